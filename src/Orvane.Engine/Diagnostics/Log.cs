@@ -1,0 +1,24 @@
+namespace Orvane.Engine;
+
+/// <summary>The engine log: one line per message, no levels, sent to every sink.</summary>
+public sealed class Log : IDisposable
+{
+    private readonly List<ILogSink> _sinks = new();
+
+    public void AddSink(ILogSink sink) => _sinks.Add(sink);
+
+    public void RemoveSink(ILogSink sink) => _sinks.Remove(sink);
+
+    public void Write(string message)
+    {
+        // A message with line breaks still makes one line.
+        var line = message.Contains('\n') ? message.Replace("\r", "").Replace('\n', ' ') : message;
+        foreach (var sink in _sinks) sink.Write(line);
+    }
+
+    public void Dispose()
+    {
+        foreach (var sink in _sinks) sink.Dispose();
+        _sinks.Clear();
+    }
+}

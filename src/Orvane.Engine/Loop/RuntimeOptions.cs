@@ -1,0 +1,23 @@
+namespace Orvane.Engine;
+
+/// <summary>How a host builds the engine.</summary>
+public sealed class RuntimeOptions
+{
+    /// <summary>Where the preferences file, the log and the analytics go; none keeps everything in memory.</summary>
+    public string? DataDir { get; init; }
+
+    /// <summary>The folder of packed resources; by default "Resources" next to the game's assembly.</summary>
+    public string? ResourcesDir { get; init; }
+
+    public int? Seed { get; init; }
+
+    public IFrameClock Clock { get; init; } = new ManualClock();
+
+    public IWallClock Wall { get; init; } = new SystemWallClock();
+
+    /// <summary>The host's input devices; none means no input.</summary>
+    public IInputSource? Input { get; init; }
+
+    /// <summary>Also write log lines to the console.</summary>
+    public bool LogToConsole { get; init; }
+}

@@ -1,0 +1,9 @@
+namespace Orvane.Engine;
+
+/// <summary>Yielded by a routine to wait until a condition holds, checked once per frame.</summary>
+public sealed class WaitUntil
+{
+    public WaitUntil(Func<bool> condition) => Condition = condition;
+
+    public Func<bool> Condition { get; }
+}

@@ -1,0 +1,81 @@
+using System.Collections;
+
+namespace Orvane.Engine;
+
+/// <summary>
+/// Base of every scripted component. The runtime calls Awake and OnEnable when the object is active in the
+/// hierarchy, Start once before the first Update, OnDisable and OnDestroy on the way out.
+/// </summary>
+public abstract class Behaviour : Component
+{
+    private bool _enabled = true;
+
+    internal bool awoken;
+    internal bool started;
+    internal bool live; // OnEnable ran and OnDisable has not since
+    internal int order;
+
+    public bool Enabled
+    {
+        get => _enabled;
+        set
+        {
+            if (_enabled == value) return;
+            _enabled = value;
+            if (!awoken || destroyed) return;
+            if (value && GameObject.ActiveInHierarchy) CallEnable();
+            else if (!value) CallDisable();
+        }
+    }
+
+    /// <summary>Enabled and on an object that is active in the hierarchy.</summary>
+    public bool IsActiveAndEnabled => _enabled && !destroyed && GameObject.ActiveInHierarchy;
+
+    protected virtual void Awake() { }
+    protected virtual void OnEnable() { }
+    protected virtual void Start() { }
+    protected virtual void Update() { }
+    protected virtual void OnDisable() { }
+    protected virtual void OnDestroy() { }
+
+    /// <summary>Runs a routine owned by this behaviour; it stops when the behaviour is disabled or destroyed.</summary>
+    public Routine StartRoutine(IEnumerator steps) => Runtime.Current.Routines.Start(this, steps);
+
+    public void StopRoutines() => Runtime.Current.Routines.StopAll(this);
+
+    internal void CallAwake()
+    {
+        if (awoken) return;
+        awoken = true;
+        Awake();
+    }
+
+    internal void CallEnable()
+    {
+        if (live) return;
+        live = true;
+        OnEnable();
+    }
+
+    internal void CallDisable()
+    {
+        if (!live) return;
+        live = false;
+        Runtime.Current.Routines.StopAll(this);
+        OnDisable();
+    }
+
+    internal void CallStart()
+    {
+        started = true;
+        Start();
+    }
+
+    internal void CallUpdate() => Update();
+
+    internal void CallDestroy()
+    {
+        CallDisable();
+        if (awoken) OnDestroy();
+    }
+}

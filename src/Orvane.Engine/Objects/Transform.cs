@@ -1,0 +1,147 @@
+using System.Numerics;
+
+namespace Orvane.Engine;
+
+/// <summary>An object's place in the scene: parent, ordered children, local and world pose.</summary>
+public sealed class Transform : Component
+{
+    private readonly List<Transform> _children = new();
+    private Vector3 _localPosition;
+    private Quaternion _localRotation = Quaternion.Identity;
+    private Vector3 _localScale = Vector3.One;
+
+    public Transform? Parent { get; private set; }
+
+    public int ChildCount => _children.Count;
+
+    public IReadOnlyList<Transform> Children => _children;
+
+    public Vector3 LocalPosition { get => _localPosition; set => _localPosition = value; }
+
+    public Quaternion LocalRotation { get => _localRotation; set => _localRotation = Quaternion.Normalize(value); }
+
+    public Vector3 LocalScale { get => _localScale; set => _localScale = value; }
+
+    /// <summary>Local rotation as Euler angles in degrees (x, then y, then z).</summary>
+    public Vector3 LocalEulerAngles
+    {
+        get => ToEuler(_localRotation);
+        set => _localRotation = FromEuler(value);
+    }
+
+    /// <summary>Local pose as a matrix (scale, then rotation, then translation; row vectors).</summary>
+    public Matrix4x4 LocalMatrix =>
+        Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation) * Matrix4x4.CreateTranslation(_localPosition);
+
+    public Matrix4x4 WorldMatrix => Parent is null ? LocalMatrix : LocalMatrix * Parent.WorldMatrix;
+
+    public Vector3 Position
+    {
+        get => Parent is null ? _localPosition : Vector3.Transform(_localPosition, Parent.WorldMatrix);
+        set
+        {
+            if (Parent is null) { _localPosition = value; return; }
+            Matrix4x4.Invert(Parent.WorldMatrix, out var inverse);
+            _localPosition = Vector3.Transform(value, inverse);
+        }
+    }
+
+    public Quaternion Rotation
+    {
+        get => Parent is null ? _localRotation : Quaternion.Normalize(Parent.Rotation * _localRotation);
+        set => LocalRotation = Parent is null ? value : Quaternion.Inverse(Parent.Rotation) * value;
+    }
+
+    /// <summary>World scale, ignoring skew from rotated parents.</summary>
+    public Vector3 LossyScale => Parent is null ? _localScale : Parent.LossyScale * _localScale;
+
+    public Transform GetChild(int index) => _children[index];
+
+    /// <summary>The first direct child with the given name, or none.</summary>
+    public Transform? Find(string name)
+    {
+        foreach (var child in _children)
+            if (child.GameObject.Name == name) return child;
+        return null;
+    }
+
+    public int SiblingIndex => Parent?._children.IndexOf(this) ?? GameObject.RootIndex;
+
+    public Vector3 TransformPoint(Vector3 local) => Vector3.Transform(local, WorldMatrix);
+
+    /// <summary>Moves the object under another parent (or to the root of its scene when none).</summary>
+    public void SetParent(Transform? parent, bool worldPositionStays = true)
+    {
+        if (parent == Parent) return;
+        for (var p = parent; p is not null; p = p.Parent)
+            if (p == this) throw new InvalidOperationException($"'{GameObject.Name}' cannot be parented under its own child");
+
+        var position = Position;
+        var rotation = Rotation;
+        var scale = LossyScale;
+
+        if (Parent is not null) Parent._children.Remove(this);
+        else GameObject.DetachFromSceneRoots();
+
+        Parent = parent;
+        if (parent is not null)
+        {
+            parent._children.Add(this);
+            GameObject.SetScene(parent.GameObject.Scene);
+        }
+        else
+        {
+            GameObject.AttachToSceneRoots(GameObject.Scene);
+        }
+
+        if (worldPositionStays)
+        {
+            Position = position;
+            Rotation = rotation;
+            var parentScale = parent?.LossyScale ?? Vector3.One;
+            _localScale = new Vector3(Safe(scale.X, parentScale.X), Safe(scale.Y, parentScale.Y), Safe(scale.Z, parentScale.Z));
+        }
+
+        GameObject.RefreshActive();
+    }
+
+    public void Rotate(Vector3 eulerDegrees) => _localRotation = Quaternion.Normalize(_localRotation * FromEuler(eulerDegrees));
+
+    internal void RemoveChild(Transform child) => _children.Remove(child);
+
+    internal void AddChildRaw(Transform child)
+    {
+        _children.Add(child);
+        child.Parent = this;
+    }
+
+    internal void ClearParentRaw() => Parent = null;
+
+    private static float Safe(float value, float by) => by == 0 ? value : value / by;
+
+    private const float Deg = MathF.PI / 180f;
+
+    public static Quaternion FromEuler(Vector3 degrees) =>
+        Quaternion.CreateFromAxisAngle(Vector3.UnitZ, degrees.Z * Deg)
+        * Quaternion.CreateFromAxisAngle(Vector3.UnitX, degrees.X * Deg)
+        * Quaternion.CreateFromAxisAngle(Vector3.UnitY, degrees.Y * Deg);
+
+    public static Vector3 ToEuler(Quaternion q)
+    {
+        // Inverse of FromEuler's Y, X, Z order (applied to row vectors).
+        var m = Matrix4x4.CreateFromQuaternion(q);
+        float x = MathF.Asin(Math.Clamp(-m.M32, -1f, 1f));
+        float y, z;
+        if (MathF.Abs(m.M32) < 0.9999f)
+        {
+            y = MathF.Atan2(m.M31, m.M33);
+            z = MathF.Atan2(m.M12, m.M22);
+        }
+        else
+        {
+            y = MathF.Atan2(-m.M13, m.M11);
+            z = 0;
+        }
+        return new Vector3(x / Deg, y / Deg, z / Deg);
+    }
+}

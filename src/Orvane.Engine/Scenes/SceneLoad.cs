@@ -1,0 +1,23 @@
+namespace Orvane.Engine;
+
+/// <summary>A background scene load; done once the scene is open.</summary>
+public sealed class SceneLoad
+{
+    internal SceneLoad(string path) => Path = path;
+
+    public string Path { get; }
+
+    public bool IsDone { get; internal set; }
+
+    public Scene? Scene { get; internal set; }
+
+    /// <summary>Raised once, on the main thread, when the load is done.</summary>
+    public event Action<SceneLoad>? Completed;
+
+    internal void Finish(Scene scene)
+    {
+        Scene = scene;
+        IsDone = true;
+        Completed?.Invoke(this);
+    }
+}

@@ -1,0 +1,152 @@
+namespace Orvane.Engine;
+
+/// <summary>
+/// Scenes by path. A scene is a description (code that builds its objects) registered under a path.
+/// A single-mode load replaces every open scene but the one of lasting objects at the start of the next step;
+/// additive loads open a scene beside the others, at once or in the background.
+/// </summary>
+public sealed class SceneManager
+{
+    public const string LastingSceneName = "DontDestroyOnLoad";
+
+    private readonly Dictionary<string, Action<Scene>> _descriptions = new();
+    private readonly List<Scene> _open = new();
+    private readonly List<SceneLoad> _background = new();
+    private readonly Scene _lasting = new(LastingSceneName) { IsLoaded = true };
+    private string? _pendingSingle;
+    private Scene? _building;
+
+    public SceneManager() => _open.Add(_lasting);
+
+    /// <summary>The scene that new objects go to: the last one loaded in single mode.</summary>
+    public Scene? ActiveScene { get; private set; }
+
+    /// <summary>Scenes currently open, the lasting-objects scene first.</summary>
+    public IReadOnlyList<Scene> OpenScenes => _open;
+
+    /// <summary>The path of a single-mode load asked for and not applied yet, if any.</summary>
+    public string? PendingLoad => _pendingSingle;
+
+    /// <summary>Raised after a scene has been built and woken.</summary>
+    public event Action<Scene>? SceneLoaded;
+
+    internal Scene TargetScene => _building ?? ActiveScene ?? _lasting;
+
+    public void Register(string path, Action<Scene> describe) => _descriptions[path] = describe;
+
+    public bool Has(string path) => _descriptions.ContainsKey(path);
+
+    public IEnumerable<string> Paths => _descriptions.Keys;
+
+    /// <summary>Asks for a single-mode load, applied at the start of the next frame step.</summary>
+    public void Load(string path)
+    {
+        Require(path);
+        _pendingSingle = path;
+    }
+
+    /// <summary>Opens a scene beside the open ones, at once.</summary>
+    public Scene LoadAdditive(string path)
+    {
+        Require(path);
+        return Open(path);
+    }
+
+    /// <summary>Opens a scene beside the open ones during the next frame step; the returned load tells when.</summary>
+    public SceneLoad LoadAdditiveInBackground(string path)
+    {
+        Require(path);
+        var load = new SceneLoad(path);
+        _background.Add(load);
+        return load;
+    }
+
+    public void Unload(Scene scene)
+    {
+        if (scene == _lasting || !_open.Remove(scene)) return;
+        foreach (var root in scene.Roots.ToArray()) root.DestroyNow();
+        scene.IsLoaded = false;
+        if (ActiveScene == scene) ActiveScene = _open.Count > 1 ? _open[^1] : null;
+    }
+
+    public void KeepAcrossLoads(GameObject go)
+    {
+        if (go.Transform.Parent is not null) go.Transform.SetParent(null);
+        if (go.Scene == _lasting) return;
+        go.DetachFromSceneRoots();
+        go.AttachToSceneRoots(_lasting);
+    }
+
+    public Scene? GetScene(string path) => _open.FirstOrDefault(s => s.Path == path);
+
+    /// <summary>The first component of the type on an active object of the open scenes.</summary>
+    public T? Find<T>(bool includeInactive = false) where T : class
+    {
+        foreach (var scene in _open)
+            foreach (var root in scene.Roots)
+            {
+                var found = root.GetComponentInChildren<T>(includeInactive);
+                if (found is not null) return found;
+            }
+        return null;
+    }
+
+    public List<T> FindAll<T>(bool includeInactive = false) where T : class
+    {
+        var list = new List<T>();
+        foreach (var scene in _open)
+            foreach (var root in scene.Roots)
+                list.AddRange(root.GetComponentsInChildren<T>(includeInactive));
+        return list;
+    }
+
+    /// <summary>Applies the single-mode load asked for and the background loads; called first in each step.</summary>
+    internal void ApplyPending()
+    {
+        if (_pendingSingle is { } path)
+        {
+            _pendingSingle = null;
+            foreach (var scene in _open.ToArray())
+                if (scene != _lasting) Unload(scene);
+            ActiveScene = Open(path);
+        }
+        if (_background.Count == 0) return;
+        var loads = _background.ToArray();
+        _background.Clear();
+        foreach (var load in loads) load.Finish(Open(load.Path));
+    }
+
+    /// <summary>Closes every scene, the lasting one too; used at shutdown.</summary>
+    internal void CloseAll()
+    {
+        foreach (var scene in _open.ToArray()) Unload(scene);
+        foreach (var root in _lasting.Roots.ToArray()) root.DestroyNow();
+    }
+
+    private Scene Open(string path)
+    {
+        var scene = new Scene(path);
+        _open.Add(scene);
+        var previous = _building;
+        _building = scene;
+        try
+        {
+            _descriptions[path](scene);
+        }
+        finally
+        {
+            _building = previous;
+        }
+        ActiveScene ??= scene;
+        // Wake the whole scene once it is built, so Awake can find every object of it.
+        scene.IsLoaded = true;
+        foreach (var root in scene.Roots.ToArray()) root.RefreshActive();
+        SceneLoaded?.Invoke(scene);
+        return scene;
+    }
+
+    private void Require(string path)
+    {
+        if (!_descriptions.ContainsKey(path)) throw new ArgumentException($"No scene is registered at '{path}'", nameof(path));
+    }
+}

@@ -1,0 +1,12 @@
+using System.Numerics;
+
+namespace Orvane.Engine;
+
+/// <summary>What the host read from its input devices for one frame.</summary>
+public readonly record struct InputSnapshot(
+    /// <summary>Pointer position in canvas units (540 × 960 reference, origin top left); none when outside the canvas.</summary>
+    Vector2? Pointer,
+    /// <summary>The pointer button is held.</summary>
+    bool PointerHeld,
+    /// <summary>The back key went down this frame.</summary>
+    bool BackPressed);
