@@ -32,6 +32,17 @@ public sealed class Runtime
         Log = new Log();
         if (options.LogToConsole) Log.AddSink(new ConsoleLogSink());
         if (options.DataDir is { } dir) Log.AddSink(new FileLogSink(System.IO.Path.Combine(dir, "orvane.log")));
+        Prefs = options.DataDir is { } data ? new PreferencesStore(System.IO.Path.Combine(data, "prefs.json"), Log) : new PreferencesStore();
+        Resources = new ResourceStore(options.ResourcesDir);
+        AddSystem(FramePhase.End, Prefs);
+        Services = new EngineServices
+        {
+            RemoteConfig = new RemoteConfigService(options.RemoteConfigUrl, MainThread, Log) { FetchTimeout = options.FetchTimeout },
+            Core = new ServicesCore(),
+            Authentication = new AuthenticationService(Prefs),
+            Privacy = new PrivacyManager(Prefs, options.GrantConsent),
+            Analytics = new Analytics(options.DataDir, Log),
+        };
         _current = this;
     }
 
@@ -54,6 +65,15 @@ public sealed class Runtime
     public IWallClock Wall { get; set; }
 
     public Log Log { get; }
+
+    /// <summary>The key-value preferences store (prefs.json in the data folder).</summary>
+    public PreferencesStore Prefs { get; }
+
+    /// <summary>The packed resources.</summary>
+    public ResourceStore Resources { get; }
+
+    /// <summary>The stand-ins for the outside world: remote configuration, sign-in, consent, analytics, haptics.</summary>
+    public EngineServices Services { get; }
 
     /// <summary>This frame's pointer and back key, fed from the host's input source.</summary>
     public InputState Input { get; } = new();

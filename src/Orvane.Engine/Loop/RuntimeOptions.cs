@@ -11,6 +11,15 @@ public sealed class RuntimeOptions
 
     public int? Seed { get; init; }
 
+    /// <summary>Where remote key sets are fetched from (http, https or a folder); none means no remote source.</summary>
+    public string? RemoteConfigUrl { get; init; }
+
+    /// <summary>How long a remote fetch may take before it counts as failed.</summary>
+    public TimeSpan FetchTimeout { get; init; } = TimeSpan.FromSeconds(10);
+
+    /// <summary>Start as if the player had already given privacy consent.</summary>
+    public bool GrantConsent { get; init; }
+
     public IFrameClock Clock { get; init; } = new ManualClock();
 
     public IWallClock Wall { get; init; } = new SystemWallClock();

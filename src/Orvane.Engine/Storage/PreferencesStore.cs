@@ -1,0 +1,149 @@
+using System.Globalization;
+using System.Text;
+
+namespace Orvane.Engine;
+
+/// <summary>
+/// The key-value preferences store: texts and integers kept in one JSON file. A value set during a frame
+/// reaches the file at the end of that frame (and at shutdown); each write replaces the file atomically,
+/// so a kill at any moment leaves the old file or the new one, never a torn one. A file that cannot be read
+/// is kept aside under a new name, reported, and the store starts empty.
+/// </summary>
+public sealed class PreferencesStore : IFrameSystem
+{
+    private readonly OrderedDictionary<string, object> _values = new(StringComparer.Ordinal);
+    private readonly Log? _log;
+
+    /// <summary>A store kept in memory only.</summary>
+    public PreferencesStore() { }
+
+    /// <summary>A store backed by a file, read now.</summary>
+    public PreferencesStore(string filePath, Log? log)
+    {
+        FilePath = filePath;
+        _log = log;
+        Load();
+    }
+
+    public string? FilePath { get; }
+
+    /// <summary>Where an unreadable file was moved to on load, if that happened.</summary>
+    public string? SetAsidePath { get; private set; }
+
+    /// <summary>A value changed since the last write.</summary>
+    public bool IsDirty { get; private set; }
+
+    /// <summary>How many times the file has been written.</summary>
+    public int WriteCount { get; private set; }
+
+    public bool HasKey(string key) => _values.ContainsKey(key);
+
+    public string GetString(string key, string defaultValue = "") => _values.TryGetValue(key, out var v) ? Text(v) : defaultValue;
+
+    public int GetInt(string key, int defaultValue = 0) => _values.TryGetValue(key, out var v) ? v switch
+    {
+        long l => (int)Math.Clamp(l, int.MinValue, int.MaxValue),
+        string s when int.TryParse(s, NumberStyles.Integer, CultureInfo.InvariantCulture, out var i) => i,
+        _ => defaultValue,
+    } : defaultValue;
+
+    public void SetString(string key, string value) => Set(key, value);
+
+    public void SetInt(string key, int value) => Set(key, (long)value);
+
+    public void DeleteKey(string key)
+    {
+        if (_values.Remove(key)) IsDirty = true;
+    }
+
+    public void DeleteAll()
+    {
+        if (_values.Count == 0) return;
+        _values.Clear();
+        IsDirty = true;
+    }
+
+    public IEnumerable<string> Keys => _values.Keys;
+
+    /// <summary>Writes the file now if anything changed.</summary>
+    public void Save()
+    {
+        if (!IsDirty) return;
+        IsDirty = false;
+        if (FilePath is null) return;
+        WriteAtomically(FilePath, Json.Write(_values));
+        WriteCount++;
+    }
+
+    void IFrameSystem.Step(Runtime runtime) => Save();
+
+    private void Set(string key, object value)
+    {
+        if (_values.TryGetValue(key, out var old) && old.Equals(value)) return;
+        _values[key] = value;
+        IsDirty = true;
+    }
+
+    private static string Text(object v) => v switch
+    {
+        string s => s,
+        long l => l.ToString(CultureInfo.InvariantCulture),
+        _ => "",
+    };
+
+    private void Load()
+    {
+        if (FilePath is null || !File.Exists(FilePath)) return;
+        string text;
+        try
+        {
+            text = File.ReadAllText(FilePath, Encoding.UTF8);
+        }
+        catch (IOException e)
+        {
+            SetAside($"it could not be read ({e.Message})");
+            return;
+        }
+        if (!Json.TryParse(text, out var parsed, out var error))
+        {
+            SetAside(error);
+            return;
+        }
+        if (parsed is not IReadOnlyDictionary<string, object?> dict)
+        {
+            SetAside($"it holds {JsonMapper.DescribeValue(parsed)}, not an object");
+            return;
+        }
+        foreach (var (key, value) in dict)
+        {
+            // Texts and integers are what the store holds; anything else in a hand-edited file is skipped.
+            if (value is string or long) _values[key] = value;
+            else _log?.Write($"Preferences: skipped key '{key}' in {FilePath}: {JsonMapper.DescribeValue(value)} is not a text or an integer");
+        }
+    }
+
+    private void SetAside(string reason)
+    {
+        var stamp = DateTime.UtcNow.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
+        var aside = $"{FilePath}.unreadable-{stamp}";
+        for (int n = 2; File.Exists(aside); n++) aside = $"{FilePath}.unreadable-{stamp}-{n}";
+        File.Move(FilePath!, aside);
+        SetAsidePath = aside;
+        _log?.Write($"Preferences file {FilePath} could not be read: {reason}; kept it as {aside} and started with empty preferences");
+    }
+
+    /// <summary>Writes a temporary file beside the target, flushes it to disk, then renames it over the target.</summary>
+    public static void WriteAtomically(string path, string text)
+    {
+        var dir = Path.GetDirectoryName(Path.GetFullPath(path))!;
+        Directory.CreateDirectory(dir);
+        var temp = Path.Combine(dir, $".{Path.GetFileName(path)}.{Environment.ProcessId}.tmp");
+        using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+        {
+            var bytes = Encoding.UTF8.GetBytes(text);
+            stream.Write(bytes, 0, bytes.Length);
+            stream.Flush(flushToDisk: true);
+        }
+        File.Move(temp, path, overwrite: true);
+    }
+}
