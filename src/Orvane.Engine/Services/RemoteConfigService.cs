@@ -28,14 +28,19 @@ public sealed class RemoteConfigService
     public RemoteKeySet Config { get; private set; } = RemoteKeySet.Empty;
 
     /// <summary>Raised once per fetch, on the main thread, on success and failure alike.</summary>
-#pragma warning disable CS0067 // raised once the fetch is built
     public event Action<RemoteFetchResponse>? FetchCompleted;
-#pragma warning restore CS0067
 
     /// <summary>True when a url is set and answers within the reachability time-out.</summary>
     public Task<bool> IsReachableAsync() => throw new NotImplementedException();
 
     public void SetEnvironmentId(string id) => EnvironmentId = id;
+
+    /// <summary>Ends a fetch on the main thread: keeps the key set (when one came) and reports once.</summary>
+    internal void Complete(RemoteFetchResponse response, RemoteKeySet? keys)
+    {
+        if (keys is not null) Config = keys;
+        FetchCompleted?.Invoke(response);
+    }
 
     /// <summary>Starts a fetch off the main thread and returns at once.</summary>
     public void Fetch(object userAttributes, object appAttributes) => throw new NotImplementedException();
