@@ -12,7 +12,42 @@ public sealed class Analytics
         _log = log;
     }
 
-    public void GameStarted(int level) => throw new NotImplementedException();
+    /// <summary>The events file, or none when there is no data folder (events are then only logged).</summary>
+    public string? FilePath => _file;
 
-    public void GameFinished(bool completed, int score, int? level) => throw new NotImplementedException();
+    /// <summary>Where event times come from; the real clock unless a test sets one.</summary>
+    public IWallClock Clock { get; set; } = new SystemWallClock();
+
+    public void GameStarted(int level) => Record("game_started", new() { ["level"] = level });
+
+    /// <summary>A finished game; the level is recorded on a win only.</summary>
+    public void GameFinished(bool completed, int score, int? level)
+    {
+        var fields = new OrderedDictionary<string, object?> { ["completed"] = completed, ["score"] = score };
+        if (level is { } l) fields["level"] = l;
+        Record("game_finished", fields);
+    }
+
+    private void Record(string name, OrderedDictionary<string, object?> fields)
+    {
+        var line = new OrderedDictionary<string, object?>
+        {
+            ["event"] = name,
+            ["time"] = Clock.UtcNow.ToUniversalTime().ToString("yyyy-MM-dd'T'HH:mm:ss.fff'Z'", System.Globalization.CultureInfo.InvariantCulture),
+        };
+        foreach (var (key, value) in fields) line[key] = value;
+        var json = Json.Write(line);
+        _log.Write($"Analytics: {json}");
+        if (_file is null) return;
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(_file)!);
+            File.AppendAllText(_file, json + "\n");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Losing an analytics line must not stop the game; say so once per event.
+            _log.Write($"Analytics: could not append to {_file}: {e.Message}");
+        }
+    }
 }

@@ -6,6 +6,9 @@ namespace Orvane.Engine;
 /// </summary>
 public sealed class PrivacyManager
 {
+    /// <summary>The preferences key that remembers the answer (1 once the player accepted).</summary>
+    public const string ConsentKey = "privacy_consent";
+
     private readonly PreferencesStore _prefs;
     private readonly bool _granted;
 
@@ -19,10 +22,14 @@ public sealed class PrivacyManager
     public event Action<bool, bool>? OnConsentGiven;
 
     /// <summary>The player accepted on an earlier start (or the host was told to start as if so).</summary>
-    public bool HasConsent => throw new NotImplementedException();
+    public bool HasConsent => _granted || _prefs.GetInt(ConsentKey) == 1;
 
     /// <summary>Records the player's consent and raises the notification.</summary>
-    public void GiveConsent() => throw new NotImplementedException();
+    public void GiveConsent()
+    {
+        _prefs.SetInt(ConsentKey, 1);
+        ReportConsent();
+    }
 
     /// <summary>Raises the notification for consent given earlier; used while the start-up object is created.</summary>
     public void ReportConsent() => OnConsentGiven?.Invoke(true, true);

@@ -2,19 +2,25 @@ namespace Orvane.Engine;
 
 /// <summary>
 /// Stand-in for the remote-configuration service: the key set of an environment is the JSON object at
-/// &lt;url&gt;/&lt;environment id&gt;.json (http, https or a file path).
+/// &lt;url&gt;/&lt;environment id&gt;.json (http, https or a file path). A fetch runs off the main thread and
+/// reports exactly once, on the main thread, whether it succeeded or not.
 /// </summary>
 public sealed class RemoteConfigService
 {
+    // One client for the whole run; each call brings its own time-out.
+    private static readonly HttpClient Http = new() { Timeout = Timeout.InfiniteTimeSpan };
+
+    private readonly MainThreadQueue _mainThread;
+    private readonly Log _log;
+    private int _fetchesStarted;
+    private int _newestApplied;
+
     public RemoteConfigService(string? url, MainThreadQueue mainThread, Log log)
     {
         Url = url;
         _mainThread = mainThread;
         _log = log;
     }
-
-    private readonly MainThreadQueue _mainThread;
-    private readonly Log _log;
 
     public string? Url { get; }
 
@@ -27,13 +33,65 @@ public sealed class RemoteConfigService
     /// <summary>The last fetched key set; empty until a fetch has succeeded.</summary>
     public RemoteKeySet Config { get; private set; } = RemoteKeySet.Empty;
 
+    /// <summary>Fetches started whose completion has not been reported yet.</summary>
+    public int PendingFetches { get; private set; }
+
     /// <summary>Raised once per fetch, on the main thread, on success and failure alike.</summary>
     public event Action<RemoteFetchResponse>? FetchCompleted;
 
     /// <summary>True when a url is set and answers within the reachability time-out.</summary>
-    public Task<bool> IsReachableAsync() => throw new NotImplementedException();
+    public async Task<bool> IsReachableAsync()
+    {
+        if (string.IsNullOrWhiteSpace(Url)) return false;
+        var source = Url;
+        if (!IsHttp(source))
+            return ToLocalPath(source) is { } path && (Directory.Exists(path) || File.Exists(path));
+        using var timeout = new CancellationTokenSource(ReachabilityTimeout);
+        try
+        {
+            // Any answer counts, even an error status: the server is there.
+            using var response = await Http.GetAsync(source, HttpCompletionOption.ResponseHeadersRead, timeout.Token).ConfigureAwait(false);
+            return true;
+        }
+        catch (Exception e) when (e is HttpRequestException or OperationCanceledException or InvalidOperationException or UriFormatException)
+        {
+            return false;
+        }
+    }
 
-    public void SetEnvironmentId(string id) => EnvironmentId = id;
+    public void SetEnvironmentId(string id) => EnvironmentId = id ?? "";
+
+    /// <summary>
+    /// Starts a fetch off the main thread and returns at once. Every fetch reports once; when fetches
+    /// overlap, a key set never replaces one from a fetch started after it.
+    /// </summary>
+    public void Fetch(object userAttributes, object appAttributes)
+    {
+        int number = ++_fetchesStarted;
+        PendingFetches++;
+        var timeout = FetchTimeout;
+        if (Locate(Url, EnvironmentId, out var target) is { } problem)
+        {
+            // Nothing to wait for, but the report still arrives on the main thread like any other.
+            _mainThread.Post(() => Finish(number, target, problem, null));
+            return;
+        }
+        _ = Task.Run(async () =>
+        {
+            string? failure = null;
+            RemoteKeySet? keys = null;
+            try
+            {
+                var text = await Read(target, timeout).ConfigureAwait(false);
+                keys = ToKeySet(text, out failure);
+            }
+            catch (Exception e)
+            {
+                failure = Describe(e, timeout);
+            }
+            _mainThread.Post(() => Finish(number, target, failure, keys));
+        });
+    }
 
     /// <summary>Ends a fetch on the main thread: keeps the key set (when one came) and reports once.</summary>
     internal void Complete(RemoteFetchResponse response, RemoteKeySet? keys)
@@ -42,6 +100,86 @@ public sealed class RemoteConfigService
         FetchCompleted?.Invoke(response);
     }
 
-    /// <summary>Starts a fetch off the main thread and returns at once.</summary>
-    public void Fetch(object userAttributes, object appAttributes) => throw new NotImplementedException();
+    private void Finish(int number, string target, string? failure, RemoteKeySet? keys)
+    {
+        PendingFetches--;
+        if (failure is not null || keys is null)
+        {
+            failure ??= "no key set";
+            _log.Write($"Remote config: fetch of {target} failed: {failure}");
+            Complete(new RemoteFetchResponse(false, "none", $"{target}: {failure}"), null);
+            return;
+        }
+        bool newest = number > _newestApplied;
+        if (newest) _newestApplied = number;
+        _log.Write($"Remote config: fetched {keys.Count} keys from {target}");
+        Complete(new RemoteFetchResponse(true, "remote", $"{target}: {keys.Count} keys"), newest ? keys : null);
+    }
+
+    /// <summary>Where an environment's key set lives, or why it cannot be asked for.</summary>
+    private static string? Locate(string? url, string id, out string target)
+    {
+        target = string.IsNullOrWhiteSpace(url) ? $"<no url>/{id}.json" : $"{url.TrimEnd('/', '\\')}/{id}.json";
+        if (string.IsNullOrWhiteSpace(url)) return "no remote configuration url is set";
+        // The id becomes part of a path: one that could climb out of the url's folder is refused.
+        if (id.Contains('/') || id.Contains('\\') || id.Contains("..") || id.IndexOfAny(Path.GetInvalidFileNameChars()) >= 0)
+            return $"the environment id \"{id}\" is not a plain name";
+        if (IsHttp(url))
+        {
+            target = $"{url.TrimEnd('/')}/{Uri.EscapeDataString(id)}.json";
+            return Uri.TryCreate(target, UriKind.Absolute, out _) ? null : "the url is not a valid address";
+        }
+        if (ToLocalPath(url) is not { } folder) return "the url is neither http, https nor a file path";
+        target = Path.Combine(folder, id + ".json");
+        return null;
+    }
+
+    private static async Task<string> Read(string target, TimeSpan timeout)
+    {
+        using var cancel = new CancellationTokenSource(timeout);
+        if (!IsHttp(target))
+            return await File.ReadAllTextAsync(target, cancel.Token).WaitAsync(cancel.Token).ConfigureAwait(false);
+        using var response = await Http.GetAsync(target, HttpCompletionOption.ResponseHeadersRead, cancel.Token).ConfigureAwait(false);
+        if (!response.IsSuccessStatusCode)
+            throw new HttpRequestException($"the server answered {(int)response.StatusCode} {response.ReasonPhrase}");
+        return await response.Content.ReadAsStringAsync(cancel.Token).ConfigureAwait(false);
+    }
+
+    /// <summary>The key set in a fetched body: each key a table, each value that table's JSON text.</summary>
+    private static RemoteKeySet? ToKeySet(string text, out string? failure)
+    {
+        if (!Json.TryParse(text, out var parsed, out var error))
+        {
+            failure = $"the answer is not JSON ({error})";
+            return null;
+        }
+        if (parsed is not IReadOnlyDictionary<string, object?> obj)
+        {
+            failure = $"the answer holds {JsonMapper.DescribeValue(parsed)}, not a JSON object";
+            return null;
+        }
+        var values = new Dictionary<string, string>(obj.Count, StringComparer.Ordinal);
+        foreach (var (key, value) in obj) values[key] = value as string ?? Json.Write(value);
+        failure = null;
+        return new RemoteKeySet(values);
+    }
+
+    private static string Describe(Exception e, TimeSpan timeout) => e switch
+    {
+        OperationCanceledException or TimeoutException => $"no answer within {timeout.TotalMilliseconds:0} ms",
+        FileNotFoundException or DirectoryNotFoundException => "there is no such file",
+        HttpRequestException h when h.InnerException is { } inner => $"{h.Message} ({inner.Message})",
+        _ => e.Message,
+    };
+
+    private static bool IsHttp(string url) =>
+        url.StartsWith("http://", StringComparison.OrdinalIgnoreCase) || url.StartsWith("https://", StringComparison.OrdinalIgnoreCase);
+
+    private static string? ToLocalPath(string url)
+    {
+        if (url.StartsWith("file:", StringComparison.OrdinalIgnoreCase))
+            return Uri.TryCreate(url, UriKind.Absolute, out var uri) && uri.IsFile ? uri.LocalPath : null;
+        // Any other scheme ("ftp://...") is not something this stand-in can read.
+        return url.Contains("://", StringComparison.Ordinal) ? null : url;
+    }
 }

@@ -5,7 +5,26 @@ public sealed class ServicesCore
 {
     public bool IsInitialized { get; private set; }
 
-    public Task InitializeAsync() => throw new NotImplementedException();
+    /// <summary>How many initialisations were asked for, with or without options.</summary>
+    public int InitializeCount { get; private set; }
 
-    public Task InitializeAsync(InitializationOptions options) => throw new NotImplementedException();
+    /// <summary>When set, every initialisation fails with this reason (to exercise the game's recovery path).</summary>
+    public string? FailureReason { get; set; }
+
+    public Task InitializeAsync() => Initialize();
+
+    public Task InitializeAsync(InitializationOptions options)
+    {
+        ArgumentNullException.ThrowIfNull(options);
+        return Initialize();
+    }
+
+    private Task Initialize()
+    {
+        InitializeCount++;
+        if (FailureReason is { } reason)
+            return Task.FromException(new ServicesException($"Services initialisation failed: {reason}"));
+        IsInitialized = true;
+        return Task.CompletedTask;
+    }
 }

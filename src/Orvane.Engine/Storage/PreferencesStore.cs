@@ -13,6 +13,7 @@ public sealed class PreferencesStore : IFrameSystem
 {
     private readonly OrderedDictionary<string, object> _values = new(StringComparer.Ordinal);
     private readonly Log? _log;
+    private bool _writeFailing;
 
     /// <summary>A store kept in memory only.</summary>
     public PreferencesStore() { }
@@ -65,13 +66,26 @@ public sealed class PreferencesStore : IFrameSystem
 
     public IEnumerable<string> Keys => _values.Keys;
 
-    /// <summary>Writes the file now if anything changed.</summary>
+    /// <summary>
+    /// Writes the file now if anything changed. A write that fails (disk full, folder gone) leaves the old
+    /// file, is logged once, and the values stay pending so a later frame tries again.
+    /// </summary>
     public void Save()
     {
         if (!IsDirty) return;
+        if (FilePath is null) { IsDirty = false; return; }
+        try
+        {
+            WriteAtomically(FilePath, Json.Write(_values));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            if (!_writeFailing) _log?.Write($"Preferences file {FilePath} could not be written: {e.Message}; will try again");
+            _writeFailing = true;
+            return;
+        }
+        _writeFailing = false;
         IsDirty = false;
-        if (FilePath is null) return;
-        WriteAtomically(FilePath, Json.Write(_values));
         WriteCount++;
     }
 
@@ -116,9 +130,11 @@ public sealed class PreferencesStore : IFrameSystem
         }
         foreach (var (key, value) in dict)
         {
-            // Texts and integers are what the store holds; anything else in a hand-edited file is skipped.
-            if (value is string or long) _values[key] = value;
-            else _log?.Write($"Preferences: skipped key '{key}' in {FilePath}: {JsonMapper.DescribeValue(value)} is not a text or an integer");
+            // Texts and integers are what the store hands out; anything else in a hand-edited file is kept
+            // as it is (so the next write does not drop it) but reads as the caller's default.
+            if (value is not (string or long))
+                _log?.Write($"Preferences: key '{key}' in {FilePath} holds {JsonMapper.DescribeValue(value)}, not a text or an integer; kept as it is and read as the default");
+            if (value is not null) _values[key] = value;
         }
     }
 
@@ -138,12 +154,21 @@ public sealed class PreferencesStore : IFrameSystem
         var dir = Path.GetDirectoryName(Path.GetFullPath(path))!;
         Directory.CreateDirectory(dir);
         var temp = Path.Combine(dir, $".{Path.GetFileName(path)}.{Environment.ProcessId}.tmp");
-        using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+        try
         {
-            var bytes = Encoding.UTF8.GetBytes(text);
-            stream.Write(bytes, 0, bytes.Length);
-            stream.Flush(flushToDisk: true);
+            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+            {
+                var bytes = Encoding.UTF8.GetBytes(text);
+                stream.Write(bytes, 0, bytes.Length);
+                stream.Flush(flushToDisk: true);
+            }
+            File.Move(temp, path, overwrite: true);
         }
-        File.Move(temp, path, overwrite: true);
+        catch
+        {
+            // A half-written temporary file is no use to anyone; the target is untouched.
+            if (File.Exists(temp)) File.Delete(temp);
+            throw;
+        }
     }
 }

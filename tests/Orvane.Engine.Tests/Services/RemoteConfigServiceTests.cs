@@ -1,0 +1,234 @@
+using System.Diagnostics;
+
+namespace Orvane.Engine.Tests;
+
+public class RemoteConfigServiceTests
+{
+    private const string KeySet = """{"loot":[{"id":1,"weight":0.5}],"general_config":{"speed":2.0,"name":"x"},"motd":"Hello \"all\"","level_cap":30,"ratio":1.25,"enabled":true,"empty":[]}""";
+
+    /// <summary>A runtime whose fetch completions are recorded with the thread they ran on.</summary>
+    private sealed class Fixture
+    {
+        public Fixture(string? url, int timeoutMs = 10000)
+        {
+            Runtime = new Runtime(new RuntimeOptions { RemoteConfigUrl = url, FetchTimeout = TimeSpan.FromMilliseconds(timeoutMs) });
+            Log.AddSink(Sink);
+            Service.FetchCompleted += r => Completions.Add((r, Environment.CurrentManagedThreadId));
+        }
+
+        public Runtime Runtime { get; }
+        public RemoteConfigService Service => Runtime.Services.RemoteConfig;
+        public Log Log => Runtime.Log;
+        public MemoryLogSink Sink { get; } = new();
+        public List<(RemoteFetchResponse response, int thread)> Completions { get; } = new();
+
+        public void Fetch(string env)
+        {
+            Service.SetEnvironmentId(env);
+            Service.Fetch(new object(), new object());
+        }
+
+        /// <summary>Steps frames, in real time, until the condition holds (bounded).</summary>
+        public void StepUntil(Func<bool> condition, int seconds = 10)
+        {
+            var watch = Stopwatch.StartNew();
+            while (!condition())
+            {
+                Assert.True(watch.Elapsed < TimeSpan.FromSeconds(seconds), "timed out waiting for the fetch");
+                Thread.Sleep(5);
+                Runtime.Step();
+            }
+        }
+
+        /// <summary>Waits for a single completion, then a few more frames to show no second one comes.</summary>
+        public RemoteFetchResponse Single()
+        {
+            StepUntil(() => Completions.Count > 0);
+            for (int i = 0; i < 5; i++) { Thread.Sleep(5); Runtime.Step(); }
+            var (response, thread) = Assert.Single(Completions);
+            Assert.Equal(Environment.CurrentManagedThreadId, thread);
+            Assert.Equal(0, Service.PendingFetches);
+            return response;
+        }
+    }
+
+    private static void AssertKeySet(RemoteKeySet keys)
+    {
+        Assert.Equal(7, keys.Count);
+        Assert.Equal("""[{"id":1,"weight":0.5}]""", keys.GetJson("loot"));
+        Assert.Equal("""{"speed":2.0,"name":"x"}""", keys.GetJson("general_config"));
+        Assert.Equal("Hello \"all\"", keys.GetJson("motd"));
+        Assert.Equal("30", keys.GetJson("level_cap"));
+        Assert.Equal("1.25", keys.GetJson("ratio"));
+        Assert.Equal("true", keys.GetJson("enabled"));
+        Assert.Equal("[]", keys.GetJson("empty"));
+        Assert.False(keys.HasKey("LOOT"));
+        Assert.Equal("", keys.GetJson("missions"));
+    }
+
+    [Fact]
+    public void KeySetFromAFolderArrivesOnceOnTheMainThreadAfterAStep()
+    {
+        using var dir = new TempFolder();
+        File.WriteAllText(dir.File("dev.json"), KeySet);
+        var f = new Fixture(dir.Path);
+
+        f.Fetch("dev");
+        // The answer waits in the main-thread queue until a frame drains it.
+        var watch = Stopwatch.StartNew();
+        while (f.Runtime.MainThread.IsEmpty && watch.Elapsed < TimeSpan.FromSeconds(10)) Thread.Sleep(5);
+        Assert.Empty(f.Completions);
+        Assert.Equal(0, f.Service.Config.Count);
+        f.Runtime.Step();
+        Assert.Single(f.Completions);
+
+        Assert.True(f.Single().Success);
+        AssertKeySet(f.Service.Config);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void KeySetFromAnHttpServer(bool trailingSlash)
+    {
+        using var server = new TestHttpServer();
+        server.Answer("/prod_1_0.json", KeySet);
+        var f = new Fixture(server.Url + (trailingSlash ? "/" : ""));
+
+        f.Fetch("prod_1_0");
+        Assert.True(f.Single().Success);
+        AssertKeySet(f.Service.Config);
+        Assert.Contains(f.Sink.Lines, l => l.Contains("/prod_1_0.json"));
+    }
+
+    [Fact]
+    public void KeySetFromAFileUrl()
+    {
+        using var dir = new TempFolder();
+        File.WriteAllText(dir.File("dev.json"), KeySet);
+        var f = new Fixture(new Uri(dir.Path).AbsoluteUri);
+        f.Fetch("dev");
+        Assert.True(f.Single().Success);
+        AssertKeySet(f.Service.Config);
+    }
+
+    public static TheoryData<string, string, string> HttpFailures => new()
+    {
+        // environment, what the server does, a word of the reason
+        { "missing", "404", "404" },
+        { "array", "[1,2]", "not a JSON object" },
+        { "text", "<html>oops</html>", "not JSON" },
+        { "silent", "silent", "no answer within 300 ms" },
+        { "broken", "500", "500" },
+    };
+
+    [Theory]
+    [MemberData(nameof(HttpFailures))]
+    public void HttpFailuresCompleteOnceAndKeepTheOldKeySet(string env, string behaviour, string reason)
+    {
+        using var server = new TestHttpServer();
+        server.Answer("/good.json", KeySet);
+        switch (behaviour)
+        {
+            case "404": break;
+            case "500": server.Answer($"/{env}.json", "{}", status: 500); break;
+            case "silent": server.NeverAnswer($"/{env}.json"); break;
+            default: server.Answer($"/{env}.json", behaviour); break;
+        }
+        var f = new Fixture(server.Url, timeoutMs: 300);
+        f.Fetch("good");
+        f.Single();
+        f.Completions.Clear();
+
+        f.Fetch(env);
+        var response = f.Single();
+        Assert.False(response.Success);
+        Assert.Contains(reason, response.Message);
+        AssertKeySet(f.Service.Config);
+        var line = Assert.Single(f.Sink.Lines, l => l.Contains("failed"));
+        Assert.Contains($"{server.Url}/{env}.json", line);
+        Assert.Contains(reason, line);
+    }
+
+    [Theory]
+    [InlineData("missing", "no such file")]
+    [InlineData("list", "not a JSON object")]
+    [InlineData("../dev", "not a plain name")]
+    [InlineData("sub/dev", "not a plain name")]
+    [InlineData("a\\b", "not a plain name")]
+    [InlineData("", "no such file")]
+    public void FolderFailuresCompleteOnce(string env, string reason)
+    {
+        using var dir = new TempFolder();
+        var inner = Path.Combine(dir.Path, "remote");
+        Directory.CreateDirectory(Path.Combine(inner, "sub"));
+        File.WriteAllText(dir.File("dev.json"), KeySet);
+        File.WriteAllText(Path.Combine(inner, "sub", "dev.json"), KeySet);
+        File.WriteAllText(Path.Combine(inner, "list.json"), "[1]");
+        var f = new Fixture(inner);
+
+        f.Fetch(env);
+        var response = f.Single();
+        Assert.False(response.Success);
+        Assert.Contains(reason, response.Message);
+        Assert.Equal(0, f.Service.Config.Count);
+        Assert.Single(f.Sink.Lines, l => l.Contains("failed") && l.Contains(reason));
+    }
+
+    [Fact]
+    public void UnreachablePortFailsOnce()
+    {
+        var f = new Fixture($"http://127.0.0.1:{TestHttpServer.FreePort()}");
+        f.Fetch("dev");
+        Assert.False(f.Single().Success);
+    }
+
+    [Theory]
+    [InlineData(null)]
+    [InlineData("")]
+    public void NoUrlFailsAtOnceStillOnTheMainThread(string? url)
+    {
+        var f = new Fixture(url);
+        f.Fetch("dev");
+        Assert.Empty(f.Completions);
+        f.Runtime.Step();
+        var (response, thread) = Assert.Single(f.Completions);
+        Assert.False(response.Success);
+        Assert.Equal(Environment.CurrentManagedThreadId, thread);
+        Assert.Contains("no remote configuration url", response.Message);
+    }
+
+    [Fact]
+    public void OverlappingFetchesEachReportAndTheNewerKeySetWins()
+    {
+        using var server = new TestHttpServer();
+        server.Answer("/slow.json", """{"from":"slow"}""", delayMs: 400);
+        server.Answer("/fast.json", """{"from":"fast"}""");
+        var f = new Fixture(server.Url);
+
+        f.Fetch("slow");
+        f.Fetch("fast");
+        f.StepUntil(() => f.Completions.Count == 2);
+        Assert.All(f.Completions, c => Assert.True(c.response.Success));
+        Assert.Equal("fast", f.Service.Config.GetJson("from"));
+    }
+
+    [Fact]
+    public async Task ReachabilityNeedsAUrlThatAnswers()
+    {
+        using var server = new TestHttpServer();
+        using var dir = new TempFolder();
+        Assert.True(await Service(server.Url).IsReachableAsync());
+        Assert.True(await Service(dir.Path).IsReachableAsync());
+        Assert.False(await Service(null).IsReachableAsync());
+        Assert.False(await Service(Path.Combine(dir.Path, "nowhere")).IsReachableAsync());
+        Assert.False(await Service($"http://127.0.0.1:{TestHttpServer.FreePort()}").IsReachableAsync());
+
+        server.NeverAnswer("/");
+        var slow = Service(server.Url);
+        slow.ReachabilityTimeout = TimeSpan.FromMilliseconds(200);
+        Assert.False(await slow.IsReachableAsync());
+    }
+
+    private static RemoteConfigService Service(string? url) => new(url, new MainThreadQueue(), new Log());
+}

@@ -1,0 +1,157 @@
+namespace Orvane.Engine.Tests;
+
+public class PreferencesStoreTests
+{
+    private static (Log log, MemoryLogSink sink) MemoryLog()
+    {
+        var log = new Log();
+        var sink = new MemoryLogSink();
+        log.AddSink(sink);
+        return (log, sink);
+    }
+
+    [Fact]
+    public void ValuesSurviveANewStoreOnTheSameFile()
+    {
+        using var dir = new TempFolder();
+        var file = dir.File("prefs.json");
+        var store = new PreferencesStore(file, null);
+        store.SetString("name", "Grüße, \"player\"");
+        store.SetInt("gold", -42);
+        store.SetInt("gone", 1);
+        store.DeleteKey("gone");
+        store.Save();
+
+        var again = new PreferencesStore(file, null);
+        Assert.Equal("Grüße, \"player\"", again.GetString("name"));
+        Assert.Equal(-42, again.GetInt("gold"));
+        Assert.False(again.HasKey("gone"));
+        Assert.Equal(5, again.GetInt("gone", 5));
+    }
+
+    [Fact]
+    public void WriteReplacesTheFileAtomicallyAndLeavesNoTemporaryFile()
+    {
+        using var dir = new TempFolder();
+        var file = dir.File("prefs.json");
+        File.WriteAllText(file, """{"old":1}""");
+        var store = new PreferencesStore(file, null);
+        store.SetInt("new", 2);
+        store.Save();
+
+        Assert.Equal("""{"old":1,"new":2}""", File.ReadAllText(file));
+        Assert.Equal(new[] { file }, Directory.GetFiles(dir.Path));
+    }
+
+    [Fact]
+    public void ValueSetDuringAFrameReachesTheFileByItsEnd()
+    {
+        using var dir = new TempFolder();
+        var host = new HeadlessHost(new RuntimeOptions { DataDir = dir.Path });
+        var file = dir.File("prefs.json");
+        host.Runtime.Step();
+        Assert.False(File.Exists(file));
+
+        host.Runtime.RunOnMainThread(() => host.Runtime.Prefs.SetInt("coins", 10));
+        host.Runtime.Step();
+        Assert.Equal(10, new PreferencesStore(file, null).GetInt("coins"));
+
+        host.Runtime.Prefs.SetString("last", "shutdown");
+        host.Runtime.Shutdown();
+        Assert.Equal("shutdown", new PreferencesStore(file, null).GetString("last"));
+    }
+
+    [Fact]
+    public void UnchangedValuesDoNotRewriteTheFile()
+    {
+        using var dir = new TempFolder();
+        var store = new PreferencesStore(dir.File("prefs.json"), null);
+        store.SetInt("a", 1);
+        store.Save();
+        store.SetInt("a", 1);
+        store.Save();
+        Assert.Equal(1, store.WriteCount);
+    }
+
+    [Theory]
+    [InlineData("this is not json {")]
+    [InlineData("[1, 2, 3]")]
+    [InlineData("\"just text\"")]
+    public void UnreadableFileIsKeptAsideReportedAndTheStoreStartsEmpty(string garbage)
+    {
+        using var dir = new TempFolder();
+        var file = dir.File("prefs.json");
+        File.WriteAllText(file, garbage);
+        var (log, sink) = MemoryLog();
+
+        var store = new PreferencesStore(file, log);
+
+        Assert.Empty(store.Keys);
+        Assert.NotNull(store.SetAsidePath);
+        Assert.Equal(garbage, File.ReadAllText(store.SetAsidePath!));
+        Assert.False(File.Exists(file));
+        var line = Assert.Single(sink.Lines);
+        Assert.Contains(file, line);
+        Assert.Contains(store.SetAsidePath!, line);
+
+        // The store goes on working, and the next write does not touch the kept file.
+        store.SetInt("fresh", 1);
+        store.Save();
+        Assert.Equal(garbage, File.ReadAllText(store.SetAsidePath!));
+    }
+
+    [Fact]
+    public void SecondUnreadableLoadNeverOverwritesTheFirstKeptFile()
+    {
+        using var dir = new TempFolder();
+        var file = dir.File("prefs.json");
+        File.WriteAllText(file, "first garbage");
+        var first = new PreferencesStore(file, null).SetAsidePath!;
+        File.WriteAllText(file, "second garbage");
+        var second = new PreferencesStore(file, null).SetAsidePath!;
+
+        Assert.NotEqual(first, second);
+        Assert.Equal("first garbage", File.ReadAllText(first));
+        Assert.Equal("second garbage", File.ReadAllText(second));
+    }
+
+    [Fact]
+    public void ValuesOfOtherKindsAreReportedAndKeptThroughTheNextWrite()
+    {
+        using var dir = new TempFolder();
+        var file = dir.File("prefs.json");
+        File.WriteAllText(file, """{"volume":0.5,"list":[1,2],"name":"x"}""");
+        var (log, sink) = MemoryLog();
+
+        var store = new PreferencesStore(file, log);
+        Assert.Equal(3, store.GetInt("volume", 3));
+        Assert.Equal(2, sink.Lines.Count);
+        Assert.Contains(sink.Lines, l => l.Contains("'volume'") && l.Contains(file));
+
+        store.SetString("name", "y");
+        store.Save();
+        Assert.Equal("""{"volume":0.5,"list":[1,2],"name":"y"}""", File.ReadAllText(file));
+    }
+
+    [Fact]
+    public void FailedWriteIsLoggedOnceAndRetriedLater()
+    {
+        using var dir = new TempFolder();
+        var blocked = dir.File("blocked");
+        File.WriteAllText(blocked, "a file where the store's folder should be");
+        var (log, sink) = MemoryLog();
+        var store = new PreferencesStore(Path.Combine(blocked, "prefs.json"), log);
+
+        store.SetInt("coins", 5);
+        store.Save();
+        store.Save();
+        Assert.True(store.IsDirty);
+        Assert.Equal(0, store.WriteCount);
+        Assert.Single(sink.Lines, l => l.Contains("could not be written"));
+
+        File.Delete(blocked);
+        store.Save();
+        Assert.False(store.IsDirty);
+        Assert.Equal(5, new PreferencesStore(Path.Combine(blocked, "prefs.json"), null).GetInt("coins"));
+    }
+}

@@ -1,0 +1,46 @@
+namespace Orvane.Engine.Tests;
+
+public class ResourceStoreTests
+{
+    [Fact]
+    public void TextByTableNameWithJsonExtension()
+    {
+        using var dir = new TempFolder();
+        File.WriteAllText(dir.File("loot.json"), """[{"id":1}]""");
+        var store = new ResourceStore(dir.Path);
+        Assert.Equal("""[{"id":1}]""", store.LoadText("loot"));
+        Assert.Null(store.LoadText("missions"));
+    }
+
+    [Theory]
+    [InlineData("../secret")]
+    [InlineData("a/../../secret")]
+    [InlineData("..\\secret")]
+    [InlineData("/etc/secret")]
+    [InlineData("")]
+    public void PathsThatLeaveTheFolderGiveNothing(string path)
+    {
+        using var dir = new TempFolder();
+        var inner = Path.Combine(dir.Path, "Resources");
+        Directory.CreateDirectory(inner);
+        File.WriteAllText(dir.File("secret.json"), "outside");
+        Assert.Null(new ResourceStore(inner).LoadText(path));
+    }
+
+    [Fact]
+    public void FactoriesRunOnceAtFirstLoad()
+    {
+        var store = new ResourceStore(Path.GetTempPath());
+        int runs = 0;
+        store.Register("Templates/Coin", () => { runs++; return new List<int> { runs }; });
+        Assert.True(store.Has("Templates/Coin"));
+        Assert.Equal(0, runs);
+
+        var first = store.Load<List<int>>("Templates/Coin");
+        var second = store.Load<List<int>>("Templates/Coin");
+        Assert.Same(first, second);
+        Assert.Equal(1, runs);
+        Assert.Null(store.Load<string>("Templates/Coin"));
+        Assert.Null(store.Load<object>("Templates/Missing"));
+    }
+}
