@@ -1,0 +1,125 @@
+using System.Numerics;
+using System.Runtime.CompilerServices;
+
+namespace Orvane.Engine;
+
+/// <summary>
+/// Turns the pointer into element events in the input phase. The topmost raycast-target element under the pointer
+/// (in draw order) is hit; each event goes to the nearest object at or above it that has a handler of that kind.
+/// Down goes to the hit; up goes to the object that took the down, wherever the pointer is; a click follows the up
+/// when the pointer is released over the same click handler it went down on; exit goes to every object the pointer
+/// was over last frame and is not over now (also when it leaves the canvas). In a frame: up and click, then exits, then down.
+/// </summary>
+public sealed class PointerDispatcher : IFrameSystem
+{
+    private static readonly ConditionalWeakTable<Runtime, PointerDispatcher> Dispatchers = new();
+
+    private List<GameObject> _over = new();   // the hit and its ancestors, last frame
+    private List<GameObject> _nowOver = new();
+    private GameObject? _pressed;   // took the down: gets the up
+    private GameObject? _clickable; // the click handler the down was on
+    private Vector2 _lastPointer;
+
+    private PointerDispatcher() { }
+
+    /// <summary>The dispatcher of a runtime, made and registered with its input phase on first use (a canvas waking does it).</summary>
+    public static PointerDispatcher For(Runtime runtime) =>
+        Dispatchers.GetValue(runtime, static r =>
+        {
+            var dispatcher = new PointerDispatcher();
+            r.AddSystem(FramePhase.Input, dispatcher);
+            return dispatcher;
+        });
+
+    /// <summary>The element hit by the pointer this frame, if any.</summary>
+    public Graphic? Hit { get; private set; }
+
+    public void Step(Runtime runtime)
+    {
+        var input = runtime.Input;
+        Hit = null;
+        if (input.Pointer is { } pointer)
+        {
+            _lastPointer = pointer;
+            var items = UiDrawList.Collect(runtime);
+            for (int i = items.Count - 1; i >= 0; i--)
+            {
+                var item = items[i];
+                if (item.Element.RaycastTarget && item.Rect.Contains(pointer))
+                {
+                    Hit = item.Element;
+                    break;
+                }
+            }
+        }
+        var at = _lastPointer;
+
+        _nowOver.Clear();
+        for (var t = Hit?.Transform; t is not null; t = t.Parent) _nowOver.Add(t.GameObject);
+
+        if (input.PointerWentUp)
+        {
+            var pressed = _pressed;
+            var clickable = _clickable;
+            _pressed = _clickable = null;
+            if (pressed is not null) Send(pressed, PointerKind.Up, at);
+            if (clickable is not null && FirstWith(_nowOver, PointerKind.Click) == clickable) Send(clickable, PointerKind.Click, at);
+        }
+
+        foreach (var go in _over)
+            if (!_nowOver.Contains(go)) Send(go, PointerKind.Exit, at);
+        (_over, _nowOver) = (_nowOver, _over);
+
+        if (input.PointerWentDown && Hit is not null)
+        {
+            var down = FirstWith(_over, PointerKind.Down);
+            _clickable = FirstWith(_over, PointerKind.Click);
+            _pressed = down ?? _clickable;
+            if (down is not null) Send(down, PointerKind.Down, at);
+        }
+    }
+
+    private static GameObject? FirstWith(List<GameObject> chain, PointerKind kind)
+    {
+        foreach (var go in chain)
+            if (Handles(go, kind)) return go;
+        return null;
+    }
+
+    private static bool Handles(GameObject go, PointerKind kind)
+    {
+        if (go.IsDestroyed || !go.ActiveInHierarchy) return false;
+        var components = go.Components;
+        for (int i = 0; i < components.Count; i++)
+            if (Listens(components[i], kind)) return true;
+        return false;
+    }
+
+    private static bool Listens(Component c, PointerKind kind) =>
+        !c.IsDestroyed && (c is not Behaviour b || b.IsActiveAndEnabled) && kind switch
+        {
+            PointerKind.Down => c is IPointerDownHandler,
+            PointerKind.Up => c is IPointerUpHandler,
+            PointerKind.Exit => c is IPointerExitHandler,
+            _ => c is IPointerClickHandler,
+        };
+
+    private static void Send(GameObject go, PointerKind kind, Vector2 at)
+    {
+        if (go.IsDestroyed || !go.ActiveInHierarchy) return;
+        var components = go.Components;
+        int count = components.Count; // handlers added by a handler hear the next event
+        for (int i = 0; i < count && i < components.Count; i++)
+        {
+            var c = components[i];
+            if (!Listens(c, kind)) continue;
+            switch (kind)
+            {
+                case PointerKind.Down: ((IPointerDownHandler)c).OnPointerDown(at); break;
+                case PointerKind.Up: ((IPointerUpHandler)c).OnPointerUp(at); break;
+                case PointerKind.Exit: ((IPointerExitHandler)c).OnPointerExit(at); break;
+                default: ((IPointerClickHandler)c).OnPointerClick(at); break;
+            }
+        }
+    }
+}
