@@ -1,2 +1,2 @@
-// Every test drives the one current engine runtime, so tests must not run side by side.
+// The running engine is reached through one process-wide Runtime.Current, so engine tests run one at a time.
 [assembly: CollectionBehavior(DisableTestParallelization = true)]

@@ -3,18 +3,20 @@ using System.Collections;
 namespace Orvane.Engine;
 
 /// <summary>
-/// A resumable routine: an iterator that yields null (wait one frame), a WaitSeconds, a WaitUntil
-/// or another routine's iterator (run it to its end first).
+/// A resumable routine: an iterator that yields null (wait one frame), a WaitSeconds, a WaitUntil,
+/// another routine's iterator (run it to its end first) or a started routine (wait until it has ended).
 /// </summary>
 public sealed class Routine
 {
     private readonly Stack<IEnumerator> _stack = new();
     internal double wakeAt;
     internal Func<bool>? waitFor;
+    internal readonly long startFrame;
 
-    internal Routine(Behaviour? owner, IEnumerator steps)
+    internal Routine(Behaviour? owner, IEnumerator steps, long startFrame)
     {
         Owner = owner;
+        this.startFrame = startFrame;
         _stack.Push(steps);
     }
 
@@ -46,6 +48,10 @@ public sealed class Routine
                     return true;
                 case WaitUntil until:
                     waitFor = until.Condition;
+                    wakeAt = now;
+                    return true;
+                case Routine other:
+                    waitFor = () => !other.IsRunning;
                     wakeAt = now;
                     return true;
                 case IEnumerator nested:

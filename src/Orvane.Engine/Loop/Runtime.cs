@@ -120,7 +120,7 @@ public sealed class Runtime
                 if (b.started && b.live && b.IsActiveAndEnabled) b.CallUpdate();
             }
 
-            Routines.Step(Time.Now);
+            Routines.Step(Time.Now, Time.Frame);
             RunSystems(FramePhase.Tweens);
             RemoveDestroyed();
             RunSystems(FramePhase.End);

@@ -22,7 +22,7 @@ public sealed class Transform : Component
 
     public Vector3 LocalScale { get => _localScale; set => _localScale = value; }
 
-    /// <summary>Local rotation as Euler angles in degrees (x, then y, then z).</summary>
+    /// <summary>Local rotation as Euler angles in degrees, applied about z, then x, then y.</summary>
     public Vector3 LocalEulerAngles
     {
         get => ToEuler(_localRotation);
@@ -121,14 +121,15 @@ public sealed class Transform : Component
 
     private const float Deg = MathF.PI / 180f;
 
+    /// <summary>A rotation about z, then x, then y (the product reads right to left).</summary>
     public static Quaternion FromEuler(Vector3 degrees) =>
-        Quaternion.CreateFromAxisAngle(Vector3.UnitZ, degrees.Z * Deg)
+        Quaternion.CreateFromAxisAngle(Vector3.UnitY, degrees.Y * Deg)
         * Quaternion.CreateFromAxisAngle(Vector3.UnitX, degrees.X * Deg)
-        * Quaternion.CreateFromAxisAngle(Vector3.UnitY, degrees.Y * Deg);
+        * Quaternion.CreateFromAxisAngle(Vector3.UnitZ, degrees.Z * Deg);
 
     public static Vector3 ToEuler(Quaternion q)
     {
-        // Inverse of FromEuler's Y, X, Z order (applied to row vectors).
+        // Inverse of FromEuler: the matrix is the row-vector form of Ry * Rx * Rz.
         var m = Matrix4x4.CreateFromQuaternion(q);
         float x = MathF.Asin(Math.Clamp(-m.M32, -1f, 1f));
         float y, z;

@@ -75,6 +75,8 @@ public sealed class SceneManager
         if (go.Scene == _lasting) return;
         go.DetachFromSceneRoots();
         go.AttachToSceneRoots(_lasting);
+        // Kept while its scene is still being built, it would otherwise miss that scene's wake-up for good.
+        go.RefreshActive();
     }
 
     public Scene? GetScene(string path) => _open.FirstOrDefault(s => s.Path == path);

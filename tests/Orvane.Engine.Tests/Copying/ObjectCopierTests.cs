@@ -1,0 +1,246 @@
+using System.Numerics;
+using Orvane.Engine;
+
+namespace Orvane.Engine.Tests.Copying;
+
+public class ObjectCopierTests : EngineTest
+{
+    private readonly GameObject _template;
+    private readonly Machine _machine;
+    private readonly Machine _childMachine;
+    private readonly GameObject _outside;
+
+    public ObjectCopierTests()
+    {
+        _outside = ObjectInScene("outside");
+        _template = GameObject.CreateDetached("machine");
+        _template.Tag = "Slots";
+        _template.Layer = 5;
+        _machine = _template.AddComponent<Machine>();
+        var reel = GameObject.CreateChild("reel", _template.Transform);
+        reel.Transform.LocalPosition = new Vector3(1, 2, 3);
+        reel.Transform.LocalScale = new Vector3(2, 2, 2);
+        var handle = GameObject.CreateChild("handle", reel.Transform);
+        _childMachine = handle.AddComponent<Machine>();
+        _childMachine.Enabled = false;
+        handle.SetActive(false);
+
+        _machine.Spins = 7;
+        _machine.SetSpeed(4f);
+        _machine.Offset = new Vector3(0, 1, 0);
+        _machine.Reel = reel;
+        _machine.Handle = handle.Transform;
+        _machine.Partner = _childMachine;
+        _machine.Outside = _outside;
+        _machine.Stops.AddRange([1, 2, 3]);
+        var cherry = new Slot("cherry") { Pays = 10 };
+        _machine.Slots = [cherry, new Slot("bell")];
+        _machine.SameSlots.Add(cherry);
+        _machine.ByName["child"] = _childMachine;
+        _machine.Pair = (_childMachine, 2);
+        _machine.Icon = new Sprite("icon", new Texture(4, 4));
+        _machine.Table = new PayTable();
+        _childMachine.Partner = _machine;
+    }
+
+    private (GameObject Copy, Machine Machine, Machine Child) Copy()
+    {
+        var copy = GameObject.Instantiate(_template);
+        return (copy, copy.GetComponent<Machine>()!, copy.Transform.GetChild(0).GetChild(0).GetComponent<Machine>()!);
+    }
+
+    [Fact]
+    public void The_copy_has_the_same_tree_names_tags_layers_active_flags_and_local_poses()
+    {
+        var (copy, _, child) = Copy();
+
+        Assert.Equal("machine", copy.Name);
+        Assert.Equal("Slots", copy.Tag);
+        Assert.Equal(5, copy.Layer);
+        var reel = copy.Transform.Find("reel")!;
+        Assert.Equal(new Vector3(1, 2, 3), reel.LocalPosition);
+        Assert.Equal(new Vector3(2, 2, 2), reel.LocalScale);
+        var handle = reel.Find("handle")!.GameObject;
+        Assert.False(handle.ActiveSelf);
+        Assert.False(child.Enabled);
+        Assert.Equal(handle.Name, child.Name);
+        Assert.NotSame(_template.Transform.GetChild(0), reel);
+    }
+
+    [Fact]
+    public void Values_private_fields_and_strings_are_copied()
+    {
+        var (_, machine, _) = Copy();
+        Assert.Equal(7, machine.Spins);
+        Assert.Equal(4f, machine.Speed);
+        Assert.Equal(new Vector3(0, 1, 0), machine.Offset);
+        Assert.Equal("machine", machine.Label);
+    }
+
+    [Fact]
+    public void References_inside_the_tree_point_to_the_copies_and_outside_ones_stay()
+    {
+        var (copy, machine, child) = Copy();
+        var reel = copy.Transform.GetChild(0);
+
+        Assert.Same(reel.GameObject, machine.Reel);
+        Assert.Same(reel.GetChild(0), machine.Handle);
+        Assert.Same(child, machine.Partner);
+        Assert.Same(machine, child.Partner);
+        Assert.Same(child, machine.ByName["child"]);
+        Assert.Same(child, machine.Pair.Who);
+        Assert.Equal(2, machine.Pair.Count);
+        Assert.Same(_outside, machine.Outside);
+    }
+
+    [Fact]
+    public void Owned_lists_arrays_and_records_are_new_and_shared_assets_are_the_same()
+    {
+        var (_, machine, _) = Copy();
+
+        Assert.NotSame(_machine.Stops, machine.Stops);
+        Assert.Equal([1, 2, 3], machine.Stops);
+        Assert.NotSame(_machine.Slots, machine.Slots);
+        Assert.NotSame(_machine.Slots[0], machine.Slots[0]);
+        Assert.Equal(10, machine.Slots[0].Pays);
+        // One record held twice in the original is one record held twice in the copy.
+        Assert.Same(machine.Slots[0], machine.SameSlots[0]);
+        Assert.Same(_machine.Icon, machine.Icon);
+        Assert.Same(_machine.Table, machine.Table);
+
+        machine.Stops.Add(4);
+        machine.Slots[0].Pays = 99;
+        Assert.Equal([1, 2, 3], _machine.Stops);
+        Assert.Equal(10, _machine.Slots[0].Pays);
+    }
+
+    [Fact]
+    public void Listeners_inside_the_tree_are_rebound_to_the_copy_and_outside_ones_stay()
+    {
+        var outsider = _outside.AddComponent<Machine>();
+        _machine.Spun.AddListener(_childMachine.CountSpin);
+        _machine.Spun.AddListener(outsider.CountSpin);
+        _machine.Paid.AddListener(_machine.TakePay);
+        _machine.Callback = _childMachine.CountSpin;
+        _machine.Stopped += _machine.CountSpin;
+
+        var (_, machine, child) = Copy();
+        machine.Spun.Invoke();
+        machine.Paid.Invoke(25);
+        machine.Callback!();
+        machine.RaiseStopped();
+
+        Assert.NotSame(_machine.Spun, machine.Spun);
+        Assert.Equal(2, child.SpinCount);
+        Assert.Equal(1, outsider.SpinCount);
+        Assert.Equal(25, machine.LastPaid);
+        Assert.Equal(1, machine.SpinCount);
+        Assert.Equal(0, _childMachine.SpinCount);
+        Assert.Equal(0, _machine.LastPaid);
+        Assert.Equal(0, _machine.SpinCount);
+        Assert.Equal(2, _machine.Spun.ListenerCount);
+    }
+
+    [Fact]
+    public void A_lambda_capturing_an_object_of_the_tree_is_rebound_and_one_capturing_an_outside_object_stays()
+    {
+        var outsider = _outside.AddComponent<Machine>();
+        var inside = _childMachine;
+        _machine.Spun.AddListener(() => inside.CountSpin());
+        _machine.Paid.AddListener(gold => outsider.TakePay(gold));
+
+        var (_, machine, child) = Copy();
+        machine.Spun.Invoke();
+        machine.Paid.Invoke(3);
+
+        Assert.Equal(1, child.SpinCount);
+        Assert.Equal(0, _childMachine.SpinCount);
+        Assert.Equal(3, outsider.LastPaid);
+    }
+
+    [Fact]
+    public void Lifecycle_state_starts_fresh_and_runs_only_once_the_copy_is_placed()
+    {
+        var live = ObjectInScene("live");
+        var original = live.AddComponent<Probe>();
+        Host.Run(2);
+        Journal.Clear();
+
+        var copy = GameObject.Instantiate(live);
+        var probe = copy.GetComponent<Probe>()!;
+        Assert.Equal(["live.Awake", "live.OnEnable"], Journal);
+        Assert.Equal(original.Updates, probe.Updates); // a plain field: copied
+        Host.Run(1);
+        Assert.Equal(["live.Awake", "live.OnEnable", "live.Start", "live.Update", "live.Update"], Journal);
+        Assert.Same(Scenes.ActiveScene, copy.Scene);
+    }
+
+    [Fact]
+    public void Copying_a_scene_object_scheduled_for_destruction_gives_a_live_copy()
+    {
+        var live = ObjectInScene("live");
+        live.AddComponent<Probe>();
+        EngineObject.Destroy(live);
+        var copy = GameObject.Instantiate(live);
+        Host.Run(1);
+        Assert.False(EngineObject.IsAlive(live));
+        Assert.True(EngineObject.IsAlive(copy));
+        Assert.True(copy.GetComponent<Probe>()!.IsActiveAndEnabled);
+    }
+
+    [Fact]
+    public void A_template_copy_wakes_in_the_active_scene_with_inactive_children_waiting()
+    {
+        var (copy, machine, child) = Copy();
+        Assert.True(copy.ActiveInHierarchy);
+        Assert.NotNull(copy.Scene);
+        Assert.Equal(1, machine.AwakeCount);
+        Assert.Equal(0, child.AwakeCount);
+        Assert.Equal(0, _machine.AwakeCount);
+        Assert.False(_template.ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void Instantiate_under_a_parent_and_at_a_pose()
+    {
+        var parent = ObjectInScene("parent");
+        parent.Transform.LocalPosition = new Vector3(10, 0, 0);
+
+        var local = GameObject.Instantiate(_template, parent.Transform);
+        var placed = GameObject.Instantiate(_template, new Vector3(1, 1, 1), Quaternion.Identity, parent.Transform);
+
+        Assert.Same(parent.Transform, local.Transform.Parent);
+        Assert.Equal(new Vector3(10, 0, 0), local.Transform.Position);
+        Assert.Equal(new Vector3(1, 1, 1), placed.Transform.Position);
+        Assert.True(local.ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void Instantiating_a_component_returns_its_counterpart_in_the_copy()
+    {
+        var child = GameObject.Instantiate(_childMachine);
+        Assert.NotSame(_childMachine, child);
+        Assert.Equal("handle", child.GameObject.Name);
+        Assert.Same(_machine, child.Partner); // outside the copied object
+        Assert.False(child.GameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_copy_of_a_copy_is_still_remapped()
+    {
+        var (first, _, _) = Copy();
+        var second = GameObject.Instantiate(first);
+        var machine = second.GetComponent<Machine>()!;
+        Assert.Same(second.Transform.GetChild(0).GameObject, machine.Reel);
+    }
+
+    [Fact]
+    public void A_destroyed_object_cannot_be_copied()
+    {
+        var live = ObjectInScene("gone");
+        EngineObject.Destroy(live);
+        Host.Run(1);
+        var error = Assert.Throws<InvalidOperationException>(() => GameObject.Instantiate(live));
+        Assert.Contains("gone", error.Message);
+    }
+}

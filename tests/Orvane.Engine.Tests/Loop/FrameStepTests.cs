@@ -1,0 +1,99 @@
+using System.Collections;
+using Orvane.Engine;
+
+namespace Orvane.Engine.Tests.Loop;
+
+public class FrameStepTests : EngineTest
+{
+    public FrameStepTests() : base(new RuntimeOptions { Input = new JournalInput() }) { }
+
+    [Fact]
+    public void A_step_runs_its_parts_in_the_fixed_order()
+    {
+        foreach (var phase in Enum.GetValues<FramePhase>()) Runtime.AddSystem(phase, new JournalSystem(phase.ToString()));
+        var keeper = ObjectInScene("b");
+        GameObject.DontDestroyOnLoad(keeper);
+        var probe = keeper.AddComponent<Probe>();
+        var victim = GameObject.CreateChild("v", keeper.Transform).AddComponent<Probe>();
+        probe.StartRoutine(Tick());
+        probe.OnUpdate = _ => EngineObject.Destroy(victim.GameObject);
+        Scenes.Register("Next", _ => Journal.Add("load"));
+        Scenes.Load("Next");
+        Runtime.MainThread.Post(() => Journal.Add("queue"));
+        Journal.Clear();
+
+        Runtime.Step();
+
+        Assert.Equal(
+            ["queue", "load", "input", "Input", "Triggers", "b.Start", "v.Start", "b.Update", "v.Update", "routine", "Tweens",
+             "v.OnDisable", "v.OnDestroy", "End"],
+            Journal);
+
+        static IEnumerator Tick()
+        {
+            yield return null;
+            Journal.Add("routine");
+        }
+    }
+
+    [Fact]
+    public void Updates_run_in_creation_order_across_objects_and_scenes()
+    {
+        var late = ObjectInScene("x").AddComponent<Probe>();
+        var root = ObjectInScene("y");
+        var early = GameObject.CreateChild("z", root.Transform).AddComponent<Probe>();
+        var last = root.AddComponent<Probe>();
+        Host.Run(1);
+        Journal.Clear();
+        Host.Run(1);
+        Assert.Equal(["x.Update", "z.Update", "y.Update"], Journal.Where(e => e.EndsWith(".Update")));
+        Assert.All(new[] { late, early, last }, p => Assert.Equal(2, p.Updates));
+    }
+
+    [Fact]
+    public void A_behaviour_created_during_update_starts_and_updates_from_the_next_step()
+    {
+        var maker = ObjectInScene("maker").AddComponent<Probe>();
+        Probe? made = null;
+        maker.OnUpdate = p =>
+        {
+            if (made is null) made = new GameObject("made").AddComponent<Probe>();
+        };
+        Host.Run(1);
+        Assert.Equal(0, made!.Updates);
+        Assert.DoesNotContain("made.Start", Journal);
+
+        Host.Run(1);
+        Assert.Equal(1, made.Updates);
+    }
+
+    [Fact]
+    public void An_object_destroyed_during_update_is_alive_and_updated_until_the_end_of_that_step()
+    {
+        var killer = ObjectInScene("killer").AddComponent<Probe>();
+        var victim = ObjectInScene("victim").AddComponent<Probe>();
+        bool aliveInUpdate = false;
+        killer.OnUpdate = _ =>
+        {
+            EngineObject.Destroy(victim.GameObject);
+            aliveInUpdate = EngineObject.IsAlive(victim.GameObject) && Scenes.Find<Probe>() is not null;
+        };
+        victim.OnUpdate = _ => killer.OnUpdate = null;
+
+        Host.Run(1);
+
+        Assert.True(aliveInUpdate);
+        Assert.Equal(1, victim.Updates);
+        Assert.False(EngineObject.IsAlive(victim.GameObject));
+        Assert.Equal(1, Runtime.BehaviourCount);
+    }
+
+    [Fact]
+    public void The_headless_host_steps_a_fixed_sixtieth_and_counts_frames()
+    {
+        Host.RunSeconds(10);
+        Assert.Equal(601, Runtime.Time.Frame);
+        Assert.Equal(10.0, Runtime.Time.Now, 6);
+        Assert.Equal(1f / 60f, Runtime.Time.Delta, 6);
+    }
+}

@@ -1,0 +1,125 @@
+using System.Numerics;
+using Orvane.Engine;
+
+namespace Orvane.Engine.Tests.Objects;
+
+public class TransformTests : EngineTest
+{
+    private const float Tolerance = 1e-4f;
+
+    private static void Near(Vector3 expected, Vector3 actual) =>
+        Assert.True(Vector3.Distance(expected, actual) < Tolerance, $"expected {expected}, got {actual}");
+
+    private static Quaternion About(Vector3 axis, float degrees) => Quaternion.CreateFromAxisAngle(axis, degrees * MathF.PI / 180f);
+
+    [Theory]
+    [InlineData(0, 0, 0)]
+    [InlineData(30, 0, 0)]
+    [InlineData(0, 45, 0)]
+    [InlineData(0, 0, 60)]
+    [InlineData(20, 130, -70)]
+    [InlineData(-45, -170, 175)]
+    [InlineData(89, 10, 20)]
+    public void Euler_angles_round_trip(float x, float y, float z)
+    {
+        var euler = new Vector3(x, y, z);
+        var back = Transform.ToEuler(Transform.FromEuler(euler));
+        var again = Transform.FromEuler(back);
+        // Same rotation, and the same angles where they are unique (away from x = ±90).
+        Assert.True(MathF.Abs(Quaternion.Dot(Transform.FromEuler(euler), again)) > 1 - Tolerance);
+        if (MathF.Abs(x) < 80) Near(euler, back);
+    }
+
+    [Fact]
+    public void Euler_angles_turn_about_z_then_x_then_y()
+    {
+        var v = new Vector3(1, 2, 3);
+        var expected = Vector3.Transform(Vector3.Transform(Vector3.Transform(v, About(Vector3.UnitZ, 30)), About(Vector3.UnitX, 40)), About(Vector3.UnitY, 50));
+        Near(expected, Vector3.Transform(v, Transform.FromEuler(new Vector3(40, 50, 30))));
+    }
+
+    [Fact]
+    public void Straight_up_keeps_the_rotation()
+    {
+        var q = Transform.FromEuler(new Vector3(90, 30, 0));
+        Assert.True(MathF.Abs(Quaternion.Dot(q, Transform.FromEuler(Transform.ToEuler(q)))) > 1 - Tolerance);
+    }
+
+    [Fact]
+    public void World_pose_composes_the_parents_scale_rotation_and_position()
+    {
+        var parent = ObjectInScene("parent").Transform;
+        parent.LocalPosition = new Vector3(10, 0, 0);
+        parent.LocalRotation = About(Vector3.UnitY, 90);
+        parent.LocalScale = new Vector3(2, 2, 2);
+        var child = GameObject.CreateChild("child", parent).Transform;
+        child.LocalPosition = new Vector3(1, 0, 0);
+        child.LocalRotation = About(Vector3.UnitY, 90);
+
+        // A quarter turn about y takes +x to -z.
+        Near(new Vector3(10, 0, -2), child.Position);
+        Near(new Vector3(-1, 0, 0), Vector3.Transform(Vector3.UnitX, child.Rotation));
+        Near(new Vector3(2, 2, 2), child.LossyScale);
+        Near(new Vector3(8, 0, -2), child.TransformPoint(new Vector3(1, 0, 0)));
+
+        child.Position = new Vector3(10, 0, 2);
+        Near(new Vector3(-1, 0, 0), child.LocalPosition);
+        child.Rotation = Quaternion.Identity;
+        Near(Vector3.UnitX, Vector3.Transform(Vector3.UnitX, child.Rotation));
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void SetParent_keeps_the_world_pose_or_the_local_one(bool worldPositionStays)
+    {
+        var parent = ObjectInScene("parent").Transform;
+        parent.LocalPosition = new Vector3(5, 0, 0);
+        parent.LocalRotation = About(Vector3.UnitZ, 90);
+        parent.LocalScale = new Vector3(2, 2, 2);
+        var item = new GameObject("item").Transform;
+        item.LocalPosition = new Vector3(1, 2, 3);
+        item.LocalScale = new Vector3(4, 4, 4);
+
+        item.SetParent(parent, worldPositionStays);
+
+        if (worldPositionStays)
+        {
+            Near(new Vector3(1, 2, 3), item.Position);
+            Near(new Vector3(4, 4, 4), item.LossyScale);
+            Assert.True(MathF.Abs(Quaternion.Dot(Quaternion.Identity, item.Rotation)) > 1 - Tolerance);
+        }
+        else
+        {
+            Near(new Vector3(1, 2, 3), item.LocalPosition);
+            Near(new Vector3(4, 4, 4), item.LocalScale);
+        }
+        Assert.Same(parent, item.Parent);
+        Assert.Same(parent.GameObject.Scene, item.GameObject.Scene);
+        Assert.DoesNotContain(item.GameObject, item.GameObject.Scene!.Roots);
+    }
+
+    [Fact]
+    public void Children_keep_their_order_and_are_found_by_index_and_name()
+    {
+        var root = ObjectInScene("root").Transform;
+        var a = GameObject.CreateChild("a", root).Transform;
+        var b = GameObject.CreateChild("b", root).Transform;
+        Assert.Same(b, root.GetChild(1));
+        Assert.Same(a, root.Find("a"));
+        Assert.Null(root.Find("missing"));
+        Assert.Equal(1, b.SiblingIndex);
+
+        a.SetParent(null);
+        Assert.Same(b, root.GetChild(0));
+        Assert.Contains(a.GameObject, root.GameObject.Scene!.Roots);
+    }
+
+    [Fact]
+    public void An_object_cannot_go_under_its_own_child()
+    {
+        var root = ObjectInScene("root").Transform;
+        var child = GameObject.CreateChild("child", root).Transform;
+        Assert.Throws<InvalidOperationException>(() => root.SetParent(child));
+    }
+}

@@ -1,0 +1,113 @@
+using Orvane.Engine;
+
+namespace Orvane.Engine.Tests.Scenes;
+
+public class SceneManagerTests : EngineTest
+{
+    public SceneManagerTests()
+    {
+        Scenes.Register("Scenes/Menu", _ => new GameObject("menu").AddComponent<Probe>());
+        Scenes.Register("Scenes/Battle", _ => new GameObject("battle").AddComponent<Probe>());
+    }
+
+    [Fact]
+    public void A_single_load_waits_for_the_next_step_then_replaces_the_open_scenes_but_lasting_objects()
+    {
+        Scenes.Load("Scenes/Menu");
+        Assert.Null(Scenes.ActiveScene);
+        Host.Run(1);
+        Assert.Equal("Menu", Scenes.ActiveScene!.Name);
+        var keeper = new GameObject("keeper");
+        GameObject.DontDestroyOnLoad(keeper);
+        var menu = Scenes.ActiveScene.Roots[0];
+
+        Scenes.Load("Scenes/Battle");
+        Assert.Equal("Scenes/Battle", Scenes.PendingLoad);
+        Host.Run(1);
+
+        Assert.Equal("Battle", Scenes.ActiveScene!.Name);
+        Assert.False(EngineObject.IsAlive(menu));
+        Assert.Contains("menu.OnDestroy", Journal);
+        Assert.True(EngineObject.IsAlive(keeper));
+        Assert.True(keeper.ActiveInHierarchy);
+        Assert.Equal(SceneManager.LastingSceneName, keeper.Scene!.Name);
+        Assert.Equal(["DontDestroyOnLoad", "Scenes/Battle"], Scenes.OpenScenes.Select(s => s.Path));
+    }
+
+    [Fact]
+    public void An_object_kept_while_its_scene_is_built_is_woken_and_survives()
+    {
+        Scenes.Register("Scenes/Boot", _ =>
+        {
+            var services = new GameObject("services");
+            GameObject.DontDestroyOnLoad(services);
+            services.AddComponent<Probe>();
+        });
+        Scenes.Load("Scenes/Boot");
+        Host.Run(1);
+        Scenes.Load("Scenes/Menu");
+        Host.Run(1);
+
+        var services = Scenes.Find<Probe>()!;
+        Assert.Equal("services", services.GameObject.Name);
+        Assert.True(services.IsActiveAndEnabled);
+        Assert.Equal(2, services.Updates);
+    }
+
+    [Fact]
+    public void An_additive_load_opens_beside_the_others_at_once()
+    {
+        Scenes.Load("Scenes/Menu");
+        Host.Run(1);
+        var battle = Scenes.LoadAdditive("Scenes/Battle");
+
+        Assert.True(battle.IsLoaded);
+        Assert.Equal("Menu", Scenes.ActiveScene!.Name);
+        Assert.Equal(2, Scenes.FindAll<Probe>().Count);
+        Assert.Contains("battle.Awake", Journal);
+    }
+
+    [Fact]
+    public void A_background_load_is_done_during_the_next_step_and_reports_once()
+    {
+        var load = Scenes.LoadAdditiveInBackground("Scenes/Battle");
+        int reports = 0;
+        load.Completed += _ => reports++;
+        Assert.False(load.IsDone);
+        Assert.Null(Scenes.GetScene("Scenes/Battle"));
+
+        Host.Run(3);
+
+        Assert.True(load.IsDone);
+        Assert.Same(Scenes.GetScene("Scenes/Battle"), load.Scene);
+        Assert.Equal(1, reports);
+    }
+
+    [Fact]
+    public void A_scene_is_woken_only_once_built_so_awake_finds_every_object_of_it()
+    {
+        Scenes.Register("Scenes/Pair", _ =>
+        {
+            new GameObject("first").AddComponent<SiblingFinder>();
+            GameObject.CreateChild("second", new GameObject("holder").Transform).AddComponent<Probe>();
+        });
+        Scenes.LoadAdditive("Scenes/Pair");
+        Assert.NotNull(Scenes.Find<SiblingFinder>()!.FoundInAwake);
+    }
+
+    [Fact]
+    public void Find_skips_inactive_objects_unless_asked()
+    {
+        Scenes.LoadAdditive("Scenes/Menu");
+        Scenes.GetScene("Scenes/Menu")!.Roots[0].SetActive(false);
+        Assert.Null(Scenes.Find<Probe>());
+        Assert.NotNull(Scenes.Find<Probe>(includeInactive: true));
+    }
+
+    [Fact]
+    public void Loading_an_unknown_path_is_refused_with_the_path()
+    {
+        var error = Assert.Throws<ArgumentException>(() => Scenes.Load("Scenes/Nowhere"));
+        Assert.Contains("Scenes/Nowhere", error.Message);
+    }
+}
