@@ -7,6 +7,7 @@ public static class GameStatics
     {
         PlayerModelBase.Reset();
         RemoteConfig.Reset();
+        GameSettings.Reset();
         GeneralConfig.Reset();
     }
 }
