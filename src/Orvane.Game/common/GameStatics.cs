@@ -9,5 +9,6 @@ public static class GameStatics
         RemoteConfig.Reset();
         GameSettings.Reset();
         GeneralConfig.Reset();
+        Utility.Reset();
     }
 }
