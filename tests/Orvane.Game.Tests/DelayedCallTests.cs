@@ -167,6 +167,7 @@ public class DelayedCallTests : GameFixture
 
         e.DoEvent();
         EngineObject.Destroy(e.GameObject);
+        StepTo(0.35); // the object goes at the end of this step, before the raise is due
         StepTo(1.0);
         Assert.Equal(2, _calls.Count);
     }

@@ -155,7 +155,7 @@ public class StartupTests : GameFixture
         Assert.Contains("Main: Start_HP=0", Log.Lines);
     }
 
-    [Fact(Skip = "needs object copying (GameObject.Instantiate) and the service stand-ins")]
+    [Fact]
     public void The_start_scene_reaches_the_main_scene_after_consent()
     {
         OrvaneGame.Register(Runtime);
