@@ -54,17 +54,21 @@ public sealed unsafe class WorldRenderer : IDisposable
         Rlgl.Viewport(vx, vy, vw, vh);
 
         var projection = Orthographic(camera.VisibleWidth / 2f, camera.VisibleHeight / 2f, camera.Near, camera.Far);
-        // Camera space has z ahead; GL looks down -z, so flip it. The flip mirrors the winding as well.
+        // Camera space has z ahead; GL looks down -z, so flip it.
         var view = camera.WorldToCameraMatrix * Matrix4x4.CreateScale(1, 1, -1);
+        // As BeginMode3D does: push the projection, replace the model-view. (A push in model-view mode would move
+        // the view into Rlgl's per-object transform, and the shader's normals out of world space.)
+        var savedModelView = Rlgl.GetMatrixModelview();
         Rlgl.MatrixMode(MatrixMode.Projection);
         Rlgl.PushMatrix();
         Rlgl.LoadIdentity();
         Rlgl.MultMatrixf(&projection.M11);
         Rlgl.MatrixMode(MatrixMode.ModelView);
-        Rlgl.PushMatrix();
         Rlgl.LoadIdentity();
         Rlgl.MultMatrixf(&view.M11);
         Rlgl.EnableDepthTest();
+        // The view shows camera +x to the right while looking along +z, a mirror of GL's own convention,
+        // so the faces turned to the camera wind clockwise on screen.
         Rlgl.SetCullFace(CullFront);
 
         var renderers = registry.Renderers;
@@ -85,7 +89,7 @@ public sealed unsafe class WorldRenderer : IDisposable
         Rlgl.MatrixMode(MatrixMode.Projection);
         Rlgl.PopMatrix();
         Rlgl.MatrixMode(MatrixMode.ModelView);
-        Rlgl.PopMatrix();
+        Rlgl.SetMatrixModelView(savedModelView);
         Rlgl.DisableDepthTest();
         Rlgl.SetCullFace(CullBack);
         Rlgl.Viewport(0, 0, Raylib.GetRenderWidth(), renderHeight);
