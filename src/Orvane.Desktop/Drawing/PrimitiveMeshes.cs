@@ -10,6 +10,10 @@ namespace Orvane.Desktop;
 /// </summary>
 internal sealed unsafe class PrimitiveMeshes : IDisposable
 {
+    // Software GL is bound by triangles, not draw calls: round shapes get just enough facets to read as round
+    // at the sizes the battle shows them.
+    private const int Slices = 14, Rings = 10;
+
     private readonly Mesh[] _meshes;
     private readonly Matrix4x4[] _bases;
 
@@ -19,10 +23,10 @@ internal sealed unsafe class PrimitiveMeshes : IDisposable
         _meshes = new Mesh[count];
         _bases = new Matrix4x4[count];
         Set(Primitive.Box, Raylib.GenMeshCube(1f, 1f, 1f), Matrix4x4.Identity);
-        Set(Primitive.Sphere, Raylib.GenMeshSphere(0.5f, 16, 24), Matrix4x4.Identity);
+        Set(Primitive.Sphere, Raylib.GenMeshSphere(0.5f, Rings, Slices), Matrix4x4.Identity);
         // Raylib's cylinder stands on y = 0; ours is centred.
-        Set(Primitive.Cylinder, Raylib.GenMeshCylinder(0.5f, 2f, 24), Matrix4x4.CreateTranslation(0, -1f, 0));
-        Set(Primitive.Capsule, BuildCapsule(0.5f, 2f, 24, 8), Matrix4x4.Identity);
+        Set(Primitive.Cylinder, Raylib.GenMeshCylinder(0.5f, 2f, Slices), Matrix4x4.CreateTranslation(0, -1f, 0));
+        Set(Primitive.Capsule, BuildCapsule(0.5f, 2f, Slices, Rings / 2), Matrix4x4.Identity);
         Set(Primitive.Plane, Raylib.GenMeshPlane(10f, 10f, 1, 1), Matrix4x4.Identity);
     }
 
