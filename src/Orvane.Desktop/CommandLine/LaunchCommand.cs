@@ -1,0 +1,12 @@
+namespace Orvane.Desktop;
+
+/// <summary>What the program was started to do.</summary>
+public enum LaunchCommand
+{
+    /// <summary>Play the game.</summary>
+    Play,
+    /// <summary>Check the configuration tables of a folder and report what is wrong.</summary>
+    Validate,
+    /// <summary>Play many battles without a window and report the results.</summary>
+    Simulate,
+}

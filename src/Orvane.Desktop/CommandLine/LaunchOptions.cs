@@ -1,0 +1,38 @@
+namespace Orvane.Desktop;
+
+/// <summary>The settings given on the command line.</summary>
+public sealed record LaunchOptions
+{
+    public LaunchCommand Command { get; init; } = LaunchCommand.Play;
+
+    /// <summary>The folder given to <c>validate</c>; none means the packed tables.</summary>
+    public string? ValidateDir { get; init; }
+
+    /// <summary>The folder given with --data-dir; see <see cref="ResolveDataDir"/> for the default.</summary>
+    public string? DataDir { get; init; }
+
+    public string? RemoteConfig { get; init; }
+
+    /// <summary>"dev" or "prod_1_0"; none leaves the choice to the game's own settings.</summary>
+    public string? Env { get; init; }
+
+    public int? Seed { get; init; }
+
+    public bool Headless { get; init; }
+
+    public int? Frames { get; init; }
+
+    /// <summary>Where to save the last frame, as given (relative to the current directory or absolute).</summary>
+    public string? Screenshot { get; init; }
+
+    public bool GrantConsent { get; init; }
+
+    /// <summary>--data-dir, else $XDG_DATA_HOME/orvane, else ~/.local/share/orvane.</summary>
+    public string ResolveDataDir(Func<string, string?> environment)
+    {
+        if (DataDir is { } dir) return Path.GetFullPath(dir);
+        if (environment("XDG_DATA_HOME") is { Length: > 0 } xdg) return Path.Combine(xdg, "orvane");
+        var home = environment("HOME") is { Length: > 0 } h ? h : Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+        return Path.Combine(home, ".local", "share", "orvane");
+    }
+}

@@ -1,0 +1,8 @@
+namespace Orvane.Desktop;
+
+public enum HorizontalAlign
+{
+    Left,
+    Center,
+    Right,
+}

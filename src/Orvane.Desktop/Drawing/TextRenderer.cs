@@ -1,0 +1,91 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace Orvane.Desktop;
+
+/// <summary>Measures and draws text with a system TrueType font (regular and bold), or the built-in one.</summary>
+public sealed class TextRenderer : IDisposable
+{
+    /// <summary>Glyphs are rasterised large once and scaled down with filtering.</summary>
+    public const int LoadSize = 64;
+
+    private readonly bool _ownsFonts;
+
+    public TextRenderer(string? fontSetting)
+    {
+        var found = FontLocator.Find(fontSetting, Environment.GetEnvironmentVariable, File.Exists, out var notice);
+        Notice = notice;
+        if (found is { } files)
+        {
+            Regular = Load(files.Regular);
+            Bold = files.Bold == files.Regular ? Regular : Load(files.Bold);
+            FontFile = files.Regular;
+            _ownsFonts = true;
+        }
+        else
+        {
+            Regular = Bold = Raylib.GetFontDefault();
+        }
+    }
+
+    public Font Regular { get; }
+
+    public Font Bold { get; }
+
+    /// <summary>The regular font file in use; none when the built-in font is.</summary>
+    public string? FontFile { get; }
+
+    /// <summary>A line for the log when the font wanted could not be used.</summary>
+    public string? Notice { get; }
+
+    public Vector2 Measure(string text, float size, bool bold = false)
+    {
+        var font = bold ? Bold : Regular;
+        return Raylib.MeasureTextEx(font, text, size, Spacing(size));
+    }
+
+    /// <summary>Draws text aligned inside a rectangle (lines split at '\n').</summary>
+    public void Draw(string text, Rectangle rect, float size, Raylib_cs.Color color,
+        HorizontalAlign horizontal = HorizontalAlign.Center, VerticalAlign vertical = VerticalAlign.Middle, bool bold = false)
+    {
+        var font = bold ? Bold : Regular;
+        var extent = Raylib.MeasureTextEx(font, text, size, Spacing(size));
+        float x = horizontal switch
+        {
+            HorizontalAlign.Left => rect.X,
+            HorizontalAlign.Right => rect.X + rect.Width - extent.X,
+            _ => rect.X + (rect.Width - extent.X) / 2f,
+        };
+        float y = vertical switch
+        {
+            VerticalAlign.Top => rect.Y,
+            VerticalAlign.Bottom => rect.Y + rect.Height - extent.Y,
+            _ => rect.Y + (rect.Height - extent.Y) / 2f,
+        };
+        Raylib.DrawTextEx(font, text, new Vector2(x, y), size, Spacing(size), color);
+    }
+
+    public void Dispose()
+    {
+        if (!_ownsFonts) return;
+        Raylib.UnloadFont(Regular);
+        if (Bold.Texture.Id != Regular.Texture.Id) Raylib.UnloadFont(Bold);
+    }
+
+    private float Spacing(float size) => _ownsFonts ? 0f : size / 10f;
+
+    private static Font Load(string path)
+    {
+        var font = Raylib.LoadFontEx(path, LoadSize, Codepoints, Codepoints.Length);
+        Raylib.GenTextureMipmaps(ref font.Texture);
+        Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
+        return font;
+    }
+
+    /// <summary>Latin letters and the few signs the interface uses beyond them.</summary>
+    private static readonly int[] Codepoints = Enumerable.Range(32, 95)
+        .Concat(Enumerable.Range(160, 96))
+        .Concat([0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC, 0x2190, 0x2191, 0x2192, 0x2193, 0x2605, 0x2606, 0x2713, 0x00D7])
+        .Distinct()
+        .ToArray();
+}

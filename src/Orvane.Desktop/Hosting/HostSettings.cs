@@ -1,0 +1,20 @@
+namespace Orvane.Desktop;
+
+/// <summary>How the desktop host opens its window.</summary>
+public sealed record HostSettings
+{
+    public string Title { get; init; } = "Orvane";
+
+    public int Width { get; init; } = 540;
+
+    public int Height { get; init; } = 960;
+
+    /// <summary>Frames per second to hold to; 0 lets a measuring run go as fast as it can.</summary>
+    public int TargetFps { get; init; } = 60;
+
+    /// <summary>Ask for 4× multisampling; the host falls back to none when the display cannot give it.</summary>
+    public bool Msaa { get; init; } = true;
+
+    /// <summary>A TrueType font to use before the system folders are searched (ORVANE_FONT overrides it).</summary>
+    public string? FontPath { get; init; }
+}

@@ -1,0 +1,18 @@
+namespace Orvane.Engine;
+
+/// <summary>
+/// A solid coloured primitive. Its size, place and turn are those of the transform's world matrix. The host
+/// draws it while it is enabled on an object active in the hierarchy, through the cameras of its layer.
+/// </summary>
+public sealed class MeshRenderer : Behaviour
+{
+    public Primitive Primitive { get; set; } = Primitive.Box;
+
+    public Color Color { get; set; } = Color.White;
+
+    public RenderLayer Layer { get; set; } = RenderLayer.World;
+
+    protected override void OnEnable() => RenderRegistry.Of(Runtime.Current).Add(this);
+
+    protected override void OnDisable() => RenderRegistry.Of(Runtime.Current).Remove(this);
+}

@@ -1,0 +1,91 @@
+using System.Diagnostics;
+using Orvane.Engine;
+
+namespace Orvane.Desktop.Tests;
+
+public class ProgramTests
+{
+    private static (int code, string stdout, string stderr) Run(params string[] args)
+    {
+        var stdout = new StringWriter();
+        var stderr = new StringWriter();
+        int code = Program.Run(args, stdout, stderr, Program.GameStart);
+        return (code, stdout.ToString(), stderr.ToString());
+    }
+
+    [Theory]
+    [InlineData("--bogus")]
+    [InlineData("--frames", "none")]
+    [InlineData("--env")]
+    public void A_bad_command_line_prints_one_line_to_stderr_and_exits_with_2(params string[] args)
+    {
+        var (code, stdout, stderr) = Run(args);
+        Assert.Equal(2, code);
+        Assert.Equal("", stdout);
+        Assert.StartsWith("orvane: ", stderr);
+        Assert.Single(stderr.TrimEnd().Split('\n'));
+    }
+
+    [Fact]
+    public void Help_goes_to_stdout_and_exits_with_0()
+    {
+        var (code, stdout, stderr) = Run("--help");
+        Assert.Equal(0, code);
+        Assert.Contains("--screenshot FILE", stdout);
+        Assert.Equal("", stderr);
+    }
+
+    [Fact]
+    public void Headless_runs_the_game_for_the_frames_asked_and_shuts_it_down()
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "orvane-test-" + Guid.NewGuid().ToString("N"));
+        int updates = 0;
+        bool destroyed = false;
+        Action<Runtime> Game(LaunchOptions _) => runtime =>
+        {
+            runtime.Scenes.Register("Counting", _ => new GameObject("Counter").AddComponent<Counter>().Init(() => updates++, () => destroyed = true));
+            runtime.Scenes.Load("Counting");
+        };
+
+        int code = Program.Run(["--headless", "--frames", "30", "--data-dir", dir, "--seed", "5"], TextWriter.Null, TextWriter.Null, Game);
+
+        Assert.Equal(0, code);
+        Assert.Equal(30, updates);
+        Assert.True(destroyed);
+        Assert.True(Directory.Exists(dir));
+        Directory.Delete(dir, recursive: true);
+    }
+
+    [Fact]
+    public void The_built_program_exits_with_2_on_an_unknown_option()
+    {
+        var dll = Path.Combine(AppContext.BaseDirectory, "Orvane.Desktop.dll");
+        var start = new ProcessStartInfo("dotnet", [dll, "--no-such-option"])
+        {
+            RedirectStandardError = true,
+            RedirectStandardOutput = true,
+        };
+        using var process = Process.Start(start)!;
+        string stderr = process.StandardError.ReadToEnd();
+        process.WaitForExit();
+        Assert.Equal(2, process.ExitCode);
+        Assert.Equal("orvane: unknown option '--no-such-option' (try --help)", stderr.Trim());
+    }
+
+    private sealed class Counter : Behaviour
+    {
+        private Action? _onUpdate;
+        private Action? _onDestroy;
+
+        public Counter Init(Action onUpdate, Action onDestroy)
+        {
+            _onUpdate = onUpdate;
+            _onDestroy = onDestroy;
+            return this;
+        }
+
+        protected override void Update() => _onUpdate?.Invoke();
+
+        protected override void OnDestroy() => _onDestroy?.Invoke();
+    }
+}
