@@ -2,6 +2,7 @@ using System.Numerics;
 using Orvane.Engine;
 using Raylib_cs;
 using Camera = Orvane.Engine.Camera;
+using Image = Raylib_cs.Image;
 
 namespace Orvane.Desktop.Tests;
 

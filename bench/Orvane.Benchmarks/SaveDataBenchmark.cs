@@ -1,0 +1,62 @@
+using System.Text;
+using BenchmarkDotNet.Attributes;
+using Orvane;
+using Orvane.Engine;
+
+namespace Orvane.Benchmarks;
+
+/// <summary>
+/// Saving the player's record when its custom data caches about 100 KB of configuration tables:
+/// serialising the record and replacing prefs.json atomically.
+/// </summary>
+[MemoryDiagnoser]
+public class SaveDataBenchmark
+{
+    private string _dataDir = "";
+    private int _money;
+    private Runtime _runtime = null!;
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        _dataDir = Path.Combine(Path.GetTempPath(), "orvane-bench-" + Guid.NewGuid().ToString("N"));
+        GameStatics.ResetAll();
+        _runtime = new Runtime(new RuntimeOptions { DataDir = _dataDir });
+        foreach (var name in new[] { "general_config", "missions", "loot", "enemies", "weapon", "slots", "items" })
+            PlayerModelBase.SetCustomData(name, Table(name, 100 * 1024 / 7));
+        _runtime.Prefs.Save();
+    }
+
+    [GlobalCleanup]
+    public void Cleanup()
+    {
+        _runtime.Shutdown();
+        Directory.Delete(_dataDir, recursive: true);
+    }
+
+    [Benchmark]
+    public void SaveData()
+    {
+        // A changed field, so that the store really has something new to write.
+        Purse.Set(++_money);
+        PlayerModelBase.SaveData();
+        _runtime.Prefs.Save();
+    }
+
+    private static string Table(string name, int bytes)
+    {
+        var text = new StringBuilder("[");
+        for (int row = 0; text.Length < bytes; row++)
+        {
+            if (row > 0) text.Append(',');
+            text.Append($"{{\"id\":\"{name}_{row}\",\"weight\":{row % 17},\"value\":{row * 1.25},\"name\":\"Row {row} of {name}\"}}");
+        }
+        return text.Append(']').ToString();
+    }
+
+    /// <summary>Reaches the record the way the player model does.</summary>
+    private sealed class Purse : PlayerModelBase
+    {
+        public static void Set(int money) => Data.money = money;
+    }
+}
