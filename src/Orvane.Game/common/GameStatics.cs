@@ -7,6 +7,8 @@ public static class GameStatics
     {
         PlayerModelBase.Reset();
         RemoteConfig.Reset();
+        GameSettings.Reset();
         GeneralConfig.Reset();
+        Utility.Reset();
     }
 }
