@@ -11,6 +11,7 @@ public static class OrvaneGame
         runtime.Scenes.Register(StartScenePath, StartScene.Describe);
         runtime.Scenes.Register(MainScenePath, MainScene.Describe);
         StartupTemplates.Register(runtime.Resources);
+        IconPainter.Register(runtime.Resources);
         runtime.Scenes.Load(StartScenePath);
     }
 }
