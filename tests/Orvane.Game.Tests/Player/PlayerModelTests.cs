@@ -249,6 +249,14 @@ public class PlayerModelTests : GameFixture
     }
 
     [Fact]
+    public void The_sprite_provider_is_made_once_and_shared()
+    {
+        var provider = PlayerModel.ResourceProvider;
+        Assert.IsType<ResourcesLoader>(provider);
+        Assert.Same(provider, PlayerModel.ResourceProvider);
+    }
+
+    [Fact]
     public void Reset_forgets_the_listeners()
     {
         PlayerModel.onCurrencyChanged += () => Hear("money");

@@ -68,6 +68,17 @@ public class WeaponsConfigTests : GameFixture
     }
 
     [Fact]
+    public void Icons_come_from_the_icons_folder_with_the_default_sprite_for_the_rest()
+    {
+        IconPainter.Register(Runtime.Resources);
+        var bat = new Sprite("bat", new Texture(2, 2, "bat"));
+        Runtime.Resources.Register("Icons/weapon_bat", bat);
+
+        Assert.Same(bat, WeaponsConfig.GetIcon("weapon_bat"));
+        Assert.Equal("Sprite", WeaponsConfig.GetIcon("weapon_axe")!.Name);
+    }
+
+    [Fact]
     public void An_empty_table_has_no_default_weapon()
     {
         UsePackedFiles(("weapon", "[]"));
