@@ -20,9 +20,12 @@ public class LootConfigTests : GameFixture
         reward4id = "r4", reward4probability = w4,
     };
 
-    [Fact]
-    public void Rows_are_read_with_every_field()
+    [Theory]
+    [InlineData("en-US")]
+    [InlineData("de-DE")]
+    public void Rows_are_read_with_every_field(string culture)
     {
+        UseCulture(culture);
         UsePackedFiles(("loot", Loot));
 
         var row = LootConfig.GetLoot("box_default")!;
