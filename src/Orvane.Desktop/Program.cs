@@ -1,4 +1,5 @@
 using Orvane.Engine;
+using Orvane;
 
 namespace Orvane.Desktop;
 
@@ -6,14 +7,23 @@ public static class Program
 {
     public static int Main(string[] args) => Run(args, Console.Out, Console.Error, GameStart);
 
-    /// <summary>
-    /// How the game is started: registers its scenes and loads the first. Until the game's scenes are wired in
-    /// here, the window shows an empty world.
-    /// </summary>
-    internal static Action<Runtime> GameStart(LaunchOptions options) => static runtime =>
+    /// <summary>How the game is started: its settings, then its scenes, the first of which opens.</summary>
+    internal static Action<Runtime> GameStart(LaunchOptions options) => runtime =>
     {
-        runtime.Scenes.Register("Empty", static _ => new GameObject("Camera").AddComponent<Camera>());
-        runtime.Scenes.Load("Empty");
+        GameStatics.ResetAll();
+        GameSettings.Env = options.Env == "prod_1_0" ? RemoteConfig.EnvVersions.prod_1_0 : RemoteConfig.EnvVersions.dev;
+        OrvaneGame.Register(runtime);
+    };
+
+    /// <summary>The engine settings that follow from the command line.</summary>
+    internal static RuntimeOptions Engine(LaunchOptions options, string dataDir, IFrameClock clock) => new()
+    {
+        DataDir = dataDir,
+        Seed = options.Seed,
+        RemoteConfigUrl = options.RemoteConfig,
+        GrantConsent = options.GrantConsent,
+        LogToConsole = true,
+        Clock = clock,
     };
 
     /// <summary>The whole program: 0 when all went well, 2 for a command line it cannot use, 1 for other failures.</summary>
@@ -50,8 +60,7 @@ public static class Program
         var start = game(options);
         if (options.Headless) return RunHeadless(options, dataDir, start);
 
-        var engine = new RuntimeOptions { DataDir = dataDir, Seed = options.Seed, LogToConsole = true };
-        using var host = new DesktopHost(new HostSettings(), engine);
+        using var host = new DesktopHost(new HostSettings(), Engine(options, dataDir, new RealClock()));
         ConsoleCancelEventHandler stop = (_, e) => { e.Cancel = true; host.RequestStop(); };
         Console.CancelKeyPress += stop;
         try
@@ -71,7 +80,7 @@ public static class Program
 
     private static int RunHeadless(LaunchOptions options, string dataDir, Action<Runtime> start)
     {
-        var host = new HeadlessHost(new RuntimeOptions { DataDir = dataDir, Seed = options.Seed, LogToConsole = true, Clock = new ManualClock() });
+        var host = new HeadlessHost(Engine(options, dataDir, new ManualClock()));
         try
         {
             host.Runtime.RunOnMainThread(() => start(host.Runtime));

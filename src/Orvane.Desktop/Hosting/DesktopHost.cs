@@ -28,13 +28,9 @@ public sealed class DesktopHost : IDisposable
         _letterbox = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
 
         engine ??= new RuntimeOptions();
-        Runtime = new Runtime(new RuntimeOptions
+        // Everything the caller set, with the window's real clock and its mouse and keys.
+        Runtime = new Runtime(engine with
         {
-            DataDir = engine.DataDir,
-            ResourcesDir = engine.ResourcesDir,
-            Seed = engine.Seed,
-            Wall = engine.Wall,
-            LogToConsole = engine.LogToConsole,
             Clock = new RealClock(),
             Input = new RaylibInput(() => _letterbox),
         });

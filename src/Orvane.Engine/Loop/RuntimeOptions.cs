@@ -1,7 +1,7 @@
 namespace Orvane.Engine;
 
 /// <summary>How a host builds the engine.</summary>
-public sealed class RuntimeOptions
+public sealed record RuntimeOptions
 {
     /// <summary>Where the preferences file, the log and the analytics go; none keeps everything in memory.</summary>
     public string? DataDir { get; init; }
