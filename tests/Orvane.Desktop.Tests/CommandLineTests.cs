@@ -16,8 +16,6 @@ public class CommandLineTests
         { ["validate"], new LaunchOptions { Command = LaunchCommand.Validate } },
         { ["validate", "tables"], new LaunchOptions { Command = LaunchCommand.Validate, ValidateDir = "tables" } },
         { ["validate", "--data-dir", "d"], new LaunchOptions { Command = LaunchCommand.Validate, DataDir = "d" } },
-        { ["simulate", "--seed", "3"], new LaunchOptions { Command = LaunchCommand.Simulate, Seed = 3 } },
-        { ["simulate", "--headless"], new LaunchOptions { Command = LaunchCommand.Simulate, Headless = true } },
     };
 
     [Theory]
@@ -63,7 +61,7 @@ public class CommandLineTests
     [Fact]
     public void Help_lists_every_option()
     {
-        foreach (var option in new[] { "--data-dir", "--remote-config", "--env", "--seed", "--headless", "--frames", "--screenshot", "--grant-consent", "--help", "validate", "simulate" })
+        foreach (var option in new[] { "--data-dir", "--remote-config", "--env", "--seed", "--headless", "--frames", "--screenshot", "--grant-consent", "--help", "validate" })
             Assert.Contains(option, CommandLine.Usage);
     }
 

@@ -11,7 +11,6 @@ public static class CommandLine
         Commands:
           (none)                 play the game
           validate [DIR]         check the configuration tables (of DIR, else the packed ones)
-          simulate               play battles without a window and report the results
 
         Options:
           --data-dir DIR         where the save, the log and the analytics go
@@ -38,10 +37,6 @@ public static class CommandLine
                     options = options with { Command = LaunchCommand.Validate };
                     if (args.Count > 1 && !args[1].StartsWith('-')) { options = options with { ValidateDir = args[1] }; i = 2; }
                     else i = 1;
-                    break;
-                case "simulate":
-                    options = options with { Command = LaunchCommand.Simulate };
-                    i = 1;
                     break;
                 default:
                     return CommandLineResult.Fail($"unknown command '{args[0]}' (try --help)");

@@ -7,6 +7,4 @@ public enum LaunchCommand
     Play,
     /// <summary>Check the configuration tables of a folder and report what is wrong.</summary>
     Validate,
-    /// <summary>Play many battles without a window and report the results.</summary>
-    Simulate,
 }
