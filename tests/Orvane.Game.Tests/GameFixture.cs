@@ -40,6 +40,18 @@ public abstract class GameFixture : IDisposable
         Runtime.Log.AddSink(Log);
     }
 
+    /// <summary>Starts the engine again with a remote source: a folder holding "dev.json" with the given key set.</summary>
+    protected string UseRemoteFolder(string devJson)
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "orvane-remote-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(dir);
+        File.WriteAllText(Path.Combine(dir, "dev.json"), devJson);
+        GameStatics.ResetAll();
+        Host = new HeadlessHost(Options() with { RemoteConfigUrl = dir });
+        Runtime.Log.AddSink(Log);
+        return dir;
+    }
+
     /// <summary>Creates the lasting remote-configuration object, so lookups go to the remote key set and the cache.</summary>
     protected RemoteConfig CreateRemoteConfig()
     {

@@ -120,10 +120,35 @@ public class StartupTests : GameFixture
         Assert.Equal(1, raised);
     }
 
-    [Fact]
-    public void Failing_services_still_complete_the_start_and_open_the_main_scene()
+    [Theory]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    public void Failing_services_still_fetch_and_open_the_main_scene(bool coreFails, bool signInFails)
     {
-        // The stand-ins may throw (no service behind them); the start must go on to the main scene anyway.
+        UseRemoteFolder("{\"general_config\":[{\"name\":\"Cash_multiplyer\",\"value\":30}]}");
+        if (coreFails) Runtime.Services.Core.FailureReason = "services are down";
+        if (signInFails) Runtime.Services.Authentication.FailureReason = "sign-in refused";
+        OrvaneGame.Register(Runtime);
+        Runtime.Scenes.Register("Scenes/Bare", _ => new GameObject("LoadingScene").AddComponent<LoadingScene>());
+        Runtime.Scenes.Load("Scenes/Bare");
+        Host.Run(1);
+        var loading = Runtime.Scenes.Find<LoadingScene>()!;
+
+        loading.PrivacyManagerOnOnConsentGiven(true, true);
+        CreateAuthored();
+
+        Assert.True(Host.RunUntil(() => Runtime.Scenes.ActiveScene?.Path == OrvaneGame.MainScenePath, 600), string.Join("\n", Log.Lines));
+        Host.Run(2);
+        Assert.DoesNotContain("No Internet?", Log.Lines);
+        Assert.Single(Log.Lines, l => l.StartsWith("Services initialisation or sign-in failed", StringComparison.Ordinal));
+        Assert.Contains("Fatching environment ID: dev", Log.Lines);
+        // The fetch went on without the services, so the remote value reached the main scene.
+        Assert.Contains("Main: Cash_multiplyer=30", Log.Lines);
+    }
+
+    [Fact]
+    public void A_start_without_a_remote_source_opens_the_main_scene_with_packed_values()
+    {
         OrvaneGame.Register(Runtime);
         Runtime.Scenes.Register("Scenes/Bare", _ => new GameObject("LoadingScene").AddComponent<LoadingScene>());
         Runtime.Scenes.Load("Scenes/Bare");

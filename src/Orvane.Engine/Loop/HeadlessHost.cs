@@ -10,10 +10,23 @@ public sealed class HeadlessHost
 
     public Runtime Runtime { get; }
 
+    /// <summary>How long a step may wait for outside work (a fetch) to post its result; past it the game goes on.</summary>
+    public TimeSpan OutsideWorkLimit { get; set; } = TimeSpan.FromSeconds(30);
+
+    /// <summary>
+    /// One step. Outside work that is running is waited for first, so that its result lands on the next frame
+    /// whatever the machine's speed, and a seeded run gives the same frames every time.
+    /// </summary>
+    public void Step()
+    {
+        Runtime.MainThread.WaitForOutsideWork(OutsideWorkLimit);
+        Runtime.Step();
+    }
+
     /// <summary>Steps the given number of frames.</summary>
     public void Run(int frames)
     {
-        for (int i = 0; i < frames; i++) Runtime.Step();
+        for (int i = 0; i < frames; i++) Step();
     }
 
     /// <summary>Steps until the condition holds or the frame budget runs out; true when it held.</summary>
@@ -22,7 +35,7 @@ public sealed class HeadlessHost
         for (int i = 0; i < maxFrames; i++)
         {
             if (condition()) return true;
-            Runtime.Step();
+            Step();
         }
         return condition();
     }
@@ -31,6 +44,6 @@ public sealed class HeadlessHost
     public void RunSeconds(double seconds)
     {
         double end = Runtime.Time.Now + seconds;
-        while (Runtime.Time.Now < end - 1e-9) Runtime.Step();
+        while (Runtime.Time.Now < end - 1e-9) Step();
     }
 }

@@ -39,8 +39,23 @@ public sealed class RemoteConfigService
     /// <summary>Raised once per fetch, on the main thread, on success and failure alike.</summary>
     public event Action<RemoteFetchResponse>? FetchCompleted;
 
-    /// <summary>True when a url is set and answers within the reachability time-out.</summary>
-    public async Task<bool> IsReachableAsync()
+    /// <summary>
+    /// True when a url is set and answers within the reachability time-out. The check runs off the main thread;
+    /// its answer comes back through the main-thread queue.
+    /// </summary>
+    public Task<bool> IsReachableAsync()
+    {
+        var answer = new TaskCompletionSource<bool>();
+        _mainThread.BeginOutsideWork();
+        _ = Task.Run(async () =>
+        {
+            bool reachable = await CheckReachable().ConfigureAwait(false);
+            _mainThread.EndOutsideWork(() => answer.SetResult(reachable));
+        });
+        return answer.Task;
+    }
+
+    private async Task<bool> CheckReachable()
     {
         if (string.IsNullOrWhiteSpace(Url)) return false;
         var source = Url;
@@ -76,6 +91,7 @@ public sealed class RemoteConfigService
             _mainThread.Post(() => Finish(number, target, problem, null));
             return;
         }
+        _mainThread.BeginOutsideWork();
         _ = Task.Run(async () =>
         {
             string? failure = null;
@@ -89,7 +105,7 @@ public sealed class RemoteConfigService
             {
                 failure = Describe(e, timeout);
             }
-            _mainThread.Post(() => Finish(number, target, failure, keys));
+            _mainThread.EndOutsideWork(() => Finish(number, target, failure, keys));
         });
     }
 

@@ -218,17 +218,41 @@ public class RemoteConfigServiceTests
     {
         using var server = new TestHttpServer();
         using var dir = new TempFolder();
-        Assert.True(await Service(server.Url).IsReachableAsync());
-        Assert.True(await Service(dir.Path).IsReachableAsync());
-        Assert.False(await Service(null).IsReachableAsync());
-        Assert.False(await Service(Path.Combine(dir.Path, "nowhere")).IsReachableAsync());
-        Assert.False(await Service($"http://127.0.0.1:{TestHttpServer.FreePort()}").IsReachableAsync());
+        Assert.True(await Reachable(server.Url));
+        Assert.True(await Reachable(dir.Path));
+        Assert.False(await Reachable(null));
+        Assert.False(await Reachable(Path.Combine(dir.Path, "nowhere")));
+        Assert.False(await Reachable($"http://127.0.0.1:{TestHttpServer.FreePort()}"));
 
         server.NeverAnswer("/");
-        var slow = Service(server.Url);
-        slow.ReachabilityTimeout = TimeSpan.FromMilliseconds(200);
-        Assert.False(await slow.IsReachableAsync());
+        Assert.False(await Reachable(server.Url, TimeSpan.FromMilliseconds(200)));
     }
 
-    private static RemoteConfigService Service(string? url) => new(url, new MainThreadQueue(), new Log());
+    [Fact]
+    public async Task TheReachabilityAnswerComesThroughTheMainThreadQueue()
+    {
+        using var dir = new TempFolder();
+        var queue = new MainThreadQueue();
+        var check = new RemoteConfigService(dir.Path, queue, new Log()).IsReachableAsync();
+
+        Assert.True(queue.WaitForOutsideWork(TimeSpan.FromSeconds(10)));
+        Assert.False(check.IsCompleted);
+        queue.Drain();
+        Assert.True(check.IsCompleted);
+        Assert.True(await check);
+    }
+
+    /// <summary>Asks the check and plays the main thread's part: wait for the answer to be posted, then drain.</summary>
+    private static async Task<bool> Reachable(string? url, TimeSpan? timeout = null)
+    {
+        var queue = new MainThreadQueue();
+        var service = new RemoteConfigService(url, queue, new Log());
+        if (timeout is { } t) service.ReachabilityTimeout = t;
+        var check = service.IsReachableAsync();
+        Assert.True(queue.WaitForOutsideWork(TimeSpan.FromSeconds(10)));
+        queue.Drain();
+        Assert.True(check.IsCompleted);
+        return await check;
+    }
+
 }
