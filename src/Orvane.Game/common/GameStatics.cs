@@ -1,0 +1,14 @@
+namespace Orvane;
+
+/// <summary>Resets every game-wide static at once, so each test (or a fresh run) starts from nothing.</summary>
+public static class GameStatics
+{
+    public static void ResetAll()
+    {
+        PlayerModelBase.Reset();
+        RemoteConfig.Reset();
+        GameSettings.Reset();
+        GeneralConfig.Reset();
+        Utility.Reset();
+    }
+}

@@ -1,0 +1,4 @@
+/// <summary>A scene-bound event with one int.</summary>
+public class IntEvent : SceneEvent<int>
+{
+}

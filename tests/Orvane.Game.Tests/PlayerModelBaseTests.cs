@@ -1,0 +1,148 @@
+using Orvane;
+
+namespace Orvane.Game.Tests;
+
+public class PlayerModelBaseTests : GameFixture
+{
+    private const string Key = "pl_prefs_data";
+
+    [Fact]
+    public void First_launch_gives_the_defaults_and_writes_nothing()
+    {
+        var r = PlayerProbe.Record;
+        Assert.Equal((0, 50, 50, -1), (r.money, r.slotSpinsAmount, r.maxSpins, r.completedLevel));
+        Assert.Equal(("0", "-1", "0"), (r.lastOffLoadTime, r.lastPlayTimeStamp, r.lastPlayedMusic));
+        Assert.Equal((1, 1, 1, 1), (r.baseHPLevel, r.baseAtkLevel, r.baseIncomeLevel, r.slotBetMult));
+        Assert.All(new[] { r.name, r.offlineTime, r.curentWeapon, r.trophies, r.lastAddedTrophies, r.customUserData }, Assert.Empty);
+        Assert.False(Prefs.HasKey(Key));
+    }
+
+    [Fact]
+    public void SaveData_logs_and_stores_the_22_fields_in_order()
+    {
+        PlayerModelBase.SaveData();
+
+        var stored = Prefs.GetString(Key);
+        Assert.Equal("[SAVE] Data Saved:" + stored, Log.Lines.Single());
+        var keys = ((IReadOnlyDictionary<string, object?>)Json.Parse(stored)!).Keys.ToList();
+        Assert.Equal(new[]
+        {
+            "money", "name", "lastOffLoadTime", "baseHPLevel", "lootBoxes", "collectedShields", "baseAtkLevel",
+            "slotBetMult", "slotSpinsAmount", "maxSpins", "baseIncomeLevel", "completedLevel", "offlineTime",
+            "curentWeapon", "trophies", "lastAddedTrophies", "soundMute", "lastPlayTimeStamp", "lastPlayedMusic",
+            "allLevelsComplete", "customUserData", "reservedMoneyReward",
+        }, keys);
+        Assert.DoesNotContain(' ', stored);
+        Assert.StartsWith("{\"money\":0,\"name\":\"\",\"lastOffLoadTime\":\"0\",", stored);
+    }
+
+    [Fact]
+    public void A_saved_record_reads_back_and_missing_keys_keep_their_defaults()
+    {
+        Prefs.SetString(Key, "{\"money\":120,\"curentWeapon\":\"weapon_2\",\"unknown\":true}");
+
+        var r = PlayerProbe.Record;
+        Assert.Equal((120, "weapon_2", 50, "-1"), (r.money, r.curentWeapon, r.slotSpinsAmount, r.lastPlayTimeStamp));
+    }
+
+    [Fact]
+    public void Custom_data_keeps_key_order_replacing_in_place_and_saves_each_time()
+    {
+        Assert.Equal("", PlayerModelBase.GetCustomData("never"));
+
+        PlayerModelBase.SetCustomData("a", "1");
+        PlayerModelBase.SetCustomData("b", "[{\"x\":1}]");
+        PlayerModelBase.SetCustomData("a", "2");
+
+        Assert.Equal("{\"a\":\"2\",\"b\":\"[{\\\"x\\\":1}]\"}", PlayerProbe.Record.customUserData);
+        Assert.Equal("[{\"x\":1}]", PlayerModelBase.GetCustomData("b"));
+        Assert.Equal(3, Log.Lines.Count(l => l.StartsWith("[SAVE] Data Saved:", StringComparison.Ordinal)));
+        Assert.Contains("\"customUserData\":\"{\\\"a\\\":\\\"2\\\"", Prefs.GetString(Key));
+    }
+
+    [Theory]
+    [InlineData("not json")]
+    [InlineData("[1,2]")]
+    [InlineData("\"text\"")]
+    public void Custom_data_that_is_not_an_object_reads_empty_and_is_replaced_by_the_next_write(string custom)
+    {
+        PlayerProbe.Record.customUserData = custom;
+        Assert.Equal("", PlayerModelBase.GetCustomData("a"));
+
+        PlayerModelBase.SetCustomData("a", "1");
+        Assert.Equal("{\"a\":\"1\"}", PlayerProbe.Record.customUserData);
+    }
+
+    [Fact]
+    public void ClearData_forgets_the_record_and_leaves_the_first_start_flags()
+    {
+        Prefs.SetInt("pl_first_start_pref_data", 0);
+        PlayerProbe.Record.money = 99;
+        PlayerModelBase.SaveData();
+
+        PlayerModelBase.ClearData();
+
+        Assert.False(Prefs.HasKey(Key));
+        Assert.Equal(0, PlayerProbe.Record.money);
+        Assert.Equal(0, Prefs.GetInt("pl_first_start_pref_data", 1));
+    }
+
+    public static TheoryData<string> UnreadableRecords => new()
+    {
+        "{\"money\":", // torn
+        "[]", // not an object
+        "{\"money\":\"lots\"}", // a text where an int goes
+        "{\"money\":1.5}", // a fraction where an int goes
+        "{\"money\":99999999999}", // outside 32 bits
+        "{\"name\":null}", // null where a text goes
+        "{\"name\":7}", // a number where a text goes
+        "",
+    };
+
+    [Theory]
+    [MemberData(nameof(UnreadableRecords))]
+    public void An_unreadable_record_is_kept_aside_reported_and_replaced_by_a_new_one(string text)
+    {
+        Prefs.SetString(Key, text);
+
+        var r = PlayerProbe.Record;
+
+        Assert.Equal(0, r.money);
+        Assert.Equal(50, r.slotSpinsAmount);
+        Assert.Equal(text, Prefs.GetString("pl_prefs_data_unreadable"));
+        var line = Assert.Single(Log.Lines);
+        Assert.Contains("\"pl_prefs_data\" could not be read", line);
+        Assert.Contains("\"pl_prefs_data_unreadable\"", line);
+    }
+
+    [Fact]
+    public void A_second_unreadable_record_never_overwrites_the_first_kept_one()
+    {
+        Prefs.SetString(Key, "first broken");
+        _ = PlayerProbe.Record;
+        PlayerModelBase.Reset();
+        Prefs.SetString(Key, "second broken");
+
+        _ = PlayerProbe.Record;
+        PlayerModelBase.Reset();
+        Prefs.SetString(Key, "third broken");
+        _ = PlayerProbe.Record;
+
+        Assert.Equal("first broken", Prefs.GetString("pl_prefs_data_unreadable"));
+        Assert.Equal("second broken", Prefs.GetString("pl_prefs_data_unreadable_2"));
+        Assert.Equal("third broken", Prefs.GetString("pl_prefs_data_unreadable_3"));
+    }
+
+    [Fact]
+    public void After_an_unreadable_record_the_next_save_stores_a_good_one()
+    {
+        Prefs.SetString(Key, "{oops");
+        PlayerProbe.Record.money = 5;
+
+        PlayerModelBase.SaveData();
+        PlayerModelBase.Reset();
+
+        Assert.Equal(5, PlayerProbe.Record.money);
+        Assert.Equal("{oops", Prefs.GetString("pl_prefs_data_unreadable"));
+    }
+}
