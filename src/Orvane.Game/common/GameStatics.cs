@@ -5,10 +5,17 @@ public static class GameStatics
 {
     public static void ResetAll()
     {
-        PlayerModelBase.Reset();
+        PlayerModel.Reset();
         RemoteConfig.Reset();
         GameSettings.Reset();
         GeneralConfig.Reset();
         Utility.Reset();
+        ItemsConfig.Reset();
+        LootConfig.Reset();
+        SlotsConfig.Reset();
+        LevelConfig.Reset();
+        AllEnemiesConfig.Reset();
+        MissionsConfig.Reset();
+        WeaponsConfig.Reset();
     }
 }
