@@ -70,6 +70,9 @@ public class WeaponsConfig : BaseConfigParser
         return n >= 2 ? n : 1;
     }
 
+    /// <summary>The weapon's icon, "Icons/" + id, or the default sprite when it has none.</summary>
+    public static Sprite? GetIcon(string id) => PlayerModel.ResourceProvider.GetIcon(id);
+
     public static void Reset()
     {
         allItems = null;

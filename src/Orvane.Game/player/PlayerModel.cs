@@ -13,6 +13,8 @@ public class PlayerModel : PlayerModelBase
     public const string plFirstStartCorePrefData = "pl_first_start_core_pref_data";
     public static readonly string weaponSaveKey = "weapon_v3";
 
+    private static IResourceProvider? _resourceProvider;
+
     /// <summary>Cash was set (also to the same amount).</summary>
     public static event Action? onCurrencyChanged;
 
@@ -224,10 +226,14 @@ public class PlayerModel : PlayerModelBase
         SetCustomData(weaponSaveKey, string.Join(",", owned));
     }
 
-    /// <summary>Forgets the record and every listener (tests and a fresh run).</summary>
+    /// <summary>The one sprite provider the whole game shares.</summary>
+    public static IResourceProvider ResourceProvider => _resourceProvider ??= new ResourcesLoader();
+
+    /// <summary>Forgets the record, every listener and the sprite provider (tests and a fresh run).</summary>
     public static new void Reset()
     {
         PlayerModelBase.Reset();
+        _resourceProvider = null;
         onCurrencyChanged = null;
         onPlayerNameChanged = null;
         onSlotEnergyChanged = null;
