@@ -1,0 +1,40 @@
+namespace Orvane;
+
+/// <summary>Where the validator reads tables from: the packed resources, or a folder of "&lt;table name&gt;.json" files.</summary>
+public sealed class TableSource
+{
+    private readonly Func<string, string?> _text;
+    private readonly string _folder;
+
+    private TableSource(string description, string folder, Func<string, string?> text)
+    {
+        Description = description;
+        _folder = folder;
+        _text = text;
+    }
+
+    /// <summary>Named in the summary line.</summary>
+    public string Description { get; }
+
+    /// <summary>The packed tables, read the way the game reads them.</summary>
+    public static TableSource Packed(ResourceStore store) => new("the packed tables", store.Folder, store.LoadText);
+
+    /// <summary>The tables in a folder; only "&lt;table name&gt;.json" counts.</summary>
+    public static TableSource Folder(string dir) => new(dir, dir, name =>
+    {
+        var file = Path.Combine(dir, name + ".json");
+        return File.Exists(file) ? File.ReadAllText(file) : null;
+    });
+
+    /// <summary>The table's text; none when there is no such table.</summary>
+    public string? Text(string table) => _text(table);
+
+    /// <summary>The names of the level tables present, whether or not a mission plays them.</summary>
+    public IReadOnlyList<string> LevelTables() =>
+        Directory.Exists(_folder)
+            ? Directory.GetFiles(_folder, LevelConfig.TablePrefix + "*.json")
+                .Select(f => Path.GetFileNameWithoutExtension(f)!)
+                .Order(StringComparer.Ordinal)
+                .ToList()
+            : Array.Empty<string>();
+}

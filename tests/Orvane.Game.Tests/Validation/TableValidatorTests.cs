@@ -1,0 +1,170 @@
+using System.Text.Json.Nodes;
+
+namespace Orvane.Game.Tests.Validation;
+
+public class TableValidatorTests : GameFixture
+{
+    private static string BrokenTables => Path.Combine(AppContext.BaseDirectory, "Fixtures", "broken_tables");
+
+    [Fact]
+    public void PackedTablesValidateWithoutErrors()
+    {
+        var (code, lines) = Validate(null);
+
+        Assert.DoesNotContain(lines, l => l.StartsWith("error", StringComparison.Ordinal));
+        Assert.Equal(0, code);
+        Assert.StartsWith("validate: 0 errors, ", lines[^1]);
+    }
+
+    [Fact]
+    public void BrokenTablesAreReportedLineByLine()
+    {
+        var (code, lines) = Validate(BrokenTables);
+
+        Assert.Equal(1, code);
+        var reported = lines.Take(lines.Length - 1).Select(l => l[..l.IndexOf(": ", StringComparison.Ordinal)]).ToHashSet();
+        var expected = new HashSet<string>
+        {
+            "error general_config:4:value",
+            "warning general_config:5:name",
+            "error missions:2:level",
+            "error missions:3:possibleLoot",
+            "error missions:6:sceneId",
+            "error levels_1:1:enemy",
+            "warning levels_1:2:enemy",
+            "error levels_2:0:multiplyer",
+            "error levels_2:1:location",
+            "warning levels_2:-:-",
+            "error enemies:1:enemyId",
+            "error enemies:3:lootId",
+            "error enemies:4:type",
+            "error items:1:itemid",
+            "warning items:2:amuont",
+            "error weapon:2:itemId",
+            "error loot:0:reward2id",
+            "error loot:1:-",
+            "error loot:2:lootid",
+            "error loot:3:reward1id",
+            "error loot:3:reward2id",
+            "error slots:2:id",
+        };
+        Assert.Equal(expected.Order(), reported.Order());
+        Assert.Equal(expected.Count, lines.Length - 1);
+        Assert.Equal("validate: 18 errors, 4 warnings in 9 tables (" + BrokenTables + ")", lines[^1]);
+    }
+
+    [Fact]
+    public void TableMissingFromTheFolderIsReported()
+    {
+        var dir = PackedCopy();
+        File.Delete(Path.Combine(dir, "slots.json"));
+        File.Move(Path.Combine(dir, "items.json"), Path.Combine(dir, "items.txt"));
+
+        var (code, lines) = Validate(dir);
+
+        Assert.Equal(1, code);
+        Assert.Contains("error slots:-:-: the table is missing (no slots.json)", lines);
+        Assert.Contains("error items:-:-: the table is missing (no items.json)", lines);
+    }
+
+    [Fact]
+    public void FolderThatDoesNotExistFails()
+    {
+        var (code, lines) = Validate(Path.Combine(Path.GetTempPath(), "orvane-no-such-" + Guid.NewGuid().ToString("N")));
+
+        Assert.Equal(1, code);
+        Assert.Single(lines);
+    }
+
+    public static TheoryData<string, int, string, string, string> FieldFaults => new()
+    {
+        // table, row, field, new JSON value, the location reported
+        { "items", 1, "amount", "\"5\"", "error items:1:amount" },
+        { "slots", 0, "result", "1.5", "error slots:0:result" },
+        { "enemies", 0, "hp", "4294967296", "error enemies:0:hp" },
+        { "missions", 0, "level", "null", "error missions:0:level" },
+        { "missions", 4, "level", "\"99\"", "error missions:4:level" },
+        { "missions", 0, "possibleLoot", "\"chest_nowhere\"", "error missions:0:possibleLoot" },
+        { "items", 0, "extra", "[1, 2]", "error items:0:extra" },
+        { "weapon", 2, "itemId", "\"weapon_fists\"", "error weapon:2:itemId" },
+        { "items", 3, "itemid", "\"item_cash_5\"", "error items:3:itemid" },
+        { "loot", 4, "lootid", "\"loot_starter\"", "error loot:4:lootid" },
+        { "enemies", 2, "enemyId", "\"thug\"", "error enemies:2:enemyId" },
+        { "enemies", 1, "type", "\"boss\"", "error enemies:1:type" },
+        { "enemies", 1, "lootId", "\"item_gone\"", "error enemies:1:lootId" },
+        { "enemies", 0, "throwing", "true", "warning levels_1:0:enemy" },
+        { "loot", 0, "reward1probability", "0", "error loot:0:reward2id" },
+        { "slots", 3, "id", "\"Cash_3\"", "error slots:3:id" },
+        { "general_config", 0, "name", "\"Game_speed\"", "warning general_config:0:name" },
+        { "general_config", 5, "value", "0", "error general_config:5:value" },
+    };
+
+    [Theory]
+    [MemberData(nameof(FieldFaults))]
+    public void FaultInOneFieldIsReportedWhereItIs(string table, int row, string field, string value, string location)
+    {
+        var dir = PackedCopy();
+        var file = Path.Combine(dir, table + ".json");
+        var rows = JsonNode.Parse(File.ReadAllText(file))!.AsArray();
+        rows[row]![field] = JsonNode.Parse(value);
+        if (table == "loot") rows[row]!["reward2id"] = "ruby"; // the only reward left names nothing the game knows
+        File.WriteAllText(file, rows.ToJsonString());
+
+        var (code, lines) = Validate(dir);
+
+        Assert.Contains(lines, l => l.StartsWith(location + ": ", StringComparison.Ordinal));
+        Assert.Equal(location.StartsWith("error", StringComparison.Ordinal) ? 1 : 0, code);
+    }
+
+    [Theory]
+    [InlineData("slots", "not json", "error slots:-:-")]
+    [InlineData("loot", "{}", "error loot:-:-")]
+    [InlineData("weapon", "[1]", "error weapon:0:-")]
+    [InlineData("weapon", "[]", "error weapon:-:-")]
+    [InlineData("missions", "[]", "error missions:-:-")]
+    [InlineData("loot", "[{\"lootid\": \"only\", \"reward1id\": \"item_cash_5\", \"reward1probability\": 1}]", "error loot:-:-")]
+    [InlineData("levels_1", "[]", "error levels_1:-:-")]
+    [InlineData("general_config", "[{\"name\": \"Start_ATK\", \"value\": 10}]", "error general_config:-:-")]
+    public void FaultInAWholeTableIsReported(string table, string text, string location)
+    {
+        var dir = PackedCopy();
+        File.WriteAllText(Path.Combine(dir, table + ".json"), text);
+
+        var (code, lines) = Validate(dir);
+
+        Assert.Contains(lines, l => l.StartsWith(location + ": ", StringComparison.Ordinal));
+        Assert.Equal(1, code);
+    }
+
+    [Fact]
+    public void MoreLocationsThanTheMapShowsIsAnError()
+    {
+        var dir = PackedCopy();
+        var file = Path.Combine(dir, "missions.json");
+        var rows = JsonNode.Parse(File.ReadAllText(file))!.AsArray();
+        rows[17]!["sceneId"] = "rooftops";
+        rows[17]!["locationName"] = "Rooftops";
+        File.WriteAllText(file, rows.ToJsonString());
+
+        var (code, lines) = Validate(dir);
+
+        Assert.Equal(1, code);
+        Assert.Contains(lines, l => l.StartsWith("error missions:17:sceneId: ", StringComparison.Ordinal));
+    }
+
+    private static (int code, string[] lines) Validate(string? dir)
+    {
+        var output = new StringWriter();
+        int code = TableValidator.Run(dir, output);
+        return (code, output.ToString().Split(Environment.NewLine, StringSplitOptions.RemoveEmptyEntries));
+    }
+
+    private static string PackedCopy()
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "orvane-tables-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(dir);
+        foreach (var file in Directory.GetFiles(PackedResources, "*.json"))
+            File.Copy(file, Path.Combine(dir, Path.GetFileName(file)));
+        return dir;
+    }
+}
