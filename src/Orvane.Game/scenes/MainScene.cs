@@ -13,14 +13,16 @@ public static class MainScene
         UiBuild.WorldCamera(UiPalette.NightTop);
         var canvas = UiBuild.Canvas("Main Screen").Transform;
         UiBuild.Backdrop(canvas, UiPalette.NightTop, UiPalette.NightBottom, glowY: -330);
-        var title = UiBuild.Label(canvas, "Title", Title, 84, UiPalette.Accent, new Vector2(0, -350), new Vector2(500, 110), bold: true);
+        var title = UiBuild.Label(canvas, "Title", Title, 84, UiPalette.Accent, new Vector2(0, -352), new Vector2(500, 110), bold: true);
         title.ShadowColor = UiPalette.Shadow;
         title.ShadowOffset = new Vector2(0, 5);
         title.Wrap = false;
 
-        var size = new Vector2(468, 600);
+        UiBuild.Label(canvas, "Tagline", StartScene.Tagline, 24, UiPalette.Muted, new Vector2(0, -272), new Vector2(480, 36));
+
+        var size = new Vector2(468, 580);
         var card = GameObject.CreateChild("Card", canvas);
-        UiBuild.Place(card.AddComponent<RectLayout>(), new Vector2(0, 90), size);
+        UiBuild.Place(card.AddComponent<RectLayout>(), new Vector2(0, 110), size);
         UiBuild.Panel(card.Transform, "Rim", UiPalette.CardEdge, Vector2.Zero, size + new Vector2(6), 31);
         UiBuild.Panel(card.Transform, "Face", UiPalette.Card, Vector2.Zero, size, 28);
         UiBuild.Label(card.Transform, "Heading", CardHeading, 30, UiPalette.Ink, new Vector2(0, -size.Y / 2 + 44), new Vector2(400, 40), bold: true);

@@ -54,7 +54,7 @@ public class MainSceneInfo : Behaviour
 
     private static void AddRow(Transform card, int index, string name, string value)
     {
-        float top = -300 + 86;
+        float top = -290 + 86;
         var at = new Vector2(0, top + RowHeight * (index + 0.5f));
         if (index % 2 == 0) UiBuild.Panel(card, "Row Band", UiPalette.Row, at, new Vector2(428, RowHeight - 4), 12);
         var label = UiBuild.Label(card, "Row " + name, name, 22, UiPalette.Muted, at + new Vector2(-4, 0), new Vector2(380, RowHeight), TextAlign.Left);

@@ -62,9 +62,9 @@ public static class UiBuild
             // Bands overlap by a unit so no seam shows at any window size.
             Panel(root.Transform, "Band", band, new Vector2(0, -480 + height * (i + 0.5f)), new Vector2(width, height + 1));
         }
-        for (int i = 0; i < 3; i++)
+        for (int i = 0; i < 6; i++)
         {
-            float s = 520 - i * 140;
+            float s = 560 - i * 80;
             Panel(root.Transform, "Glow", UiPalette.Glow, new Vector2(0, glowY), new Vector2(s, s * 0.8f), s * 0.4f);
         }
         return root;

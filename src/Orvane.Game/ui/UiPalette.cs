@@ -10,7 +10,7 @@ public static class UiPalette
     public static readonly Color NightBottom = Color.FromHex("#2A1F4A");
 
     /// <summary>A soft glow laid over the backdrop behind titles.</summary>
-    public static readonly Color Glow = Color.FromHex("#6C5CE7").WithAlpha(0.16f);
+    public static readonly Color Glow = Color.FromHex("#6C5CE7").WithAlpha(0.05f);
 
     /// <summary>Cards and popups.</summary>
     public static readonly Color Card = Color.FromHex("#1E2342");
