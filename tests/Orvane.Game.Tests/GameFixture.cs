@@ -16,7 +16,7 @@ public abstract class GameFixture : IDisposable
         Runtime.Log.AddSink(Log);
     }
 
-    protected HeadlessHost Host { get; private set; }
+    protected HeadlessHost Host { get; set; }
 
     protected Runtime Runtime => Host.Runtime;
 

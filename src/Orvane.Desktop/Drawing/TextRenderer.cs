@@ -65,6 +65,12 @@ public sealed class TextRenderer : IDisposable
         Raylib.DrawTextEx(font, text, new Vector2(x, y), size, Spacing(size), color);
     }
 
+    /// <summary>Draws one line of UTF-8 text (ending in a zero byte) with its top left at a point.</summary>
+    public unsafe void DrawLine(byte[] utf8, Vector2 position, float size, Raylib_cs.Color color, bool bold = false)
+    {
+        fixed (byte* text = utf8) Raylib.DrawTextEx(bold ? Bold : Regular, (sbyte*)text, position, size, Spacing(size), color);
+    }
+
     public void Dispose()
     {
         if (!_ownsFonts) return;

@@ -20,7 +20,10 @@ public sealed class DesktopHost : IDisposable
     private volatile bool _stopRequested;
     private bool _disposed;
 
-    /// <param name="engine">Data folder, seed and the like; the host supplies the clock and the input itself.</param>
+    /// <param name="engine">
+    /// Data folder, seed and the like; the host supplies the clock, and the mouse and keys unless an input source is
+    /// given (a test that presses the interface's buttons through the real pointer dispatch).
+    /// </param>
     public DesktopHost(HostSettings? settings = null, RuntimeOptions? engine = null)
     {
         Settings = settings ?? new HostSettings();
@@ -28,17 +31,19 @@ public sealed class DesktopHost : IDisposable
         _letterbox = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
 
         engine ??= new RuntimeOptions();
-        // Everything the caller set, with the window's real clock and its mouse and keys.
+        // Everything the caller set, with the window's real clock and, by default, its mouse and keys.
         Runtime = new Runtime(engine with
         {
             Clock = new RealClock(),
-            Input = new RaylibInput(() => _letterbox),
+            Input = engine.Input ?? new RaylibInput(() => _letterbox),
         });
 
         _world = new WorldRenderer();
         _text = new TextRenderer(Settings.FontPath);
         if (_text.Notice is { } notice) Runtime.Log.Write(notice);
         _context = new DrawContext(Runtime, _world, _textures, _text);
+        // Every run draws the game's interface first; further overlays lie on top of it.
+        _overlays.Add(new InterfaceDrawer());
     }
 
     public HostSettings Settings { get; }
@@ -54,7 +59,7 @@ public sealed class DesktopHost : IDisposable
     /// <summary>Frames drawn so far.</summary>
     public int Frame { get; private set; }
 
-    /// <summary>Adds a drawer run every frame after the world, in the order added.</summary>
+    /// <summary>Adds a drawer run every frame after the world and the interface, in the order added.</summary>
     public void AddOverlay(IOverlayDrawer overlay) => _overlays.Add(overlay);
 
     /// <summary>Asks the loop to end after the current frame (Ctrl+C, a quit button); safe from any thread.</summary>

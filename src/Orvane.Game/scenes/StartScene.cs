@@ -1,10 +1,26 @@
+using System.Numerics;
+
 namespace Orvane;
 
-/// <summary>The first scene at launch: the loading component with its two templates.</summary>
+/// <summary>The first scene at launch: the title screen, and the loading component with its two templates.</summary>
 public static class StartScene
 {
+    public const string Tagline = "Run. Fight. Spin your luck.";
+    public const string LoadingNote = "Loading…";
+
     public static void Describe(Scene scene)
     {
+        UiBuild.WorldCamera(UiPalette.NightTop);
+        var canvas = UiBuild.Canvas("Title Screen").Transform;
+        UiBuild.Backdrop(canvas, UiPalette.NightTop, UiPalette.NightBottom, glowY: -150);
+        var title = UiBuild.Label(canvas, "Title", MainScene.Title, 104, UiPalette.Accent, new Vector2(0, -170), new Vector2(500, 130), bold: true);
+        title.ShadowColor = UiPalette.Shadow;
+        title.ShadowOffset = new Vector2(0, 6);
+        title.Wrap = false;
+        UiBuild.Label(canvas, "Tagline", Tagline, 26, UiPalette.Muted, new Vector2(0, -75), new Vector2(480, 40));
+        var note = UiBuild.Label(canvas, "Loading", LoadingNote, 24, UiPalette.Ink, new Vector2(0, 370), new Vector2(400, 36));
+        note.GameObject.AddComponent<LoadingPulse>().label = note;
+
         var store = Runtime.Current.Resources;
         var loading = new GameObject("LoadingScene").AddComponent<LoadingScene>();
         loading.remoteConfigTemplate = store.Load<GameObject>(StartupTemplates.RemoteConfigPath);

@@ -35,6 +35,7 @@ public static class StartupTemplates
     {
         var go = GameObject.CreateDetached("PublisherStartup");
         go.AddComponent<PublisherStartup>();
+        go.AddComponent<ConsentPopup>();
         return go;
     }
 }

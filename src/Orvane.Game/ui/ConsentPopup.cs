@@ -1,0 +1,88 @@
+using System.Numerics;
+
+namespace Orvane;
+
+/// <summary>
+/// The privacy popup of the publisher's start-up object: shown while it is asking, over a dimmed screen. Accept
+/// plays the card out and then gives the consent, which lets the start go on.
+/// </summary>
+public class ConsentPopup : Behaviour
+{
+    public const string Heading = "Your privacy";
+    public const string Message =
+        "Orvane keeps your progress on this computer and sends anonymous play events, such as a game started or finished, to help us balance the game. No name, no account, nothing that points to you.";
+    public const string AcceptCaption = "Accept";
+    public const float ShowSeconds = 0.28f;
+    public const float HideSeconds = 0.18f;
+
+    private readonly List<(Graphic Graphic, float Alpha)> _graphics = new();
+    private PublisherStartup? _startup;
+    private GameObject? _root;
+    private Transform? _card;
+
+    /// <summary>The Accept button while the popup is up.</summary>
+    public Button? AcceptButton { get; private set; }
+
+    /// <summary>The card's face, the popup's main colour.</summary>
+    public Image? Card { get; private set; }
+
+    protected override void Start()
+    {
+        _startup = GetComponent<PublisherStartup>();
+        if (_startup is null || !_startup.IsAsking) return;
+        Build();
+        SetOpacity(0f);
+        _card!.LocalScale = new Vector3(0.92f);
+        Tween.Scale(_card, 1f, ShowSeconds).SetEase(Ease.OutBack);
+        Tween.Float(0f, 1f, ShowSeconds * 0.8f, SetOpacity, this);
+    }
+
+    /// <summary>The Accept button's listener.</summary>
+    public void OnAccept()
+    {
+        if (AcceptButton is null || !AcceptButton.Interactable || _card is null) return;
+        AcceptButton.Interactable = false;
+        Tween.Scale(_card, 0.9f, HideSeconds).SetEase(Ease.Linear);
+        Tween.Float(1f, 0f, HideSeconds, SetOpacity, this).OnComplete(Close);
+    }
+
+    private void Close()
+    {
+        if (_root is not null) Destroy(_root);
+        _root = null;
+        AcceptButton = null;
+        Card = null;
+        _startup?.Accept();
+    }
+
+    private void SetOpacity(float opacity)
+    {
+        foreach (var (graphic, alpha) in _graphics)
+            if (IsAlive(graphic)) graphic.Color = graphic.Color.WithAlpha(alpha * opacity);
+    }
+
+    private void Build()
+    {
+        var canvas = UiBuild.Canvas("Consent Popup", sortOrder: 100, parent: Transform);
+        _root = canvas.GameObject;
+        UiBuild.Fill(canvas.Transform, "Dim", UiPalette.Dim);
+
+        var size = new Vector2(468, 470);
+        var card = GameObject.CreateChild("Card", canvas.Transform);
+        UiBuild.Place(card.AddComponent<RectLayout>(), new Vector2(0, 10), size);
+        _card = card.Transform;
+        UiBuild.Panel(_card, "Rim", UiPalette.CardEdge, Vector2.Zero, size + new Vector2(6), 31);
+        Card = UiBuild.Panel(_card, "Face", UiPalette.Card, Vector2.Zero, size, 28);
+
+        var badge = UiBuild.Panel(_card, "Badge", UiPalette.Accent.WithAlpha(0.16f), new Vector2(0, -170), new Vector2(76), 38);
+        UiBuild.Panel(badge.Transform, "Badge Core", UiPalette.Accent, Vector2.Zero, new Vector2(40), 20);
+        var heading = UiBuild.Label(_card, "Heading", Heading, 36, UiPalette.Ink, new Vector2(0, -96), new Vector2(400, 48), bold: true);
+        heading.ShadowColor = UiPalette.Shadow;
+        UiBuild.Label(_card, "Message", Message, 21, UiPalette.Muted, new Vector2(0, 10), new Vector2(396, 150));
+        AcceptButton = UiBuild.Button(_card, "Accept", AcceptCaption, new Vector2(0, 160), new Vector2(300, 70));
+        AcceptButton.onClick.AddListener(OnAccept);
+
+        foreach (var graphic in _root.GetComponentsInChildren<Graphic>(includeInactive: true))
+            _graphics.Add((graphic, graphic.Color.A));
+    }
+}

@@ -1,0 +1,113 @@
+using System.Numerics;
+
+namespace Orvane;
+
+/// <summary>
+/// Small helpers that build interface objects with the game's look. Positions are canvas units from the centre of
+/// the parent (y down), sizes are canvas units; <see cref="Stretch"/> fills the parent.
+/// </summary>
+public static class UiBuild
+{
+    /// <summary>A canvas as a root of the scene being built, or under a parent.</summary>
+    public static Canvas Canvas(string name, int sortOrder = 0, Transform? parent = null)
+    {
+        var go = parent is null ? new GameObject(name) : GameObject.CreateChild(name, parent);
+        var canvas = go.AddComponent<Canvas>();
+        canvas.SortOrder = sortOrder;
+        return canvas;
+    }
+
+    /// <summary>The world camera that clears the window behind the interface.</summary>
+    public static Camera WorldCamera(Color background)
+    {
+        var go = new GameObject("Main Camera");
+        go.Transform.LocalPosition = new Vector3(0, 0, -10);
+        var camera = go.AddComponent<Camera>();
+        camera.Background = background;
+        return camera;
+    }
+
+    /// <summary>A plain panel of a colour, rounded by <paramref name="radius"/>.</summary>
+    public static Image Panel(Transform parent, string name, Color color, Vector2 position, Vector2 size, float radius = 0f)
+    {
+        var image = GameObject.CreateChild(name, parent).AddComponent<Image>();
+        image.Color = color;
+        image.CornerRadius = radius;
+        Place(image.Layout, position, size);
+        return image;
+    }
+
+    /// <summary>A panel that fills its parent.</summary>
+    public static Image Fill(Transform parent, string name, Color color)
+    {
+        var image = GameObject.CreateChild(name, parent).AddComponent<Image>();
+        image.Color = color;
+        image.Layout.Stretch();
+        return image;
+    }
+
+    /// <summary>
+    /// A full-canvas backdrop: horizontal bands from <paramref name="top"/> to <paramref name="bottom"/> that read as a
+    /// gradient, and a soft glow behind where the title sits.
+    /// </summary>
+    public static Image Backdrop(Transform canvas, Color top, Color bottom, float glowY)
+    {
+        const int bands = 24;
+        var root = Fill(canvas, "Backdrop", top);
+        float height = Orvane.Engine.Canvas.ReferenceResolution.Y / bands;
+        float width = Orvane.Engine.Canvas.ReferenceResolution.X;
+        for (int i = 0; i < bands; i++)
+        {
+            var band = Color.Lerp(top, bottom, i / (bands - 1f));
+            // Bands overlap by a unit so no seam shows at any window size.
+            Panel(root.Transform, "Band", band, new Vector2(0, -480 + height * (i + 0.5f)), new Vector2(width, height + 1));
+        }
+        for (int i = 0; i < 6; i++)
+        {
+            float s = 560 - i * 80;
+            Panel(root.Transform, "Glow", UiPalette.Glow, new Vector2(0, glowY), new Vector2(s, s * 0.8f), s * 0.4f);
+        }
+        return root;
+    }
+
+    /// <summary>A label; wraps at its width unless told otherwise.</summary>
+    public static Text Label(Transform parent, string name, string value, float fontSize, Color color, Vector2 position, Vector2 size,
+        TextAlign align = TextAlign.Center, bool bold = false)
+    {
+        var text = GameObject.CreateChild(name, parent).AddComponent<Text>();
+        text.Value = value;
+        text.FontSize = fontSize;
+        text.Color = color;
+        text.Align = align;
+        text.Bold = bold;
+        Place(text.Layout, position, size);
+        return text;
+    }
+
+    /// <summary>
+    /// The gold button: a darker lower edge under a rounded face with the caption on it. The face takes the presses
+    /// and shows the pressed tint; the listener is added by the caller (a method of a component).
+    /// </summary>
+    public static Button Button(Transform parent, string name, string caption, Vector2 position, Vector2 size)
+    {
+        float radius = size.Y / 2f;
+        var edge = Panel(parent, name + " Edge", UiPalette.AccentShade, position + new Vector2(0, 5), size, radius);
+        edge.RaycastTarget = false;
+        var face = Panel(parent, name, UiPalette.Accent, position, size, radius);
+        var button = face.GameObject.AddComponent<Button>();
+        button.PressedColor = new Color(0.85f, 0.8f, 0.75f);
+        var label = Label(face.Transform, "Caption", caption, size.Y * 0.42f, UiPalette.OnAccent, Vector2.Zero, size, bold: true);
+        label.Wrap = false;
+        return button;
+    }
+
+    /// <summary>Centre-anchored placement at a position from the parent's centre.</summary>
+    public static void Place(RectLayout layout, Vector2 position, Vector2 size)
+    {
+        layout.AnchorMin = new Vector2(0.5f);
+        layout.AnchorMax = new Vector2(0.5f);
+        layout.Pivot = new Vector2(0.5f);
+        layout.SizeDelta = size;
+        layout.AnchoredPosition = position;
+    }
+}

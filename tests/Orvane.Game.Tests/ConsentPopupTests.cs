@@ -1,0 +1,109 @@
+using System.Numerics;
+using Orvane;
+
+namespace Orvane.Game.Tests;
+
+/// <summary>The real game from launch, pressed through the pointer like a player: the privacy popup and the way on.</summary>
+public class ConsentPopupTests : GameFixture
+{
+    private readonly ScriptedInput _input = new();
+    private string? _remoteDir;
+    private bool _granted;
+
+    protected override RuntimeOptions Options() => base.Options() with { Input = _input, GrantConsent = _granted, RemoteConfigUrl = _remoteDir };
+
+    private void Launch()
+    {
+        Host = new HeadlessHost(Options());
+        Runtime.Log.AddSink(Log);
+        OrvaneGame.Register(Runtime);
+    }
+
+    private string? ActivePath => Runtime.Scenes.ActiveScene?.Path;
+
+    private ConsentPopup? Popup => Runtime.Scenes.Find<ConsentPopup>();
+
+    /// <summary>Presses and releases the pointer at a canvas point, a frame each.</summary>
+    private void Click(Vector2 at)
+    {
+        _input.Pointer = at;
+        _input.Held = true;
+        Host.Run(1);
+        _input.Held = false;
+        Host.Run(1);
+    }
+
+    /// <summary>Steps in real time (the remote fetch runs off the main thread) until the condition holds or time is up.</summary>
+    private bool StepUntil(Func<bool> condition, int maxFrames = 600)
+    {
+        for (int i = 0; i < maxFrames && !condition(); i++)
+        {
+            if (_remoteDir is not null) Thread.Sleep(5);
+            Host.Run(1);
+        }
+        return condition();
+    }
+
+    private Vector2 AcceptCentre() => Popup!.AcceptButton!.GetComponent<Image>()!.Layout.GetCanvasRect().Center;
+
+    private string? ShownValue(string name) =>
+        Runtime.Scenes.FindAll<Text>().FirstOrDefault(t => t.GameObject.Name == "Value " + name)?.Value;
+
+    [Fact]
+    public void A_first_start_waits_on_the_popup_and_Accept_leads_to_the_main_scene()
+    {
+        Launch();
+        Host.Run(60);
+
+        Assert.Equal(OrvaneGame.StartScenePath, ActivePath);
+        Assert.NotNull(Popup?.AcceptButton);
+        Assert.True(Runtime.Scenes.Find<PublisherStartup>()!.IsAsking);
+
+        // A press on the dimmed screen beside the card does nothing.
+        Click(new Vector2(20, 20));
+        Host.Run(30);
+        Assert.Equal(OrvaneGame.StartScenePath, ActivePath);
+        Assert.False(Runtime.Services.Privacy.HasConsent);
+
+        Click(AcceptCentre());
+        Assert.True(StepUntil(() => ActivePath == OrvaneGame.MainScenePath, 120));
+
+        Assert.True(Runtime.Services.Privacy.HasConsent);
+        Assert.Null(Runtime.Scenes.Find<ConsentPopup>()?.AcceptButton);
+        Assert.Equal("10×", ShownValue("Cash multiplier"));
+        Assert.Equal("10 min", ShownValue("Spin restore time"));
+    }
+
+    [Fact]
+    public void With_consent_given_before_no_popup_shows_and_the_main_scene_follows()
+    {
+        _granted = true;
+        Launch();
+
+        Assert.True(StepUntil(() => ActivePath == OrvaneGame.MainScenePath, 60));
+        Assert.DoesNotContain(Runtime.Scenes.FindAll<ConsentPopup>(), p => p.AcceptButton is not null);
+    }
+
+    [Fact]
+    public void The_main_card_shows_a_value_served_by_the_remote_configuration()
+    {
+        _remoteDir = Path.Combine(Path.GetTempPath(), "orvane-remote-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(_remoteDir);
+        File.WriteAllText(Path.Combine(_remoteDir, "dev.json"),
+            """{"general_config":[{"name":"Cash_multiplyer","value":25},{"name":"Spins_Restore_Time","value":15}]}""");
+        try
+        {
+            Launch();
+            Host.Run(30);
+            Click(AcceptCentre());
+
+            Assert.True(StepUntil(() => ActivePath == OrvaneGame.MainScenePath && ShownValue("Cash multiplier") is not null, 1000));
+            Assert.Equal("25×", ShownValue("Cash multiplier"));
+            Assert.Equal("15 min", ShownValue("Spin restore time"));
+        }
+        finally
+        {
+            Directory.Delete(_remoteDir, recursive: true);
+        }
+    }
+}
