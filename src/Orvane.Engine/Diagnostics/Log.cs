@@ -16,6 +16,16 @@ public sealed class Log : IDisposable
         foreach (var sink in _sinks) sink.Write(line);
     }
 
+    /// <summary>
+    /// Writes a label and a text as one line, as <c>Write(label + text)</c> does, without joining them first
+    /// where the sinks need not (the saved record, ~160 KB, is logged on every save).
+    /// </summary>
+    public void Write(string label, string text)
+    {
+        if (label.Contains('\n') || text.Contains('\n')) { Write(label + text); return; }
+        foreach (var sink in _sinks) sink.Write(label, text);
+    }
+
     public void Dispose()
     {
         foreach (var sink in _sinks) sink.Dispose();

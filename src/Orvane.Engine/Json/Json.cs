@@ -1,6 +1,4 @@
 using System.Globalization;
-using System.Text;
-using System.Text.Encodings.Web;
 using System.Text.Json;
 
 namespace Orvane.Engine;
@@ -12,12 +10,6 @@ namespace Orvane.Engine;
 /// </summary>
 public static class Json
 {
-    private static readonly JsonWriterOptions WriterOptions = new()
-    {
-        Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
-        Indented = false,
-    };
-
     /// <summary>Parses JSON text; throws <see cref="JsonFormatException"/> when it is not JSON.</summary>
     public static object? Parse(string text)
     {
@@ -52,53 +44,16 @@ public static class Json
     /// <summary>Compact JSON of dictionaries, lists, strings, numbers, bools, null, and other objects by their public fields.</summary>
     public static string Write(object? value)
     {
-        var buffer = new MemoryStream();
-        using (var writer = new Utf8JsonWriter(buffer, WriterOptions))
-            WriteValue(writer, value);
-        return Encoding.UTF8.GetString(buffer.GetBuffer(), 0, (int)buffer.Length);
-    }
-
-    internal static void WriteValue(Utf8JsonWriter writer, object? value)
-    {
-        switch (value)
+        var writer = JsonTextWriter.Rent();
+        try
         {
-            case null: writer.WriteNullValue(); break;
-            case string s: writer.WriteStringValue(s); break;
-            case bool b: writer.WriteBooleanValue(b); break;
-            case int i: writer.WriteNumberValue(i); break;
-            case long l: writer.WriteNumberValue(l); break;
-            case short or byte or sbyte or ushort or uint: writer.WriteNumberValue(System.Convert.ToInt64(value, CultureInfo.InvariantCulture)); break;
-            case ulong ul: writer.WriteNumberValue(ul); break;
-            case float f: WriteFraction(writer, f.ToString("R", CultureInfo.InvariantCulture)); break;
-            case double d: WriteFraction(writer, d.ToString("R", CultureInfo.InvariantCulture)); break;
-            case decimal m: writer.WriteNumberValue(m); break;
-            case Enum e: writer.WriteNumberValue(System.Convert.ToInt64(e, CultureInfo.InvariantCulture)); break;
-            case System.Collections.IDictionary dict:
-                writer.WriteStartObject();
-                foreach (System.Collections.DictionaryEntry entry in dict)
-                {
-                    writer.WritePropertyName(System.Convert.ToString(entry.Key, CultureInfo.InvariantCulture) ?? "");
-                    WriteValue(writer, entry.Value);
-                }
-                writer.WriteEndObject();
-                break;
-            case System.Collections.IEnumerable list:
-                writer.WriteStartArray();
-                foreach (var item in list) WriteValue(writer, item);
-                writer.WriteEndArray();
-                break;
-            default:
-                JsonMapper.WriteFields(writer, value);
-                break;
+            writer.WriteValue(value);
+            return new string(writer.Text);
         }
-    }
-
-    // A fractional number keeps its '.', so it reads back as a fraction and not as an integer.
-    private static void WriteFraction(Utf8JsonWriter writer, string text)
-    {
-        if (text is "NaN" or "Infinity" or "-Infinity") { writer.WriteNumberValue(0); return; }
-        if (!text.Contains('.') && !text.Contains('E')) text += ".0";
-        writer.WriteRawValue(text, skipInputValidation: true);
+        finally
+        {
+            writer.Return();
+        }
     }
 
     private static object? Convert(JsonElement e) => e.ValueKind switch

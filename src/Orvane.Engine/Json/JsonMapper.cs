@@ -1,7 +1,6 @@
 using System.Collections;
 using System.Collections.Concurrent;
 using System.Reflection;
-using System.Text.Json;
 
 namespace Orvane.Engine;
 
@@ -87,17 +86,6 @@ public static class JsonMapper
         }
         if (target == typeof(object)) return value;
         throw new JsonFormatException($"{what}: {DescribeValue(value)} where {Describe(type)} is expected");
-    }
-
-    internal static void WriteFields(Utf8JsonWriter writer, object record)
-    {
-        writer.WriteStartObject();
-        foreach (var field in FieldsOf(record.GetType()))
-        {
-            writer.WritePropertyName(field.Name);
-            Json.WriteValue(writer, field.GetValue(record));
-        }
-        writer.WriteEndObject();
     }
 
     private static IReadOnlyDictionary<string, object?> AsObject(object? parsed, Type type) =>

@@ -74,15 +74,21 @@ public sealed class PreferencesStore : IFrameSystem
     {
         if (!IsDirty) return;
         if (FilePath is null) { IsDirty = false; return; }
+        var writer = JsonTextWriter.Rent();
         try
         {
-            WriteAtomically(FilePath, Json.Write(_values));
+            writer.WriteValue(_values);
+            WriteAtomically(FilePath, writer.Utf8());
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             if (!_writeFailing) _log?.Write($"Preferences file {FilePath} could not be written: {e.Message}; will try again");
             _writeFailing = true;
             return;
+        }
+        finally
+        {
+            writer.Return();
         }
         _writeFailing = false;
         IsDirty = false;
@@ -148,19 +154,24 @@ public sealed class PreferencesStore : IFrameSystem
         _log?.Write($"Preferences file {FilePath} could not be read: {reason}; kept it as {aside} and started with empty preferences");
     }
 
-    /// <summary>Writes a temporary file beside the target, flushes it to disk, then renames it over the target.</summary>
-    public static void WriteAtomically(string path, string text)
+    /// <summary>
+    /// Writes a temporary file beside the target, hands it whole to the system, then renames it over the
+    /// target, so a kill at any moment leaves the old file or the new one. It does not wait for the disk
+    /// (fsync): that alone took 0.5 to 1.5 ms per save, most of a save's cost, on every frame that changes
+    /// a value; and ext4, the usual file system here, writes the new file's data before it commits a rename
+    /// over an existing file. A file a power cut leaves unreadable on another file system is kept aside
+    /// and reported on the next start, as any unreadable file is.
+    /// </summary>
+    public static void WriteAtomically(string path, ReadOnlySpan<byte> utf8)
     {
         var dir = Path.GetDirectoryName(Path.GetFullPath(path))!;
         Directory.CreateDirectory(dir);
         var temp = Path.Combine(dir, $".{Path.GetFileName(path)}.{Environment.ProcessId}.tmp");
         try
         {
-            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+            using (var handle = File.OpenHandle(temp, FileMode.Create, FileAccess.Write, FileShare.None))
             {
-                var bytes = Encoding.UTF8.GetBytes(text);
-                stream.Write(bytes, 0, bytes.Length);
-                stream.Flush(flushToDisk: true);
+                RandomAccess.Write(handle, utf8, 0);
             }
             File.Move(temp, path, overwrite: true);
         }

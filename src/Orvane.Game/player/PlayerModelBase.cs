@@ -49,7 +49,7 @@ public class PlayerModelBase
     public static void SaveData()
     {
         var json = Json.Write(Data);
-        GameLog.Write("[SAVE] Data Saved:" + json);
+        GameLog.Write("[SAVE] Data Saved:", json);
         Runtime.Current.Prefs.SetString(plPrefData, json);
     }
 

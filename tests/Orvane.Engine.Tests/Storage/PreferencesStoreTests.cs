@@ -30,6 +30,28 @@ public class PreferencesStoreTests
     }
 
     [Fact]
+    public void LongTextsWithEscapesSurviveRepeatedWrites()
+    {
+        // Long texts go through the memoised escapes; a JSON text inside a text is escaped twice.
+        using var dir = new TempFolder();
+        var file = dir.File("prefs.json");
+        var inner = string.Concat(Enumerable.Repeat("{\"id\":\"a\\\"b\",\"n\":\"\u0001\uD83D\uDE00ü\"}", 400));
+        var record = Json.Write(new Dictionary<string, object?> { ["customUserData"] = inner });
+        var store = new PreferencesStore(file, null);
+        for (int gold = 0; gold < 3; gold++)
+        {
+            store.SetString("record", record);
+            store.SetInt("gold", gold);
+            store.Save();
+            var again = new PreferencesStore(file, null);
+            Assert.Equal(record, again.GetString("record"));
+            Assert.Equal(gold, again.GetInt("gold"));
+        }
+        var parsed = (IReadOnlyDictionary<string, object?>)Json.Parse(new PreferencesStore(file, null).GetString("record"))!;
+        Assert.Equal(inner, parsed["customUserData"]);
+    }
+
+    [Fact]
     public void WriteReplacesTheFileAtomicallyAndLeavesNoTemporaryFile()
     {
         using var dir = new TempFolder();
