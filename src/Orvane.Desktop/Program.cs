@@ -40,11 +40,8 @@ public static class Program
             stderr.WriteLine($"orvane: {parsed.Error}");
             return 2;
         }
-        if (options.Command != LaunchCommand.Play)
-        {
-            stderr.WriteLine($"orvane: the {options.Command.ToString().ToLowerInvariant()} command is not available in this build");
-            return 1;
-        }
+        // A designer's check of a set of tables: no window, no save, no data folder.
+        if (options.Command == LaunchCommand.Validate) return TableValidator.Run(options.ValidateDir, stdout);
 
         string dataDir = options.ResolveDataDir(Environment.GetEnvironmentVariable);
         try
