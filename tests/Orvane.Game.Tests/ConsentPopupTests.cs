@@ -71,7 +71,7 @@ public class ConsentPopupTests : GameFixture
         Assert.True(Runtime.Services.Privacy.HasConsent);
         Assert.Null(Runtime.Scenes.Find<ConsentPopup>()?.AcceptButton);
         Assert.Equal("10×", ShownValue("Cash multiplier"));
-        Assert.Equal("10 min", ShownValue("Spin restore time"));
+        Assert.Equal("10 min", ShownValue("5 spins back every"));
     }
 
     [Fact]
@@ -99,7 +99,7 @@ public class ConsentPopupTests : GameFixture
 
             Assert.True(StepUntil(() => ActivePath == OrvaneGame.MainScenePath && ShownValue("Cash multiplier") is not null, 1000));
             Assert.Equal("25×", ShownValue("Cash multiplier"));
-            Assert.Equal("15 min", ShownValue("Spin restore time"));
+            Assert.Equal("15 min", ShownValue("5 spins back every"));
         }
         finally
         {

@@ -35,7 +35,7 @@ public class MainSceneInfo : Behaviour
         GeneralConfig.GeneralConfigNames.Start_HP => "Starting health",
         GeneralConfig.GeneralConfigNames.Cash_multiplyer => "Cash multiplier",
         GeneralConfig.GeneralConfigNames.Continue_price => "Continue price",
-        GeneralConfig.GeneralConfigNames.Spins_Restore_Time => "Spin restore time",
+        GeneralConfig.GeneralConfigNames.Spins_Restore_Time => "5 spins back every",
         _ => name.ToString(),
     };
 
