@@ -120,6 +120,17 @@ public class StartupTests : GameFixture
         Assert.Equal(1, raised);
     }
 
+    /// <summary>A start scene holding only the loading component, told that consent was given.</summary>
+    private void ConsentOnABareStartScene()
+    {
+        OrvaneGame.Register(Runtime);
+        Runtime.Scenes.Register("Scenes/Bare", _ => new GameObject("LoadingScene").AddComponent<LoadingScene>());
+        Runtime.Scenes.Load("Scenes/Bare");
+        Host.Run(1);
+        Runtime.Scenes.Find<LoadingScene>()!.PrivacyManagerOnOnConsentGiven(true, true);
+        CreateAuthored();
+    }
+
     [Theory]
     [InlineData(true, false)]
     [InlineData(false, true)]
@@ -128,14 +139,7 @@ public class StartupTests : GameFixture
         UseRemoteFolder("{\"general_config\":[{\"name\":\"Cash_multiplyer\",\"value\":30}]}");
         if (coreFails) Runtime.Services.Core.FailureReason = "services are down";
         if (signInFails) Runtime.Services.Authentication.FailureReason = "sign-in refused";
-        OrvaneGame.Register(Runtime);
-        Runtime.Scenes.Register("Scenes/Bare", _ => new GameObject("LoadingScene").AddComponent<LoadingScene>());
-        Runtime.Scenes.Load("Scenes/Bare");
-        Host.Run(1);
-        var loading = Runtime.Scenes.Find<LoadingScene>()!;
-
-        loading.PrivacyManagerOnOnConsentGiven(true, true);
-        CreateAuthored();
+        ConsentOnABareStartScene();
 
         Assert.True(Host.RunUntil(() => Runtime.Scenes.ActiveScene?.Path == OrvaneGame.MainScenePath, 600), string.Join("\n", Log.Lines));
         Host.Run(2);
@@ -149,14 +153,7 @@ public class StartupTests : GameFixture
     [Fact]
     public void A_start_without_a_remote_source_opens_the_main_scene_with_packed_values()
     {
-        OrvaneGame.Register(Runtime);
-        Runtime.Scenes.Register("Scenes/Bare", _ => new GameObject("LoadingScene").AddComponent<LoadingScene>());
-        Runtime.Scenes.Load("Scenes/Bare");
-        Host.Run(1);
-        var loading = Runtime.Scenes.Find<LoadingScene>()!;
-
-        loading.PrivacyManagerOnOnConsentGiven(true, true);
-        CreateAuthored();
+        ConsentOnABareStartScene();
 
         Assert.True(Host.RunUntil(() => Runtime.Scenes.ActiveScene?.Path == OrvaneGame.MainScenePath, 600));
         Host.Run(2);
