@@ -73,7 +73,8 @@ public static class GeneralConfig
         return new GeneralConfigItem { name = NameOf(nameText), value = ReadValue(valueText) };
     }
 
-    private static GeneralConfigNames NameOf(string text)
+    /// <summary>The tuning name a row's name text selects: its exact name or its number in plain digits; NONE otherwise.</summary>
+    internal static GeneralConfigNames NameOf(string text)
     {
         if (Enum.TryParse<GeneralConfigNames>(text, ignoreCase: false, out var named) && Enum.IsDefined(named)
             && (text == named.ToString() || text.All(char.IsAsciiDigit)))
@@ -89,7 +90,8 @@ public static class GeneralConfig
         return float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out value) ? value : 0;
     }
 
-    private static string TextOf(object value) => value switch
+    /// <summary>A table value as the text the game reads it from.</summary>
+    internal static string TextOf(object value) => value switch
     {
         string s => s,
         long l => l.ToString(CultureInfo.CurrentCulture),

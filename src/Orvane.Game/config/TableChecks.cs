@@ -171,20 +171,11 @@ internal sealed class TableChecks
         }
     }
 
-    // The game's rule: the exact name of a tuning value, or its number in plain digits.
+    // The game's own rule, so the validator and the game never disagree on a name.
     private static bool TuningName(object value, out GeneralConfigNames name)
     {
-        name = GeneralConfigNames.NONE;
-        var text = value switch
-        {
-            string s => s,
-            long l => l.ToString(CultureInfo.InvariantCulture),
-            _ => null,
-        };
-        if (string.IsNullOrEmpty(text) || !Enum.TryParse(text, ignoreCase: false, out GeneralConfigNames parsed) || !Enum.IsDefined(parsed)) return false;
-        if (text != parsed.ToString() && !text.All(char.IsAsciiDigit)) return false;
-        name = parsed;
-        return parsed != GeneralConfigNames.NONE;
+        name = GeneralConfig.NameOf(GeneralConfig.TextOf(value));
+        return name != GeneralConfigNames.NONE;
     }
 
     private static bool TuningValue(object? value, out float number)
