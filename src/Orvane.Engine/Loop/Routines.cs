@@ -41,9 +41,4 @@ public sealed class Routines
         }
         _running.RemoveAll(static r => !r.IsRunning);
     }
-
-    internal void Clear()
-    {
-        _running.Clear();
-    }
 }
