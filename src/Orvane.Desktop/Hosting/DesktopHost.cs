@@ -27,6 +27,7 @@ public sealed class DesktopHost : IDisposable
     public DesktopHost(HostSettings? settings = null, RuntimeOptions? engine = null)
     {
         Settings = settings ?? new HostSettings();
+        Stats = Settings.FrameStats > 0 ? new FrameStats(Settings.FrameStats) : FrameStats.FromEnvironment();
         OpenWindow(Settings);
         _letterbox = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
 
@@ -47,6 +48,9 @@ public sealed class DesktopHost : IDisposable
     }
 
     public HostSettings Settings { get; }
+
+    /// <summary>Frame times, when the settings or ORVANE_FRAME_STATS ask for them.</summary>
+    public FrameStats? Stats { get; }
 
     public Runtime Runtime { get; }
 
@@ -77,6 +81,7 @@ public sealed class DesktopHost : IDisposable
             Runtime.RunOnMainThread(() => startGame(Runtime));
             while (!_stopRequested && !Raylib.WindowShouldClose() && (frames is null || Frame < frames))
             {
+                Stats?.BeginFrame();
                 Runtime.Step();
                 Raylib.BeginDrawing();
                 DrawFrame();
@@ -84,6 +89,7 @@ public sealed class DesktopHost : IDisposable
                 bool last = frames is not null && Frame >= frames;
                 if (last && screenshot is not null) saved = SaveScreenshot(screenshot);
                 Raylib.EndDrawing();
+                if (Stats?.EndFrame() is { } line) Runtime.Log.Write(line);
             }
         }
         finally

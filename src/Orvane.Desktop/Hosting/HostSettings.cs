@@ -15,6 +15,9 @@ public sealed record HostSettings
     /// <summary>Ask for 4× multisampling; the host falls back to none when the display cannot give it.</summary>
     public bool Msaa { get; init; } = true;
 
+    /// <summary>Log the average frame time every this many frames; 0 leaves it to ORVANE_FRAME_STATS.</summary>
+    public int FrameStats { get; init; }
+
     /// <summary>A TrueType font to use before the system folders are searched (ORVANE_FONT overrides it).</summary>
     public string? FontPath { get; init; }
 }
