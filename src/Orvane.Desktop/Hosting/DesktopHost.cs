@@ -160,11 +160,14 @@ public sealed class DesktopHost : IDisposable
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow;
-        Raylib.SetConfigFlags(settings.Msaa ? flags | ConfigFlags.Msaa4xHint : flags);
+        bool? msaa = settings.Msaa ?? Environment.GetEnvironmentVariable("ORVANE_MSAA") switch { "0" => false, "1" => true, _ => null };
+        Raylib.SetConfigFlags(msaa != false ? flags | ConfigFlags.Msaa4xHint : flags);
         Raylib.InitWindow(settings.Width, settings.Height, settings.Title);
-        if (!Raylib.IsWindowReady() && settings.Msaa)
+        // Some displays (a virtual one without multisampled visuals) refuse MSAA, and on a software renderer it is not
+        // worth its cost when nobody asked for it: a plain window will do.
+        bool reopen = msaa != false && (!Raylib.IsWindowReady() || (msaa is null && GlRenderer.IsSoftware(GlRenderer.Name())));
+        if (reopen)
         {
-            // Some displays (a virtual one without multisampled visuals) refuse MSAA; a plain window will do.
             Raylib.CloseWindow();
             Raylib.SetConfigFlags(flags);
             Raylib.InitWindow(settings.Width, settings.Height, settings.Title);
