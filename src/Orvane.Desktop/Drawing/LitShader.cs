@@ -5,7 +5,7 @@ namespace Orvane.Desktop;
 
 /// <summary>
 /// The one shader of the world: a directional light and an ambient term, so primitives read as solid shapes.
-/// The colour comes in as the material's diffuse colour uniform.
+/// The world renderer sets the matrices and the colour per shape; the light is set once here.
 /// </summary>
 internal static class LitShader
 {

@@ -1,87 +1,106 @@
-using System.Numerics;
 using Orvane.Engine;
 using Raylib_cs;
 
 namespace Orvane.Desktop;
 
 /// <summary>
-/// One uploaded mesh per primitive shape, built once when the window opens and drawn for every renderer of
-/// that shape. Each comes with the matrix that brings Raylib's shape to the engine's unit size and centre.
+/// One uploaded, indexed mesh per primitive shape, built once when the window opens at the engine's unit size and
+/// centre, and drawn for every renderer of that shape. Round shapes are swept from a profile so neighbouring facets
+/// share their vertices and smooth normals; software GL pays per vertex, so they get just enough facets to read as
+/// round at the sizes the battle shows them.
 /// </summary>
 internal sealed unsafe class PrimitiveMeshes : IDisposable
 {
-    // Software GL is bound by triangles, not draw calls: round shapes get just enough facets to read as round
-    // at the sizes the battle shows them.
-    private const int Slices = 14, Rings = 10;
+    private const int Slices = 16, Rings = 10;
 
     private readonly Mesh[] _meshes;
-    private readonly Matrix4x4[] _bases;
 
     public PrimitiveMeshes()
     {
-        int count = Enum.GetValues<Primitive>().Length;
-        _meshes = new Mesh[count];
-        _bases = new Matrix4x4[count];
-        Set(Primitive.Box, Raylib.GenMeshCube(1f, 1f, 1f), Matrix4x4.Identity);
-        Set(Primitive.Sphere, Raylib.GenMeshSphere(0.5f, Rings, Slices), Matrix4x4.Identity);
-        // Raylib's cylinder stands on y = 0; ours is centred.
-        Set(Primitive.Cylinder, Raylib.GenMeshCylinder(0.5f, 2f, Slices), Matrix4x4.CreateTranslation(0, -1f, 0));
-        Set(Primitive.Capsule, BuildCapsule(0.5f, 2f, Slices, Rings / 2), Matrix4x4.Identity);
-        Set(Primitive.Plane, Raylib.GenMeshPlane(10f, 10f, 1, 1), Matrix4x4.Identity);
+        _meshes = new Mesh[Enum.GetValues<Primitive>().Length];
+        _meshes[(int)Primitive.Box] = Raylib.GenMeshCube(1f, 1f, 1f);
+        _meshes[(int)Primitive.Sphere] = Revolve(Sphere(0.5f, Rings), Slices);
+        _meshes[(int)Primitive.Cylinder] = Revolve(Cylinder(0.5f, 2f), Slices);
+        _meshes[(int)Primitive.Capsule] = Revolve(Capsule(0.5f, 2f, Rings / 2), Slices);
+        _meshes[(int)Primitive.Plane] = Raylib.GenMeshPlane(10f, 10f, 1, 1);
     }
 
     public Mesh this[Primitive primitive] => _meshes[(int)primitive];
-
-    public Matrix4x4 Base(Primitive primitive) => _bases[(int)primitive];
 
     public void Dispose()
     {
         foreach (var mesh in _meshes) Raylib.UnloadMesh(mesh);
     }
 
-    private void Set(Primitive primitive, Mesh mesh, Matrix4x4 basis)
+    /// <summary>A point of a profile from the top down: distance from the y axis, height, and the normal's outward and up parts.</summary>
+    private readonly record struct ProfilePoint(float R, float Y, float Nr, float Ny);
+
+    private static List<ProfilePoint> Sphere(float radius, int rings)
     {
-        _meshes[(int)primitive] = mesh;
-        _bases[(int)primitive] = basis;
+        var profile = new List<ProfilePoint>();
+        for (int k = 0; k <= rings; k++) profile.Add(Arc(radius, 0f, k / (float)rings * MathF.PI));
+        return profile;
     }
 
-    /// <summary>A capsule along y: two half spheres joined by a cylinder, swept from one profile.</summary>
-    private static Mesh BuildCapsule(float radius, float height, int slices, int capRings)
+    /// <summary>Flat caps and a smooth side: the rims appear twice, once with each normal.</summary>
+    private static List<ProfilePoint> Cylinder(float radius, float height)
+    {
+        float h = height / 2f;
+        return [new(0, h, 0, 1), new(radius, h, 0, 1), new(radius, h, 1, 0), new(radius, -h, 1, 0), new(radius, -h, 0, -1), new(0, -h, 0, -1)];
+    }
+
+    /// <summary>Two half spheres joined by a cylinder.</summary>
+    private static List<ProfilePoint> Capsule(float radius, float height, int capRings)
     {
         float half = height / 2f - radius;
-        // Profile from the top pole to the bottom pole: (distance from the axis, y, normal's outward and up parts).
-        var profile = new List<(float r, float y, float nr, float ny)>();
-        for (int k = 0; k <= capRings; k++)
-        {
-            float t = k / (float)capRings * MathF.PI / 2f;
-            profile.Add((radius * MathF.Sin(t), half + radius * MathF.Cos(t), MathF.Sin(t), MathF.Cos(t)));
-        }
-        for (int k = 0; k <= capRings; k++)
-        {
-            float t = MathF.PI / 2f + k / (float)capRings * MathF.PI / 2f;
-            profile.Add((radius * MathF.Sin(t), -half + radius * MathF.Cos(t), MathF.Sin(t), MathF.Cos(t)));
-        }
+        var profile = new List<ProfilePoint>();
+        for (int k = 0; k <= capRings; k++) profile.Add(Arc(radius, half, k / (float)capRings * MathF.PI / 2f));
+        for (int k = 0; k <= capRings; k++) profile.Add(Arc(radius, -half, MathF.PI / 2f + k / (float)capRings * MathF.PI / 2f));
+        return profile;
+    }
 
+    /// <summary>The point of a circle around (0, centre) at an angle from the top.</summary>
+    private static ProfilePoint Arc(float radius, float centre, float t) =>
+        new(radius * MathF.Sin(t), centre + radius * MathF.Cos(t), MathF.Sin(t), MathF.Cos(t));
+
+    /// <summary>
+    /// Sweeps a profile around the y axis. Bands between two points at one place (a rim with two normals) and the
+    /// triangles that would collapse onto a pole are left out, so every triangle drawn covers pixels.
+    /// </summary>
+    private static Mesh Revolve(List<ProfilePoint> profile, int slices)
+    {
         int columns = slices + 1;
         int vertexCount = profile.Count * columns;
-        int triangleCount = (profile.Count - 1) * slices * 2;
+        var indices = new List<ushort>();
+        for (int i = 0; i < profile.Count - 1; i++)
+        {
+            var (top, bottom) = (profile[i], profile[i + 1]);
+            if (top.R == bottom.R && top.Y == bottom.Y) continue;
+            for (int j = 0; j < slices; j++)
+            {
+                // Counter-clockwise seen from outside, as Raylib's own shapes.
+                ushort upper = (ushort)(i * columns + j), lower = (ushort)((i + 1) * columns + j);
+                if (top.R > 0) indices.AddRange([upper, (ushort)(upper + 1), lower]);
+                if (bottom.R > 0) indices.AddRange([(ushort)(upper + 1), (ushort)(lower + 1), lower]);
+            }
+        }
+
         var mesh = new Mesh
         {
             VertexCount = vertexCount,
-            TriangleCount = triangleCount,
+            TriangleCount = indices.Count / 3,
             Vertices = (float*)Raylib.MemAlloc((uint)(vertexCount * 3 * sizeof(float))),
             Normals = (float*)Raylib.MemAlloc((uint)(vertexCount * 3 * sizeof(float))),
             TexCoords = (float*)Raylib.MemAlloc((uint)(vertexCount * 2 * sizeof(float))),
-            Indices = (ushort*)Raylib.MemAlloc((uint)(triangleCount * 3 * sizeof(ushort))),
+            Indices = (ushort*)Raylib.MemAlloc((uint)(indices.Count * sizeof(ushort))),
         };
-
         int v = 0;
         for (int i = 0; i < profile.Count; i++)
         {
             var (r, y, nr, ny) = profile[i];
-            for (int j = 0; j < columns; j++)
+            for (int j = 0; j < columns; j++, v++)
             {
-                float a = j / (float)slices * MathF.PI * 2f;
+                float a = j / (float)slices * MathF.Tau;
                 float c = MathF.Cos(a), s = MathF.Sin(a);
                 mesh.Vertices[v * 3] = r * c;
                 mesh.Vertices[v * 3 + 1] = y;
@@ -91,25 +110,9 @@ internal sealed unsafe class PrimitiveMeshes : IDisposable
                 mesh.Normals[v * 3 + 2] = nr * s;
                 mesh.TexCoords[v * 2] = j / (float)slices;
                 mesh.TexCoords[v * 2 + 1] = i / (float)(profile.Count - 1);
-                v++;
             }
         }
-
-        int n = 0;
-        for (int i = 0; i < profile.Count - 1; i++)
-        {
-            for (int j = 0; j < slices; j++)
-            {
-                // Counter-clockwise seen from outside, as Raylib's own shapes.
-                ushort upper = (ushort)(i * columns + j), lower = (ushort)((i + 1) * columns + j);
-                mesh.Indices[n++] = upper;
-                mesh.Indices[n++] = (ushort)(upper + 1);
-                mesh.Indices[n++] = lower;
-                mesh.Indices[n++] = (ushort)(upper + 1);
-                mesh.Indices[n++] = (ushort)(lower + 1);
-                mesh.Indices[n++] = lower;
-            }
-        }
+        for (int n = 0; n < indices.Count; n++) mesh.Indices[n] = indices[n];
 
         Raylib.UploadMesh(&mesh, false);
         return mesh;

@@ -15,13 +15,14 @@ public sealed unsafe class WorldRenderer : IDisposable
 
     private readonly PrimitiveMeshes _meshes = new();
     private readonly Shader _shader;
-    private Material _material;
+    private readonly int _mvpLocation, _normalLocation, _colourLocation;
 
     public WorldRenderer()
     {
         _shader = LitShader.Load();
-        _material = Raylib.LoadMaterialDefault();
-        _material.Shader = _shader;
+        _mvpLocation = Raylib.GetShaderLocation(_shader, "mvp");
+        _normalLocation = Raylib.GetShaderLocation(_shader, "matNormal");
+        _colourLocation = Raylib.GetShaderLocation(_shader, "colDiffuse");
     }
 
     /// <summary>
@@ -55,41 +56,44 @@ public sealed unsafe class WorldRenderer : IDisposable
 
         var projection = Orthographic(camera.VisibleWidth / 2f, camera.VisibleHeight / 2f, camera.Near, camera.Far);
         // Camera space has z ahead; GL looks down -z, so flip it.
-        var view = camera.WorldToCameraMatrix * Matrix4x4.CreateScale(1, 1, -1);
-        // As BeginMode3D does: push the projection, replace the model-view. (A push in model-view mode would move
-        // the view into Rlgl's per-object transform, and the shader's normals out of world space.)
-        var savedModelView = Rlgl.GetMatrixModelview();
-        Rlgl.MatrixMode(MatrixMode.Projection);
-        Rlgl.PushMatrix();
-        Rlgl.LoadIdentity();
-        Rlgl.MultMatrixf(&projection.M11);
-        Rlgl.MatrixMode(MatrixMode.ModelView);
-        Rlgl.LoadIdentity();
-        Rlgl.MultMatrixf(&view.M11);
+        var viewProjection = camera.WorldToCameraMatrix * Matrix4x4.CreateScale(1, 1, -1) * projection;
         Rlgl.EnableDepthTest();
         // The view shows camera +x to the right while looking along +z, a mirror of GL's own convention,
         // so the faces turned to the camera wind clockwise on screen.
         Rlgl.SetCullFace(CullFront);
 
+        // Raylib's DrawMesh sets up the whole material for every draw; software GL pays for each state change, so the
+        // shader is bound once and a draw only changes its matrices, its colour and, between shapes, the mesh.
+        Rlgl.EnableShader(_shader.Id);
+        uint boundVao = 0;
         var renderers = registry.Renderers;
         var layer = camera.Layer;
-        var map = &_material.Maps[(int)MaterialMapIndex.Albedo];
         for (int i = 0; i < renderers.Count; i++)
         {
             var renderer = renderers[i];
             if (renderer.Layer != layer) continue;
-            var primitive = renderer.Primitive;
-            var model = _meshes.Base(primitive) * renderer.Transform.WorldMatrix;
-            map->Color = renderer.Color.ToRaylib();
-            // Raylib reads matrices as columns; System.Numerics writes them as rows.
-            Raylib.DrawMesh(_meshes[primitive], _material, Matrix4x4.Transpose(model));
-        }
+            var model = renderer.Transform.WorldMatrix;
+            // A shape scaled to nothing (a pop-in tween's first frame) covers no pixel.
+            if (!Matrix4x4.Invert(model, out var inverse)) continue;
+            // Raylib reads matrices as columns; System.Numerics writes them as rows. The normal matrix is the inverse
+            // transposed, and the transposes cancel.
+            Rlgl.SetUniformMatrix(_mvpLocation, Matrix4x4.Transpose(model * viewProjection));
+            Rlgl.SetUniformMatrix(_normalLocation, inverse);
+            var c = renderer.Color;
+            var colour = Vector4.Clamp(new Vector4(c.R, c.G, c.B, c.A), Vector4.Zero, Vector4.One);
+            Rlgl.SetUniform(_colourLocation, &colour, (int)ShaderUniformDataType.Vec4, 1);
 
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.MatrixMode(MatrixMode.Projection);
-        Rlgl.PopMatrix();
-        Rlgl.MatrixMode(MatrixMode.ModelView);
-        Rlgl.SetMatrixModelView(savedModelView);
+            var mesh = _meshes[renderer.Primitive];
+            if (mesh.VaoId != boundVao)
+            {
+                Rlgl.EnableVertexArray(mesh.VaoId);
+                boundVao = mesh.VaoId;
+            }
+            Rlgl.DrawVertexArrayElements(0, mesh.TriangleCount * 3, null);
+        }
+        Rlgl.DisableVertexArray();
+        Rlgl.DisableShader();
+
         Rlgl.DisableDepthTest();
         Rlgl.SetCullFace(CullBack);
         Rlgl.Viewport(0, 0, Raylib.GetRenderWidth(), renderHeight);
@@ -98,11 +102,8 @@ public sealed unsafe class WorldRenderer : IDisposable
     public void Dispose()
     {
         _meshes.Dispose();
-        // The material's shader is ours; unload it once and leave the default texture alone.
         Raylib.UnloadShader(_shader);
-        Raylib.MemFree(_material.Maps);
     }
-
     /// <summary>GL's orthographic projection, written in System.Numerics' row layout.</summary>
     private static Matrix4x4 Orthographic(float halfWidth, float halfHeight, float near, float far) => new(
         1f / halfWidth, 0, 0, 0,

@@ -27,6 +27,7 @@ public sealed class DesktopHost : IDisposable
     public DesktopHost(HostSettings? settings = null, RuntimeOptions? engine = null)
     {
         Settings = settings ?? new HostSettings();
+        Stats = Settings.FrameStats > 0 ? new FrameStats(Settings.FrameStats) : FrameStats.FromEnvironment();
         OpenWindow(Settings);
         _letterbox = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
 
@@ -47,6 +48,9 @@ public sealed class DesktopHost : IDisposable
     }
 
     public HostSettings Settings { get; }
+
+    /// <summary>Frame times, when the settings or ORVANE_FRAME_STATS ask for them.</summary>
+    public FrameStats? Stats { get; }
 
     public Runtime Runtime { get; }
 
@@ -77,6 +81,7 @@ public sealed class DesktopHost : IDisposable
             Runtime.RunOnMainThread(() => startGame(Runtime));
             while (!_stopRequested && !Raylib.WindowShouldClose() && (frames is null || Frame < frames))
             {
+                Stats?.BeginFrame();
                 Runtime.Step();
                 Raylib.BeginDrawing();
                 DrawFrame();
@@ -84,6 +89,7 @@ public sealed class DesktopHost : IDisposable
                 bool last = frames is not null && Frame >= frames;
                 if (last && screenshot is not null) saved = SaveScreenshot(screenshot);
                 Raylib.EndDrawing();
+                if (Stats?.EndFrame() is { } line) Runtime.Log.Write(line);
             }
         }
         finally
@@ -154,11 +160,14 @@ public sealed class DesktopHost : IDisposable
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow;
-        Raylib.SetConfigFlags(settings.Msaa ? flags | ConfigFlags.Msaa4xHint : flags);
+        bool? msaa = settings.Msaa ?? Environment.GetEnvironmentVariable("ORVANE_MSAA") switch { "0" => false, "1" => true, _ => null };
+        Raylib.SetConfigFlags(msaa != false ? flags | ConfigFlags.Msaa4xHint : flags);
         Raylib.InitWindow(settings.Width, settings.Height, settings.Title);
-        if (!Raylib.IsWindowReady() && settings.Msaa)
+        // Some displays (a virtual one without multisampled visuals) refuse MSAA, and on a software renderer it is not
+        // worth its cost when nobody asked for it: a plain window will do.
+        bool reopen = msaa != false && (!Raylib.IsWindowReady() || (msaa is null && GlRenderer.IsSoftware(GlRenderer.Name())));
+        if (reopen)
         {
-            // Some displays (a virtual one without multisampled visuals) refuse MSAA; a plain window will do.
             Raylib.CloseWindow();
             Raylib.SetConfigFlags(flags);
             Raylib.InitWindow(settings.Width, settings.Height, settings.Title);
