@@ -161,21 +161,32 @@ public sealed class DesktopHost : IDisposable
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow;
         bool? msaa = settings.Msaa ?? Environment.GetEnvironmentVariable("ORVANE_MSAA") switch { "0" => false, "1" => true, _ => null };
-        Raylib.SetConfigFlags(msaa != false ? flags | ConfigFlags.Msaa4xHint : flags);
-        Raylib.InitWindow(settings.Width, settings.Height, settings.Title);
+        Init(settings, msaa != false ? flags | ConfigFlags.Msaa4xHint : flags);
         // Some displays (a virtual one without multisampled visuals) refuse MSAA, and on a software renderer it is not
         // worth its cost when nobody asked for it: a plain window will do.
         bool reopen = msaa != false && (!Raylib.IsWindowReady() || (msaa is null && GlRenderer.IsSoftware(GlRenderer.Name())));
         if (reopen)
         {
             Raylib.CloseWindow();
-            Raylib.SetConfigFlags(flags);
-            Raylib.InitWindow(settings.Width, settings.Height, settings.Title);
+            Init(settings, flags);
         }
         if (!Raylib.IsWindowReady()) throw new InvalidOperationException("The window could not be opened (is there a display?)");
         Raylib.SetWindowMinSize(270, 480);
         // Escape is the back key, not a way out; the window's close button quits.
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(settings.TargetFps);
+    }
+
+    // An X server that has just lost its last client resets itself and refuses connections for a moment,
+    // so a window opened right after another closed may need a second try.
+    private static void Init(HostSettings settings, ConfigFlags flags)
+    {
+        for (int attempt = 0; ; attempt++)
+        {
+            Raylib.SetConfigFlags(flags);
+            Raylib.InitWindow(settings.Width, settings.Height, settings.Title);
+            if (Raylib.IsWindowReady() || attempt == 4) return;
+            Thread.Sleep(100 * (attempt + 1));
+        }
     }
 }
