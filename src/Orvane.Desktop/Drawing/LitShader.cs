@@ -5,7 +5,7 @@ namespace Orvane.Desktop;
 
 /// <summary>
 /// The one shader of the world: a directional light and an ambient term, so primitives read as solid shapes.
-/// The world renderer sets the matrices and the colour per shape; the light is set once here.
+/// Each shape's matrices and colour come in as instance attributes; the light is set once here.
 /// </summary>
 internal static class LitShader
 {
@@ -14,31 +14,37 @@ internal static class LitShader
 
     public const float Ambient = 0.45f;
 
+    /// <summary>Where the per-shape attributes sit, past the ones Raylib binds for meshes.</summary>
+    public const int MvpLocation = 4, NormalLocation = 8, ColourLocation = 11;
+
     private const string Vertex = """
         #version 330
         in vec3 vertexPosition;
         in vec3 vertexNormal;
-        uniform mat4 mvp;
-        uniform mat4 matNormal;
+        layout(location = 4) in mat4 instanceMvp;
+        layout(location = 8) in mat3 instanceNormal;
+        layout(location = 11) in vec4 instanceColour;
         out vec3 fragNormal;
+        flat out vec4 fragColour;
         void main()
         {
-            fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
+            fragNormal = normalize(instanceNormal * vertexNormal);
+            fragColour = instanceColour;
+            gl_Position = instanceMvp * vec4(vertexPosition, 1.0);
         }
         """;
 
     private const string Fragment = """
         #version 330
         in vec3 fragNormal;
-        uniform vec4 colDiffuse;
+        flat in vec4 fragColour;
         uniform vec3 lightDir;
         uniform float ambient;
         out vec4 finalColor;
         void main()
         {
             float diffuse = max(dot(normalize(fragNormal), -lightDir), 0.0);
-            finalColor = vec4(colDiffuse.rgb * (ambient + (1.0 - ambient) * diffuse), colDiffuse.a);
+            finalColor = vec4(fragColour.rgb * (ambient + (1.0 - ambient) * diffuse), fragColour.a);
         }
         """;
 
