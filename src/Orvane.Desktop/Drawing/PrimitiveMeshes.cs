@@ -11,7 +11,10 @@ namespace Orvane.Desktop;
 /// </summary>
 internal sealed unsafe class PrimitiveMeshes : IDisposable
 {
-    private const int Slices = 16, Rings = 10;
+    // Measured under software GL, 400 mixed shapes: 16 slices and 10 rings cost about 15 ms a frame, 12 and 8 about
+    // 11 ms. A sphere a unit tall (about 100 pixels on the battle camera) still shows a round outline at 12 and 8;
+    // capsules are limbs, so their caps get by with fewer rings.
+    private const int Slices = 12, SphereRings = 8, CapRings = 3;
 
     private readonly Mesh[] _meshes;
 
@@ -19,9 +22,9 @@ internal sealed unsafe class PrimitiveMeshes : IDisposable
     {
         _meshes = new Mesh[Enum.GetValues<Primitive>().Length];
         _meshes[(int)Primitive.Box] = Raylib.GenMeshCube(1f, 1f, 1f);
-        _meshes[(int)Primitive.Sphere] = Revolve(Sphere(0.5f, Rings), Slices);
+        _meshes[(int)Primitive.Sphere] = Revolve(Sphere(0.5f, SphereRings), Slices);
         _meshes[(int)Primitive.Cylinder] = Revolve(Cylinder(0.5f, 2f), Slices);
-        _meshes[(int)Primitive.Capsule] = Revolve(Capsule(0.5f, 2f, Rings / 2), Slices);
+        _meshes[(int)Primitive.Capsule] = Revolve(Capsule(0.5f, 2f, CapRings), Slices);
         _meshes[(int)Primitive.Plane] = Raylib.GenMeshPlane(10f, 10f, 1, 1);
     }
 
