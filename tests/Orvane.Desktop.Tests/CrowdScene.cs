@@ -17,7 +17,7 @@ internal sealed class CrowdScene(Primitive[] shapes, int count, int panels, int 
 
     public static readonly Primitive[] Mixed = [Primitive.Box, Primitive.Sphere, Primitive.Cylinder, Primitive.Capsule];
 
-    private static readonly Color[] Colours = [Color.Red, Color.Green, Color.Blue, Color.Yellow, Color.FromBytes(230, 120, 40), Color.FromBytes(200, 200, 210)];
+    public static readonly Color[] Colours = [Color.Red, Color.Green, Color.Blue, Color.Yellow, Color.FromBytes(230, 120, 40), Color.FromBytes(200, 200, 210)];
 
     public static readonly Color Background = Color.FromBytes(40, 44, 60);
 
