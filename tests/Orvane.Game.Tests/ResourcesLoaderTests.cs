@@ -107,6 +107,7 @@ public class ResourcesLoaderTests : GameFixture
     [InlineData("Icons/money")]
     [InlineData("Icons/spin")]
     [InlineData("Def/Sprite")]
+    [InlineData(IconPainter.PrivacyIconPath)]
     public void Painted_icons_are_opaque_in_the_middle_and_clear_in_the_corners(string path)
     {
         var texture = Runtime.Resources.Load<Sprite>(path)!.Texture;

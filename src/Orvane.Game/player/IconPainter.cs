@@ -23,6 +23,35 @@ public static class IconPainter
         store.Register("Icons/" + IResourceProvider.IconsId.money, () => new Sprite("money", PaintCoin()));
         store.Register("Icons/" + IResourceProvider.IconsId.spin, () => new Sprite("spin", PaintSpin()));
         store.Register(IResourceProvider.DefaultSpritePath, () => new Sprite("Sprite", PaintDefault()));
+        store.Register(PrivacyIconPath, () => new Sprite("privacy", PaintShield()));
+    }
+
+    public const string PrivacyIconPath = "Icons/privacy";
+
+    /// <summary>A gold shield with a dark check mark: the privacy popup's badge.</summary>
+    public static Texture PaintShield()
+    {
+        var t = new Texture(Size, Size, PrivacyIconPath);
+        Paint(t, p =>
+        {
+            // The shield: straight sides down to the middle, then curving in to a point at the bottom.
+            float x = MathF.Abs(p.X - Size / 2f), y = p.Y;
+            float half = y < 34 ? 24 : 24 * MathF.Sqrt(MathF.Max(0, 1 - MathF.Pow((y - 34) / 26f, 2)));
+            float inside = MathF.Min(half - x, MathF.Min(y - 6, 60 - y));
+            if (inside < -1) return Color.Clear;
+            float check = MathF.Min(Segment(p, new Vector2(21, 32), new Vector2(29, 41)), Segment(p, new Vector2(29, 41), new Vector2(44, 23)));
+            if (check < 3.5f) return Color.Lerp(GoldDark, Gold, Math.Clamp(check - 2.5f, 0, 1));
+            float light = Math.Clamp((40 - p.Y) / 40f, 0, 1);
+            return Fade(Color.Lerp(Gold, GoldLight, light * 0.5f), inside + 1);
+        });
+        return t;
+    }
+
+    private static float Segment(Vector2 p, Vector2 a, Vector2 b)
+    {
+        var ab = b - a;
+        float t = Math.Clamp(Vector2.Dot(p - a, ab) / ab.LengthSquared(), 0, 1);
+        return Vector2.Distance(p, a + ab * t);
     }
 
     /// <summary>A gold coin: dark rim, face with a light upper highlight, and a raised inner ring.</summary>

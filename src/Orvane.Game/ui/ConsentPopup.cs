@@ -75,7 +75,9 @@ public class ConsentPopup : Behaviour
         Card = UiBuild.Panel(_card, "Face", UiPalette.Card, Vector2.Zero, size, 28);
 
         var badge = UiBuild.Panel(_card, "Badge", UiPalette.Accent.WithAlpha(0.16f), new Vector2(0, -170), new Vector2(76), 38);
-        UiBuild.Panel(badge.Transform, "Badge Core", UiPalette.Accent, Vector2.Zero, new Vector2(40), 20);
+        var icon = UiBuild.Panel(badge.Transform, "Badge Icon", Color.White, Vector2.Zero, new Vector2(48));
+        icon.Sprite = Runtime.Current.Resources.Load<Sprite>(IconPainter.PrivacyIconPath);
+        icon.PreserveAspect = true;
         var heading = UiBuild.Label(_card, "Heading", Heading, 36, UiPalette.Ink, new Vector2(0, -96), new Vector2(400, 48), bold: true);
         heading.ShadowColor = UiPalette.Shadow;
         UiBuild.Label(_card, "Message", Message, 21, UiPalette.Muted, new Vector2(0, 10), new Vector2(396, 150));

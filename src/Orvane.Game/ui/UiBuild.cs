@@ -46,28 +46,12 @@ public static class UiBuild
         return image;
     }
 
-    /// <summary>
-    /// A full-canvas backdrop: horizontal bands from <paramref name="top"/> to <paramref name="bottom"/> that read as a
-    /// gradient, and a soft glow behind where the title sits.
-    /// </summary>
+    /// <summary>A full-canvas backdrop: a gradient from <paramref name="top"/> to <paramref name="bottom"/> with a soft glow behind where the title sits.</summary>
     public static Image Backdrop(Transform canvas, Color top, Color bottom, float glowY)
     {
-        const int bands = 24;
-        var root = Fill(canvas, "Backdrop", top);
-        float height = Orvane.Engine.Canvas.ReferenceResolution.Y / bands;
-        float width = Orvane.Engine.Canvas.ReferenceResolution.X;
-        for (int i = 0; i < bands; i++)
-        {
-            var band = Color.Lerp(top, bottom, i / (bands - 1f));
-            // Bands overlap by a unit so no seam shows at any window size.
-            Panel(root.Transform, "Band", band, new Vector2(0, -480 + height * (i + 0.5f)), new Vector2(width, height + 1));
-        }
-        for (int i = 0; i < 6; i++)
-        {
-            float s = 560 - i * 80;
-            Panel(root.Transform, "Glow", UiPalette.Glow, new Vector2(0, glowY), new Vector2(s, s * 0.8f), s * 0.4f);
-        }
-        return root;
+        var image = Fill(canvas, "Backdrop", Color.White);
+        image.Sprite = BackdropPainter.For(top, bottom, UiPalette.Glow, glowY);
+        return image;
     }
 
     /// <summary>A label; wraps at its width unless told otherwise.</summary>
