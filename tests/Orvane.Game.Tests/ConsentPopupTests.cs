@@ -14,8 +14,7 @@ public class ConsentPopupTests : GameFixture
 
     private void Launch()
     {
-        Host = new HeadlessHost(Options());
-        Runtime.Log.AddSink(Log);
+        Restart(Options());
         OrvaneGame.Register(Runtime);
     }
 
@@ -31,17 +30,6 @@ public class ConsentPopupTests : GameFixture
         Host.Run(1);
         _input.Held = false;
         Host.Run(1);
-    }
-
-    /// <summary>Steps in real time (the remote fetch runs off the main thread) until the condition holds or time is up.</summary>
-    private bool StepUntil(Func<bool> condition, int maxFrames = 600)
-    {
-        for (int i = 0; i < maxFrames && !condition(); i++)
-        {
-            if (_remoteDir is not null) Thread.Sleep(5);
-            Host.Run(1);
-        }
-        return condition();
     }
 
     private Vector2 AcceptCentre() => Popup!.AcceptButton!.GetComponent<Image>()!.Layout.GetCanvasRect().Center;
@@ -66,7 +54,7 @@ public class ConsentPopupTests : GameFixture
         Assert.False(Runtime.Services.Privacy.HasConsent);
 
         Click(AcceptCentre());
-        Assert.True(StepUntil(() => ActivePath == OrvaneGame.MainScenePath, 120));
+        Assert.True(Host.RunUntil(() => ActivePath == OrvaneGame.MainScenePath, 120));
 
         Assert.True(Runtime.Services.Privacy.HasConsent);
         Assert.Null(Runtime.Scenes.Find<ConsentPopup>()?.AcceptButton);
@@ -80,30 +68,20 @@ public class ConsentPopupTests : GameFixture
         _granted = true;
         Launch();
 
-        Assert.True(StepUntil(() => ActivePath == OrvaneGame.MainScenePath, 60));
+        Assert.True(Host.RunUntil(() => ActivePath == OrvaneGame.MainScenePath, 60));
         Assert.DoesNotContain(Runtime.Scenes.FindAll<ConsentPopup>(), p => p.AcceptButton is not null);
     }
 
     [Fact]
     public void The_main_card_shows_a_value_served_by_the_remote_configuration()
     {
-        _remoteDir = Path.Combine(Path.GetTempPath(), "orvane-remote-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(_remoteDir);
-        File.WriteAllText(Path.Combine(_remoteDir, "dev.json"),
-            """{"general_config":[{"name":"Cash_multiplyer","value":25},{"name":"Spins_Restore_Time","value":15}]}""");
-        try
-        {
-            Launch();
-            Host.Run(30);
-            Click(AcceptCentre());
+        _remoteDir = RemoteFolder("""{"general_config":[{"name":"Cash_multiplyer","value":25},{"name":"Spins_Restore_Time","value":15}]}""");
+        Launch();
+        Host.Run(30);
+        Click(AcceptCentre());
 
-            Assert.True(StepUntil(() => ActivePath == OrvaneGame.MainScenePath && ShownValue("Cash multiplier") is not null, 1000));
-            Assert.Equal("25×", ShownValue("Cash multiplier"));
-            Assert.Equal("15 min", ShownValue("5 spins back every"));
-        }
-        finally
-        {
-            Directory.Delete(_remoteDir, recursive: true);
-        }
+        Assert.True(Host.RunUntil(() => ActivePath == OrvaneGame.MainScenePath && ShownValue("Cash multiplier") is not null, 1000));
+        Assert.Equal("25×", ShownValue("Cash multiplier"));
+        Assert.Equal("15 min", ShownValue("5 spins back every"));
     }
 }

@@ -7,6 +7,7 @@ namespace Orvane.Game.Tests;
 public abstract class GameFixture : IDisposable
 {
     private readonly CultureInfo _culture = CultureInfo.CurrentCulture;
+    private readonly List<string> _folders = new();
 
     protected GameFixture()
     {
@@ -29,28 +30,41 @@ public abstract class GameFixture : IDisposable
 
     protected virtual RuntimeOptions Options() => new() { ResourcesDir = PackedResources, Seed = 1 };
 
-    /// <summary>Starts the engine again over a packed folder holding only the given files.</summary>
-    protected void UsePackedFiles(params (string name, string text)[] files)
+    /// <summary>A new empty folder that is removed with the test.</summary>
+    protected string NewFolder(string prefix)
     {
-        var dir = Path.Combine(Path.GetTempPath(), "orvane-packed-" + Guid.NewGuid().ToString("N"));
+        var dir = Path.Combine(Path.GetTempPath(), prefix + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(dir);
-        foreach (var (name, text) in files) File.WriteAllText(Path.Combine(dir, name + ".json"), text);
+        _folders.Add(dir);
+        return dir;
+    }
+
+    /// <summary>Starts the engine again with other options, with fresh game statics and the same log.</summary>
+    protected void Restart(RuntimeOptions options)
+    {
         GameStatics.ResetAll();
-        Host = new HeadlessHost(new RuntimeOptions { ResourcesDir = dir, Seed = 1 });
+        Host = new HeadlessHost(options);
         Runtime.Log.AddSink(Log);
     }
 
-    /// <summary>Starts the engine again with a remote source: a folder holding "dev.json" with the given key set.</summary>
-    protected string UseRemoteFolder(string devJson)
+    /// <summary>Starts the engine again over a packed folder holding only the given files.</summary>
+    protected void UsePackedFiles(params (string name, string text)[] files)
     {
-        var dir = Path.Combine(Path.GetTempPath(), "orvane-remote-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(dir);
+        var dir = NewFolder("orvane-packed-");
+        foreach (var (name, text) in files) File.WriteAllText(Path.Combine(dir, name + ".json"), text);
+        Restart(new RuntimeOptions { ResourcesDir = dir, Seed = 1 });
+    }
+
+    /// <summary>A folder that serves as the remote source, holding "dev.json" with the given key set.</summary>
+    protected string RemoteFolder(string devJson)
+    {
+        var dir = NewFolder("orvane-remote-");
         File.WriteAllText(Path.Combine(dir, "dev.json"), devJson);
-        GameStatics.ResetAll();
-        Host = new HeadlessHost(Options() with { RemoteConfigUrl = dir });
-        Runtime.Log.AddSink(Log);
         return dir;
     }
+
+    /// <summary>Starts the engine again with a remote source holding the given key set.</summary>
+    protected void UseRemoteFolder(string devJson) => Restart(Options() with { RemoteConfigUrl = RemoteFolder(devJson) });
 
     /// <summary>Creates the lasting remote-configuration object, so lookups go to the remote key set and the cache.</summary>
     protected RemoteConfig CreateRemoteConfig()
@@ -73,6 +87,8 @@ public abstract class GameFixture : IDisposable
     {
         CultureInfo.CurrentCulture = _culture;
         GameStatics.ResetAll();
+        foreach (var dir in _folders)
+            if (Directory.Exists(dir)) Directory.Delete(dir, recursive: true);
         GC.SuppressFinalize(this);
     }
 }

@@ -159,10 +159,9 @@ public class TableValidatorTests : GameFixture
         return (code, output.ToString().Split(Environment.NewLine, StringSplitOptions.RemoveEmptyEntries));
     }
 
-    private static string PackedCopy()
+    private string PackedCopy()
     {
-        var dir = Path.Combine(Path.GetTempPath(), "orvane-tables-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(dir);
+        var dir = NewFolder("orvane-tables-");
         foreach (var file in Directory.GetFiles(PackedResources, "*.json"))
             File.Copy(file, Path.Combine(dir, Path.GetFileName(file)));
         return dir;
