@@ -83,8 +83,6 @@ public sealed class Runtime
 
     public void AddSystem(FramePhase phase, IFrameSystem system) => _systems[(int)phase].Add(system);
 
-    public void RemoveSystem(FramePhase phase, IFrameSystem system) => _systems[(int)phase].Remove(system);
-
     /// <summary>Makes this runtime the current one again (tests that keep two).</summary>
     public void MakeCurrent() => _current = this;
 

@@ -105,8 +105,6 @@ public sealed class Transform : Component
         GameObject.RefreshActive();
     }
 
-    public void Rotate(Vector3 eulerDegrees) => _localRotation = Quaternion.Normalize(_localRotation * FromEuler(eulerDegrees));
-
     internal void RemoveChild(Transform child) => _children.Remove(child);
 
     internal void AddChildRaw(Transform child)
