@@ -238,8 +238,8 @@ public sealed class Runtime
 
     private void RemoveDestroyed()
     {
-        // Destroy calls may destroy more; keep going until nothing is pending.
-        while (_toDestroy.Count > 0)
+        // Destroy calls may destroy more, or unload scenes; keep going until nothing is pending.
+        while (_toDestroy.Count > 0 || Scenes.HasClosing)
         {
             var batch = _toDestroy.ToArray();
             _toDestroy.Clear();
@@ -252,6 +252,7 @@ public sealed class Runtime
                     case Component c: c.GameObject.RemoveComponentNow(c); break;
                 }
             }
+            Scenes.CloseUnloaded();
         }
         _behaviours.RemoveAll(static b => b.destroyed);
     }
