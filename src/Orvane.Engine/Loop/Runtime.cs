@@ -227,12 +227,24 @@ public sealed class Runtime
 
     private void UpdateBehaviours()
     {
-        // Behaviours made during Update wait for the next step.
+        // Behaviours made during Update wait for the next step. One try around the whole pass keeps the thousand
+        // calls of a frame plain; a fault resumes the pass with the behaviour after the one that threw.
         int count = _behaviours.Count;
-        for (int i = 0; i < count; i++)
+        int i = 0;
+        while (i < count)
         {
-            var b = _behaviours[i];
-            if (b.started && b.live && b.IsActiveAndEnabled) b.CallUpdate();
+            try
+            {
+                for (; i < count; i++)
+                {
+                    var b = _behaviours[i];
+                    if (b.started && b.live && b.IsActiveAndEnabled) b.CallUpdate();
+                }
+            }
+            catch (Exception e) when (_behaviours[i].Survive(e, "Update"))
+            {
+                i++;
+            }
         }
     }
 
