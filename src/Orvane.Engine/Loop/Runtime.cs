@@ -202,12 +202,20 @@ public sealed class Runtime
     private static string Describe(object? source) => source switch
     {
         GameObject go => go.Path,
+        Scene scene => scene.Path,
         Component c => $"{c.GameObject.Path} ({c.GetType().Name})",
-        Delegate d when d.Target is { } target and not Delegate => Describe(target),
-        Delegate d => $"{d.Method.DeclaringType?.Name}.{d.Method.Name}",
+        Delegate { Target: EngineObject target } => Describe(target),
+        Delegate d => Written(d.Method.DeclaringType),
         null => "the game",
         _ => source.GetType().Name,
     };
+
+    // A lambda lives in a class the compiler made inside the one it was written in; that one is the useful name.
+    private static string Written(Type? type)
+    {
+        while (type is { DeclaringType: not null } && type.Name.StartsWith('<')) type = type.DeclaringType;
+        return type?.Name ?? "the game";
+    }
 
     // The innermost frame says where the fault lies better than the whole trace would on one line.
     private static string Origin(Exception e) =>

@@ -119,6 +119,35 @@ public class FaultPolicyTests : EngineTest
     }
 
     [Fact]
+    public void A_scene_whose_description_throws_opens_with_what_was_built_and_its_listeners_all_hear()
+    {
+        var heard = new List<string>();
+        var owner = ObjectInScene("Owner").AddComponent<Probe>();
+        Scenes.Register("Scenes/Half", _ =>
+        {
+            new GameObject("built").AddComponent<Probe>();
+            throw new InvalidOperationException("description is broken");
+        });
+        Scenes.SceneLoaded += _ => owner.Crash();
+        Scenes.SceneLoaded += scene => heard.Add(scene.Path);
+
+        var half = Scenes.LoadAdditive("Scenes/Half");
+        var load = Scenes.LoadAdditiveInBackground("Scenes/Half");
+        load.Completed += _ => owner.Crash();
+        load.Completed += _ => heard.Add("completed");
+        Host.Run(2);
+
+        Assert.True(half.IsLoaded);
+        Assert.Equal("built", Assert.Single(half.Roots).Name);
+        Assert.Equal(2, half.Roots[0].GetComponent<Probe>()!.Updates);
+        Assert.Equal(["Scenes/Half", "Scenes/Half", "completed"], heard);
+        Assert.Equal(2, LinesAbout("Fault in the description of Scenes/Half: InvalidOperationException: description is broken"));
+        // The listeners are lambdas: the line names the class they were written in, and where the fault lies.
+        Assert.Equal(2, LinesAbout("Fault in a scene-loaded listener of FaultPolicyTests: NotSupportedException: crash (at Probe.Crash)"));
+        Assert.Equal(1, LinesAbout("Fault in a scene-load listener of FaultPolicyTests: NotSupportedException: crash (at Probe.Crash)"));
+    }
+
+    [Fact]
     public void The_log_line_of_a_fault_names_the_listener_that_threw()
     {
         var owner = ObjectInScene("Owner").AddComponent<Probe>();
