@@ -4,21 +4,17 @@ public class RemoteConfigServiceTests
 {
     private const string KeySet = """{"loot":[{"id":1,"weight":0.5}],"general_config":{"speed":2.0,"name":"x"},"motd":"Hello \"all\"","level_cap":30,"ratio":1.25,"enabled":true,"empty":[]}""";
 
-    /// <summary>
-    /// A headless engine whose fetch completions are recorded with the thread they ran on. Its host waits before
-    /// each step for outside work (the fetch) to post its result, so an answer lands on the next step, every run.
-    /// </summary>
+    /// <summary>A runtime whose fetch completions are recorded with the thread they ran on.</summary>
     private sealed class Fixture
     {
         public Fixture(string? url, int timeoutMs = 10000)
         {
-            Host = new HeadlessHost(new RuntimeOptions { RemoteConfigUrl = url, FetchTimeout = TimeSpan.FromMilliseconds(timeoutMs) });
+            Runtime = new Runtime(new RuntimeOptions { RemoteConfigUrl = url, FetchTimeout = TimeSpan.FromMilliseconds(timeoutMs) });
             Log.AddSink(Sink);
             Service.FetchCompleted += r => Completions.Add((r, Environment.CurrentManagedThreadId));
         }
 
-        public HeadlessHost Host { get; }
-        public Runtime Runtime => Host.Runtime;
+        public Runtime Runtime { get; }
         public RemoteConfigService Service => Runtime.Services.RemoteConfig;
         public Log Log => Runtime.Log;
         public MemoryLogSink Sink { get; } = new();
@@ -30,12 +26,22 @@ public class RemoteConfigServiceTests
             Service.Fetch(new object(), new object());
         }
 
+        /// <summary>
+        /// A step as the headless host takes it: outside work (the fetch) is waited for first, so its answer lands
+        /// on this step in every run, however slow the machine, and nothing waits on the clock.
+        /// </summary>
+        public void Step()
+        {
+            Assert.True(Runtime.MainThread.WaitForOutsideWork(TimeSpan.FromSeconds(30)), "the fetch never ended");
+            Runtime.Step();
+        }
+
         /// <summary>One step brings the completion; a few more show that no second one comes.</summary>
         public RemoteFetchResponse Single()
         {
-            Host.Step();
+            Step();
             Assert.Single(Completions);
-            Host.Run(3);
+            for (int i = 0; i < 3; i++) Step();
             var (response, thread) = Assert.Single(Completions);
             Assert.Equal(Environment.CurrentManagedThreadId, thread);
             Assert.Equal(0, Service.PendingFetches);
@@ -194,13 +200,13 @@ public class RemoteConfigServiceTests
     {
         using var server = new TestHttpServer();
         // The older fetch is answered only once the newer one has been: it always arrives last.
-        server.Answer("/slow.json", """{"from":"slow"}""", after: "/fast.json");
+        server.AnswerAfter("/slow.json", """{"from":"slow"}""", "/fast.json");
         server.Answer("/fast.json", """{"from":"fast"}""");
         var f = new Fixture(server.Url);
 
         f.Fetch("slow");
         f.Fetch("fast");
-        f.Host.Step();
+        f.Step();
         Assert.Equal(2, f.Completions.Count);
         Assert.All(f.Completions, c => Assert.True(c.response.Success));
         Assert.Equal("fast", f.Service.Config.GetJson("from"));

@@ -12,10 +12,11 @@ namespace Orvane.Engine.Tests;
 public sealed class TestHttpServer : IDisposable
 {
     private readonly HttpListener _listener = new();
-    private readonly Dictionary<string, (int status, string body, string? after)> _routes = new(StringComparer.Ordinal);
-    private readonly Dictionary<string, TaskCompletionSource> _answered = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, (int status, string body, int delayMs)> _routes = new(StringComparer.Ordinal);
     private readonly HashSet<string> _silent = new(StringComparer.Ordinal);
     private readonly CancellationTokenSource _stop = new();
+    private readonly Dictionary<string, string> _after = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, TaskCompletionSource> _answered = new(StringComparer.Ordinal);
 
     public TestHttpServer()
     {
@@ -30,10 +31,16 @@ public sealed class TestHttpServer : IDisposable
 
     public string Url { get; }
 
-    /// <param name="after">A path whose answer must have been sent before this one is.</param>
-    public void Answer(string path, string body, int status = 200, string? after = null)
+    public void Answer(string path, string body, int status = 200, int delayMs = 0)
     {
-        lock (_routes) _routes[path] = (status, body, after);
+        lock (_routes) _routes[path] = (status, body, delayMs);
+    }
+
+    /// <summary>Answers the path, but only once <paramref name="first"/> has been answered.</summary>
+    public void AnswerAfter(string path, string body, string first)
+    {
+        Answer(path, body);
+        lock (_routes) _after[path] = first;
     }
 
     public void NeverAnswer(string path)
@@ -64,17 +71,20 @@ public sealed class TestHttpServer : IDisposable
     private async Task Respond(HttpListenerContext context)
     {
         var path = context.Request.Url!.AbsolutePath;
-        (int status, string body, string? after) route;
+        (int status, string body, int delayMs) route;
         bool silent;
         lock (_routes)
         {
             silent = _silent.Contains(path);
-            if (!_routes.TryGetValue(path, out route)) route = (404, "not found", null);
+            if (!_routes.TryGetValue(path, out route)) route = (404, "not found", 0);
         }
+        string? first;
+        lock (_routes) first = _after.GetValueOrDefault(path);
         try
         {
             if (silent) await Task.Delay(Timeout.Infinite, _stop.Token);
-            if (route.after is { } first) await Answered(first).Task.WaitAsync(_stop.Token);
+            if (first is not null) await Answered(first).Task.WaitAsync(_stop.Token);
+            if (route.delayMs > 0) await Task.Delay(route.delayMs, _stop.Token);
             var bytes = Encoding.UTF8.GetBytes(route.body);
             context.Response.StatusCode = route.status;
             context.Response.ContentLength64 = bytes.Length;
