@@ -141,6 +141,13 @@ public sealed class Runtime
             RemoveDestroyed();
             Prefs.Save();
         }
+        catch (Exception e) when (Survive(e, "the frame step", null))
+        {
+            // Game code is caught where it is called; this is for what is left (an input device, the engine itself).
+            // The step ends here, but what was destroyed still goes and what was set is still saved.
+            RemoveDestroyed();
+            Prefs.Save();
+        }
         finally
         {
             SynchronizationContext.SetSynchronizationContext(previous);

@@ -158,6 +158,32 @@ public class FaultPolicyTests : EngineTest
     }
 
     [Fact]
+    public void A_fault_outside_game_code_ends_the_step_early_but_still_removes_and_saves()
+    {
+        var input = new FailingInput();
+        var host = new HeadlessHost(new RuntimeOptions { Input = input, Faults = FaultPolicy.LogAndContinue });
+        var log = new MemoryLogSink();
+        host.Runtime.Log.AddSink(log);
+        host.Runtime.Scenes.Register("Scenes/Main", _ => new GameObject("doomed").AddComponent<SaveOnDestroy>());
+        host.Runtime.Scenes.Load("Scenes/Main");
+        host.Step();
+        var doomed = host.Runtime.Scenes.ActiveScene!.Roots[0];
+
+        EngineObject.Destroy(doomed);
+        input.Failing = true;
+        host.Step();
+        input.Failing = false;
+        host.Step();
+
+        Assert.True(doomed.IsDestroyed);
+        Assert.Equal(1, host.Runtime.Prefs.GetInt("saved"));
+        Assert.False(host.Runtime.Prefs.IsDirty);
+        Assert.Equal("Fault in the frame step of the game: IOException: the device went away (at FailingInput.Poll)", Assert.Single(log.Lines));
+        host.Runtime.Shutdown();
+        Runtime.MakeCurrent();
+    }
+
+    [Fact]
     public void Under_the_rethrow_policy_the_fault_ends_the_step()
     {
         var host = new HeadlessHost();
