@@ -43,7 +43,7 @@ public sealed class Runtime
         // read by the pointer dispatch and the host, not stepped).
         Interface = new UiDrawList(this);
         Pointer = new PointerDispatcher();
-        // Triggers: after Start, before Update.
+        Triggers = new TriggerSystem(this);
         Routines = new Routines(this);
         // Animation: after routines and delayed calls, before tweens.
         Tweens = new TweenRunner(this);
@@ -94,6 +94,9 @@ public sealed class Runtime
     /// <summary>Turns this frame's pointer into element events, right after input is fed.</summary>
     public PointerDispatcher Pointer { get; }
 
+    /// <summary>The trigger volumes: enter and exit reports after Start, before Update.</summary>
+    public TriggerSystem Triggers { get; }
+
     /// <summary>The running routines and delayed calls, resumed after Update.</summary>
     public Routines Routines { get; }
 
@@ -126,14 +129,22 @@ public sealed class Runtime
             if (Time.Frame > 1) Time.Now += delta;
             Time.Delta = (float)delta;
 
-            MainThread.Drain();
+            MainThread.Drain(this);
             Scenes.ApplyPending();
             if (Options.Input is { } source) Input.Feed(source.Poll());
             Pointer.Step(this);
             StartBehaviours();
+            Triggers.Step();
             UpdateBehaviours();
             Routines.Step(Time.Now, Time.Frame);
             Tweens.Step();
+            RemoveDestroyed();
+            Prefs.Save();
+        }
+        catch (Exception e) when (Survive(e, "the frame step", null))
+        {
+            // Game code is caught where it is called; this is for what is left (an input device, the engine itself).
+            // The step ends here, but what was destroyed still goes and what was set is still saved.
             RemoveDestroyed();
             Prefs.Save();
         }
@@ -152,7 +163,7 @@ public sealed class Runtime
         SynchronizationContext.SetSynchronizationContext(_context);
         try
         {
-            MainThread.Drain();
+            MainThread.Drain(this);
             Scenes.CloseAll();
             RemoveDestroyed();
             Prefs.Save();
@@ -183,6 +194,42 @@ public sealed class Runtime
 
     internal void RequestDestroy(EngineObject obj) => _toDestroy.Add(obj);
 
+    /// <summary>
+    /// Meant for an exception filter around a call into game code: under <see cref="FaultPolicy.LogAndContinue"/> it
+    /// logs one line (where, which call, what was thrown) and returns true so the caller swallows the exception;
+    /// under <see cref="FaultPolicy.Rethrow"/> it returns false and the exception goes on untouched.
+    /// </summary>
+    internal bool Survive(Exception e, string call, object? source)
+    {
+        if (Options.Faults == FaultPolicy.Rethrow) return false;
+        Log.Write($"Fault in {call} of {Describe(source)}: {e.GetType().Name}: {e.Message}{Origin(e)}");
+        return true;
+    }
+
+    private static string Describe(object? source) => source switch
+    {
+        GameObject go => go.Path,
+        Scene scene => scene.Path,
+        Component c => $"{c.GameObject.Path} ({c.GetType().Name})",
+        Delegate { Target: EngineObject target } => Describe(target),
+        Delegate d => Written(d.Method.DeclaringType),
+        null => "the game",
+        _ => source.GetType().Name,
+    };
+
+    // A lambda lives in a class the compiler made inside the one it was written in; that one is the useful name.
+    private static string Written(Type? type)
+    {
+        while (type is { DeclaringType: not null } && type.Name.StartsWith('<')) type = type.DeclaringType;
+        return type?.Name ?? "the game";
+    }
+
+    // The innermost frame says where the fault lies better than the whole trace would on one line.
+    private static string Origin(Exception e) =>
+        new System.Diagnostics.StackTrace(e, false).GetFrame(0)?.GetMethod() is { } method
+            ? $" (at {method.DeclaringType?.Name}.{method.Name})"
+            : "";
+
     private void StartBehaviours()
     {
         // Behaviours made by a Start are started in this same pass.
@@ -195,19 +242,31 @@ public sealed class Runtime
 
     private void UpdateBehaviours()
     {
-        // Behaviours made during Update wait for the next step.
+        // Behaviours made during Update wait for the next step. One try around the whole pass keeps the thousand
+        // calls of a frame plain; a fault resumes the pass with the behaviour after the one that threw.
         int count = _behaviours.Count;
-        for (int i = 0; i < count; i++)
+        int i = 0;
+        while (i < count)
         {
-            var b = _behaviours[i];
-            if (b.started && b.live && b.IsActiveAndEnabled) b.CallUpdate();
+            try
+            {
+                for (; i < count; i++)
+                {
+                    var b = _behaviours[i];
+                    if (b.started && b.live && b.IsActiveAndEnabled) b.CallUpdate();
+                }
+            }
+            catch (Exception e) when (_behaviours[i].Survive(e, "Update"))
+            {
+                i++;
+            }
         }
     }
 
     private void RemoveDestroyed()
     {
-        // Destroy calls may destroy more; keep going until nothing is pending.
-        while (_toDestroy.Count > 0)
+        // Destroy calls may destroy more, or unload scenes; keep going until nothing is pending.
+        while (_toDestroy.Count > 0 || Scenes.HasClosing)
         {
             var batch = _toDestroy.ToArray();
             _toDestroy.Clear();
@@ -220,6 +279,7 @@ public sealed class Runtime
                     case Component c: c.GameObject.RemoveComponentNow(c); break;
                 }
             }
+            Scenes.CloseUnloaded();
         }
         _behaviours.RemoveAll(static b => b.destroyed);
     }
