@@ -1,5 +1,3 @@
-using System.Runtime.CompilerServices;
-
 namespace Orvane.Engine;
 
 /// <summary>
@@ -7,16 +5,14 @@ namespace Orvane.Engine;
 /// transitions and poses its character, then the clip events of the step are called, so a handler sees every
 /// character already posed for this frame.
 /// </summary>
-public sealed class AnimationSystem : IFrameSystem
+public sealed class AnimationSystem
 {
-    private static readonly ConditionalWeakTable<Runtime, AnimationSystem> ByRuntime = new();
-
     private readonly List<Animator?> _animators = new();
+    private readonly Runtime _runtime;
     private double _lastNow = double.NaN;
     private bool _holes;
 
-    /// <summary>The animation system of a runtime.</summary>
-    public static AnimationSystem Of(Runtime runtime) => ByRuntime.GetValue(runtime, static _ => new AnimationSystem());
+    internal AnimationSystem(Runtime runtime) => _runtime = runtime;
 
     /// <summary>Animators being stepped.</summary>
     public int Count
@@ -29,10 +25,10 @@ public sealed class AnimationSystem : IFrameSystem
         }
     }
 
-    public void Step(Runtime runtime)
+    internal void Step()
     {
         // Time as the game sees it: the first step, which does not move game time, does not move clips either.
-        double now = runtime.Time.Now;
+        double now = _runtime.Time.Now;
         float dt = double.IsNaN(_lastNow) ? 0f : (float)Math.Max(0, now - _lastNow);
         _lastNow = now;
 

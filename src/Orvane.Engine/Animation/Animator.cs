@@ -139,9 +139,9 @@ public sealed class Animator : Behaviour
     /// <summary>Finds the transforms and event receivers again, after behaviours or limbs were added to the object.</summary>
     public void Rebind() => _binding = null;
 
-    protected override void OnEnable() => AnimationSystem.Of(Runtime.Current).Add(this);
+    protected override void OnEnable() => Runtime.Current.Animation.Add(this);
 
-    protected override void OnDisable() => AnimationSystem.Of(Runtime.Current).Remove(this);
+    protected override void OnDisable() => Runtime.Current.Animation.Remove(this);
 
     /// <summary>One step: at most one transition, then the clip moves on and the pose is written.</summary>
     internal void Advance(float dt)
@@ -210,12 +210,7 @@ public sealed class Animator : Behaviour
         Fire(state, receivers, 0f, to, true);
     }
 
-    internal static string PathOf(Transform t)
-    {
-        var path = t.GameObject.Name;
-        for (var p = t.Parent; p is not null; p = p.Parent) path = p.GameObject.Name + "/" + path;
-        return "'" + path + "'";
-    }
+    internal static string PathOf(Transform t) => "'" + t.GameObject.Path + "'";
 
     private void Bind(CompiledController compiled)
     {
@@ -307,14 +302,8 @@ public sealed class Animator : Behaviour
             if (e.Time < from || (e.Time == from && !inclusive)) continue;
             if (receivers[e.Operation] is { } call)
             {
-                try
-                {
-                    call(e.Argument);
-                }
-                catch (Exception ex)
-                {
-                    Runtime.Current.Log.Write($"Animation event {state.Name}/{_controller!.Compiled.Operations[e.Operation]} on {PathOf(Transform)} failed: {ex.Message}");
-                }
+                try { call(e.Argument); }
+                catch (Exception ex) when (Runtime.Current.Survive(ex, $"the clip event {_controller!.Compiled.Operations[e.Operation]} of '{state.Name}'", call)) { }
             }
             if (_changes != _eventChanges || !IsActiveAndEnabled) return false;
         }
