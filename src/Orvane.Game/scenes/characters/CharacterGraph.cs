@@ -19,10 +19,11 @@ internal static class CharacterGraph
         foreach (var trigger in new[] { "run", "idle", "pickup", "win", "hit" }.Concat(Fights).Concat(Melees)) c.AddTrigger(trigger);
 
         var idle = c.AddState("idle", CharacterClips.Idle, loop: true);
-        idle.AddTransition("run").Greater("velocity", StartRunning).Fade(0.2f);
+        // Not at once: right after a stop the last speed sample still shows the run.
+        idle.AddTransition("run").Greater("velocity", StartRunning).AfterExitTime(0.25f).Fade(0.2f);
 
         var run = c.AddState("run", CharacterClips.Run, loop: true);
-        // The run keeps pace with the runner: "velocity" is 1 at the fighter's usual speed.
+        // The run keeps pace with the runner: "velocity" is about 1 at the fighter's usual speed.
         run.SpeedParameter = "velocity";
         // A whole stride first, so a "run" trigger is not undone before the first speed sample shows the move.
         run.AddTransition("idle").Less("velocity", StopRunning).AfterExitTime(1f).Fade(0.2f);
