@@ -57,6 +57,9 @@ public sealed class Animator : Behaviour
 
     public bool HasController => _controller is not null;
 
+    /// <summary>Multiplies the pace of every state: 0 holds the pose (a hit pause), 2 plays at double speed.</summary>
+    public float Speed { get; set; } = 1f;
+
     public IReadOnlyList<AnimatorParameter> Parameters => _controller?.Parameters ?? [];
 
     /// <summary>The state playing (the one being faded into during a cross-fade); none without a controller.</summary>
@@ -119,8 +122,11 @@ public sealed class Animator : Behaviour
         return i >= 0 && _flags[i];
     }
 
-    /// <summary>Jumps to a state at the start of its clip, without a cross-fade; the pose follows at the next step.</summary>
-    public void Play(string state)
+    /// <summary>
+    /// Jumps to a state, without a cross-fade, at a point of its clip (0 its start, 1 its end); the pose follows at
+    /// the next step. Events before that point are not called.
+    /// </summary>
+    public void Play(string state, float normalizedTime = 0f)
     {
         if (_controller is null)
         {
@@ -134,6 +140,11 @@ public sealed class Animator : Behaviour
             return;
         }
         Enter(index);
+        if (normalizedTime > 0f)
+        {
+            _time = normalizedTime * _controller.Compiled.States[index].Length;
+            _fromStart = false;
+        }
     }
 
     /// <summary>Finds the transforms and event receivers again, after behaviours or limbs were added to the object.</summary>
@@ -155,7 +166,7 @@ public sealed class Animator : Behaviour
         TakeTransition(compiled);
 
         var state = compiled.States[_state];
-        float speed = state.Speed;
+        float speed = state.Speed * MathF.Max(0f, Speed);
         if (state.SpeedParameter >= 0) speed *= MathF.Max(0f, _floats[state.SpeedParameter]);
         float before = _time;
         bool fromStart = _fromStart;

@@ -80,8 +80,8 @@ internal static class CharacterClips
     /// <summary>A crouch to the ground and up, the grab in the middle.</summary>
     public static readonly AnimationClip Pickup = CharacterPose.Clip("pickup",
         (0f, Guard),
-        (0.2f, Guard.With(torso: -45, head: -5, armL: 40, forearmL: 10, armR: 30, forearmR: 20,
-            legL: 45, shinL: -80, legR: 30, shinR: -85, offset: new Vector3(0, -0.3f, 0))),
+        (0.2f, Guard.With(torso: -50, head: 15, armL: 55, forearmL: 0, armR: 45, forearmR: 10,
+            legL: 60, shinL: -110, legR: 50, shinR: -100, offset: new Vector3(0, -0.4f, 0))),
         (0.5f, Guard)).AddEvent(0.2f, Blow, (int)DmgType.Pickup);
 
     /// <summary>The flinch of a blow taken: torso back, head snapped back, fists flung.</summary>
