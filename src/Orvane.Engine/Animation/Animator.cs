@@ -189,7 +189,17 @@ public sealed class Animator : Behaviour
             var target = targets[i];
             if (target is null) continue;
             var property = properties[i];
-            var value = tracks[i] is { } track ? track.Sample(at) : binding.RestValues[i];
+            Vector4 value;
+            if (tracks[i] is { } track)
+            {
+                value = track.Sample(at);
+            }
+            else
+            {
+                value = binding.RestValues[i];
+                // A limb this state leaves alone settles at rest once and is not written again every frame.
+                if (weight >= 1f && _pose[i] == value) continue;
+            }
             if (weight < 1f) value = property.Interpolate(_from[i], value, weight);
             _pose[i] = value;
             property.Write(target, value, binding.Rest[i]);
