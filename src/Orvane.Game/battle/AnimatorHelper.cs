@@ -66,12 +66,14 @@ public class AnimatorHelper : Behaviour
 
     public void SetBool(string name, bool value) => anim?.SetBool(name, value);
 
-    protected override void Awake()
-    {
-        if (!IsAlive(anim)) anim = GetComponent<Animator>();
-    }
+    protected override void Awake() => FindAnimator();
 
-    protected override void Start() => prev = Transform.Position;
+    protected override void Start()
+    {
+        // Again here, for a driver added to its object before the state machine was.
+        FindAnimator();
+        prev = Transform.Position;
+    }
 
     // Sampled every velCheckInterval, not every frame, and written only then.
     protected override void Update()
@@ -96,6 +98,11 @@ public class AnimatorHelper : Behaviour
         if (!anim.Enabled) anim.Enabled = true;
         anim.SetTrigger(animName);
         Utility.Delay(TriggerLife, ResetTriggers);
+    }
+
+    private void FindAnimator()
+    {
+        if (!IsAlive(anim)) anim = GetComponent<Animator>();
     }
 
     private void ResetBooleans()

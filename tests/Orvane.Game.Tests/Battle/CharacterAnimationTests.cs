@@ -71,6 +71,41 @@ public class CharacterAnimationTests : CharacterFixture
     }
 
     [Fact]
+    public void Copies_of_a_character_template_each_report_their_own_blows_to_their_own_driver()
+    {
+        var template = CharacterModels.Fighter();
+        template.AddComponent<Animator>().Controller = FighterAnimation.Controller;
+        template.AddComponent<PlayerAnimationController>();
+        var a = GameObject.Instantiate(template).GetComponent<PlayerAnimationController>()!;
+        var b = GameObject.Instantiate(template).GetComponent<PlayerAnimationController>()!;
+        var heard = new List<string>();
+        a.onDmgEvent = d => heard.Add("a " + d);
+        b.onDmgEvent = d => heard.Add("b " + d);
+        Host.Step();
+
+        Assert.Same(a.GetComponent<Animator>(), a.anim);
+        Assert.Same(a.anim!.Controller, b.anim!.Controller);
+        a.KickClose();
+        Host.Run(10);
+
+        Assert.Equal(new[] { "a HandMiddle" }, heard);
+    }
+
+    [Fact]
+    public void A_driver_added_before_its_state_machine_still_finds_it()
+    {
+        var model = GameObject.Instantiate(CharacterModels.Fighter());
+        var driver = model.AddComponent<EnemyAnimationController>();
+        model.AddComponent<Animator>().Controller = EnemyAnimation.Controller;
+        Host.Step();
+
+        driver.Attack();
+        Host.Step();
+
+        Assert.Equal("melee_3", driver.anim!.CurrentState);
+    }
+
+    [Fact]
     public void The_pickup_crouches_and_reports_the_grab()
     {
         var fighter = Fighter();
