@@ -43,7 +43,7 @@ public sealed class Runtime
         // read by the pointer dispatch and the host, not stepped).
         Interface = new UiDrawList(this);
         Pointer = new PointerDispatcher();
-        // Triggers: after Start, before Update.
+        Triggers = new TriggerSystem(this);
         Routines = new Routines(this);
         Animation = new AnimationSystem(this);
         Tweens = new TweenRunner(this);
@@ -94,6 +94,9 @@ public sealed class Runtime
     /// <summary>Turns this frame's pointer into element events, right after input is fed.</summary>
     public PointerDispatcher Pointer { get; }
 
+    /// <summary>The trigger volumes: enter and exit reports after Start, before Update.</summary>
+    public TriggerSystem Triggers { get; }
+
     /// <summary>The running routines and delayed calls, resumed after Update.</summary>
     public Routines Routines { get; }
 
@@ -134,6 +137,7 @@ public sealed class Runtime
             if (Options.Input is { } source) Input.Feed(source.Poll());
             Pointer.Step(this);
             StartBehaviours();
+            Triggers.Step();
             UpdateBehaviours();
             Routines.Step(Time.Now, Time.Frame);
             Animation.Step();
@@ -238,8 +242,8 @@ public sealed class Runtime
 
     private void RemoveDestroyed()
     {
-        // Destroy calls may destroy more; keep going until nothing is pending.
-        while (_toDestroy.Count > 0)
+        // Destroy calls may destroy more, or unload scenes; keep going until nothing is pending.
+        while (_toDestroy.Count > 0 || Scenes.HasClosing)
         {
             var batch = _toDestroy.ToArray();
             _toDestroy.Clear();
@@ -252,6 +256,7 @@ public sealed class Runtime
                     case Component c: c.GameObject.RemoveComponentNow(c); break;
                 }
             }
+            Scenes.CloseUnloaded();
         }
         _behaviours.RemoveAll(static b => b.destroyed);
     }

@@ -1,22 +1,24 @@
-using System.Diagnostics;
-
 namespace Orvane.Engine.Tests;
 
 public class RemoteConfigServiceTests
 {
     private const string KeySet = """{"loot":[{"id":1,"weight":0.5}],"general_config":{"speed":2.0,"name":"x"},"motd":"Hello \"all\"","level_cap":30,"ratio":1.25,"enabled":true,"empty":[]}""";
 
-    /// <summary>A runtime whose fetch completions are recorded with the thread they ran on.</summary>
+    /// <summary>
+    /// A headless engine whose fetch completions are recorded with the thread they ran on. Its host waits before
+    /// each step for outside work (the fetch) to post its result, so an answer lands on the next step, every run.
+    /// </summary>
     private sealed class Fixture
     {
         public Fixture(string? url, int timeoutMs = 10000)
         {
-            Runtime = new Runtime(new RuntimeOptions { RemoteConfigUrl = url, FetchTimeout = TimeSpan.FromMilliseconds(timeoutMs) });
+            Host = new HeadlessHost(new RuntimeOptions { RemoteConfigUrl = url, FetchTimeout = TimeSpan.FromMilliseconds(timeoutMs) });
             Log.AddSink(Sink);
             Service.FetchCompleted += r => Completions.Add((r, Environment.CurrentManagedThreadId));
         }
 
-        public Runtime Runtime { get; }
+        public HeadlessHost Host { get; }
+        public Runtime Runtime => Host.Runtime;
         public RemoteConfigService Service => Runtime.Services.RemoteConfig;
         public Log Log => Runtime.Log;
         public MemoryLogSink Sink { get; } = new();
@@ -28,23 +30,12 @@ public class RemoteConfigServiceTests
             Service.Fetch(new object(), new object());
         }
 
-        /// <summary>Steps frames, in real time, until the condition holds (bounded).</summary>
-        public void StepUntil(Func<bool> condition, int seconds = 10)
-        {
-            var watch = Stopwatch.StartNew();
-            while (!condition())
-            {
-                Assert.True(watch.Elapsed < TimeSpan.FromSeconds(seconds), "timed out waiting for the fetch");
-                Thread.Sleep(5);
-                Runtime.Step();
-            }
-        }
-
-        /// <summary>Waits for a single completion, then a few more frames to show no second one comes.</summary>
+        /// <summary>One step brings the completion; a few more show that no second one comes.</summary>
         public RemoteFetchResponse Single()
         {
-            StepUntil(() => Completions.Count > 0);
-            for (int i = 0; i < 5; i++) { Thread.Sleep(5); Runtime.Step(); }
+            Host.Step();
+            Assert.Single(Completions);
+            Host.Run(3);
             var (response, thread) = Assert.Single(Completions);
             Assert.Equal(Environment.CurrentManagedThreadId, thread);
             Assert.Equal(0, Service.PendingFetches);
@@ -75,8 +66,8 @@ public class RemoteConfigServiceTests
 
         f.Fetch("dev");
         // The answer waits in the main-thread queue until a frame drains it.
-        var watch = Stopwatch.StartNew();
-        while (f.Runtime.MainThread.IsEmpty && watch.Elapsed < TimeSpan.FromSeconds(10)) Thread.Sleep(5);
+        Assert.True(f.Runtime.MainThread.WaitForOutsideWork(TimeSpan.FromSeconds(10)));
+        Assert.False(f.Runtime.MainThread.IsEmpty);
         Assert.Empty(f.Completions);
         Assert.Equal(0, f.Service.Config.Count);
         f.Runtime.Step();
@@ -118,7 +109,7 @@ public class RemoteConfigServiceTests
         { "missing", "404", "404" },
         { "array", "[1,2]", "not a JSON object" },
         { "text", "<html>oops</html>", "not JSON" },
-        { "silent", "silent", "no answer within 300 ms" },
+        { "silent", "silent", "no answer within 100 ms" },
         { "broken", "500", "500" },
     };
 
@@ -135,7 +126,7 @@ public class RemoteConfigServiceTests
             case "silent": server.NeverAnswer($"/{env}.json"); break;
             default: server.Answer($"/{env}.json", behaviour); break;
         }
-        var f = new Fixture(server.Url, timeoutMs: 300);
+        var f = new Fixture(server.Url, timeoutMs: 100);
         f.Fetch("good");
         f.Single();
         f.Completions.Clear();
@@ -202,13 +193,15 @@ public class RemoteConfigServiceTests
     public void OverlappingFetchesEachReportAndTheNewerKeySetWins()
     {
         using var server = new TestHttpServer();
-        server.Answer("/slow.json", """{"from":"slow"}""", delayMs: 400);
+        // The older fetch is answered only once the newer one has been: it always arrives last.
+        server.Answer("/slow.json", """{"from":"slow"}""", after: "/fast.json");
         server.Answer("/fast.json", """{"from":"fast"}""");
         var f = new Fixture(server.Url);
 
         f.Fetch("slow");
         f.Fetch("fast");
-        f.StepUntil(() => f.Completions.Count == 2);
+        f.Host.Step();
+        Assert.Equal(2, f.Completions.Count);
         Assert.All(f.Completions, c => Assert.True(c.response.Success));
         Assert.Equal("fast", f.Service.Config.GetJson("from"));
     }
@@ -225,7 +218,7 @@ public class RemoteConfigServiceTests
         Assert.False(await Reachable($"http://127.0.0.1:{TestHttpServer.FreePort()}"));
 
         server.NeverAnswer("/");
-        Assert.False(await Reachable(server.Url, TimeSpan.FromMilliseconds(200)));
+        Assert.False(await Reachable(server.Url, TimeSpan.FromMilliseconds(100)));
     }
 
     [Fact]

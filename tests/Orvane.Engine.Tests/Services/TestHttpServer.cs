@@ -6,12 +6,14 @@ namespace Orvane.Engine.Tests;
 
 /// <summary>
 /// A real HTTP server on 127.0.0.1 and a free port, answering from a table of paths; a path marked
-/// silent is accepted and never answered. Everything stops on dispose.
+/// silent is accepted and never answered, and an answer may be held until another path has been answered
+/// (an order of arrival without a race against the clock). Everything stops on dispose.
 /// </summary>
 public sealed class TestHttpServer : IDisposable
 {
     private readonly HttpListener _listener = new();
-    private readonly Dictionary<string, (int status, string body, int delayMs)> _routes = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, (int status, string body, string? after)> _routes = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, TaskCompletionSource> _answered = new(StringComparer.Ordinal);
     private readonly HashSet<string> _silent = new(StringComparer.Ordinal);
     private readonly CancellationTokenSource _stop = new();
 
@@ -28,9 +30,10 @@ public sealed class TestHttpServer : IDisposable
 
     public string Url { get; }
 
-    public void Answer(string path, string body, int status = 200, int delayMs = 0)
+    /// <param name="after">A path whose answer must have been sent before this one is.</param>
+    public void Answer(string path, string body, int status = 200, string? after = null)
     {
-        lock (_routes) _routes[path] = (status, body, delayMs);
+        lock (_routes) _routes[path] = (status, body, after);
     }
 
     public void NeverAnswer(string path)
@@ -61,26 +64,37 @@ public sealed class TestHttpServer : IDisposable
     private async Task Respond(HttpListenerContext context)
     {
         var path = context.Request.Url!.AbsolutePath;
-        (int status, string body, int delayMs) route;
+        (int status, string body, string? after) route;
         bool silent;
         lock (_routes)
         {
             silent = _silent.Contains(path);
-            if (!_routes.TryGetValue(path, out route)) route = (404, "not found", 0);
+            if (!_routes.TryGetValue(path, out route)) route = (404, "not found", null);
         }
         try
         {
             if (silent) await Task.Delay(Timeout.Infinite, _stop.Token);
-            if (route.delayMs > 0) await Task.Delay(route.delayMs, _stop.Token);
+            if (route.after is { } first) await Answered(first).Task.WaitAsync(_stop.Token);
             var bytes = Encoding.UTF8.GetBytes(route.body);
             context.Response.StatusCode = route.status;
             context.Response.ContentLength64 = bytes.Length;
             await context.Response.OutputStream.WriteAsync(bytes, _stop.Token);
             context.Response.Close();
+            Answered(path).TrySetResult();
         }
         catch (Exception)
         {
             // Stopping: drop the connection.
+        }
+    }
+
+    private TaskCompletionSource Answered(string path)
+    {
+        lock (_answered)
+        {
+            if (!_answered.TryGetValue(path, out var done))
+                _answered[path] = done = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+            return done;
         }
     }
 
