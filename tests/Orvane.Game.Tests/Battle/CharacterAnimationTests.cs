@@ -12,7 +12,14 @@ public class CharacterAnimationTests : CharacterFixture
 
     private static Transform Joint(AnimatorHelper c, string path) => Content.CharacterModelTests.At(c.Transform, path)!;
 
-    private static float Bend(AnimatorHelper c, string path) => Transform.ToEuler(Joint(c, path).LocalRotation).Z;
+    private static float Bend(AnimatorHelper c, string path) => Signed(Joint(c, path).LocalRotation);
+
+    /// <summary>A joint's turn about z, from −180° to 180°.</summary>
+    private static float Signed(Quaternion q)
+    {
+        float z = Transform.ToEuler(q).Z % 360f;
+        return z > 180f ? z - 360f : z <= -180f ? z + 360f : z;
+    }
 
     [Theory]
     [MemberData(nameof(Graphs))]
@@ -57,7 +64,7 @@ public class CharacterAnimationTests : CharacterFixture
             // How far ahead of the body the limb ends, along the way the character faces.
             var forward = Vector3.Transform(Vector3.UnitX, c.Transform.Rotation);
             reach = Vector3.Dot(tip.Position - Joint(c, "Hips").Position, forward);
-            bend = MathF.Abs(Transform.ToEuler(tip.LocalRotation).Z);
+            bend = MathF.Abs(Signed(tip.LocalRotation));
         };
         Host.Run(30);
 
