@@ -44,8 +44,6 @@ public sealed class AnimationTrack
 
     public AnimatedProperty Property { get; }
 
-    public IReadOnlyList<AnimationKeyframe> Keys => _keys;
-
     public float EndTime => _keys[^1].Time;
 
     /// <summary>The value at a time of the clip, interpolated between the keys on either side.</summary>

@@ -204,6 +204,7 @@ public class StateMachineTests : AnimationTest
 
         Animator.Enabled = false;
         Run(3);
+        Assert.Equal(0, Runtime.Animation.Count);
         Assert.Equal(0.4f, Arm.LocalPosition.Y, 4);
         Assert.Equal(0.2f, Animator.NormalizedTime, 4);
 
