@@ -23,9 +23,9 @@ public sealed class CharacterPoseTests : IDisposable
     private static readonly (bool Fighter, string State, float At)[] Poses =
     [
         (true, "idle", 0f), (true, "run", 0f), (true, "run", 0.25f),
-        (true, "fight_1", 0.4f), (true, "fight_4", 0.43f), (true, "melee_1", 0.47f),
+        (true, "fight_1", 0.5f), (true, "fight_4", 0.385f), (true, "melee_1", 0.44f),
         (true, "pickup", 0.4f), (true, "hit", 0.18f), (true, "win", 0f),
-        (true, "die_1", 1f), (true, "die_2", 1f), (false, "melee_3", 0.46f),
+        (true, "die_1", 1f), (true, "die_2", 1f), (false, "melee_3", 0.59f),
     ];
 
     private readonly string _dir = Path.Combine(Path.GetTempPath(), "orvane-poses-" + Guid.NewGuid().ToString("N"));

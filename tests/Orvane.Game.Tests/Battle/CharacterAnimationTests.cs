@@ -45,20 +45,23 @@ public class CharacterAnimationTests : CharacterFixture
         { "fighter", "melee_2", AnimatorHelper.DmgType.HandWeaponCenter, "Hips/Torso/ArmR", "ForearmR" },
         { "fighter", "melee_3", AnimatorHelper.DmgType.HandWeaponDown, "Hips/Torso/ArmR", "ForearmR" },
         { "fighter", "melee_4", AnimatorHelper.DmgType.HandWeaponCenter, "Hips/Torso/ArmR", "ForearmR" },
+        { "enemy", "melee_1", AnimatorHelper.DmgType.HandWeaponTop, "Hips/Torso/ArmR", "ForearmR" },
         { "enemy", "melee_3", AnimatorHelper.DmgType.HandWeaponDown, "Hips/Torso/ArmR", "ForearmR" },
     };
 
     [Theory]
     [MemberData(nameof(Blows))]
-    public void A_blow_lands_once_with_the_limb_straight_out_in_front(string who, string attack, AnimatorHelper.DmgType kind, string limb, string end)
+    public void A_blow_lands_once_with_the_limb_straight_out_in_front_when_the_battle_deals_its_damage(
+        string who, string attack, AnimatorHelper.DmgType kind, string limb, string end)
     {
         Clock.Step = 1.0 / 60;
         var c = Character(who);
         var heard = new List<AnimatorHelper.DmgType>();
-        float reach = 0f, bend = 0f;
+        float reach = 0f, bend = 0f, landed = 0f;
         c.onDmgEvent += d =>
         {
             heard.Add(d);
+            landed = Now;
             var root = Joint(c, limb);
             var tip = root.Find(end)!;
             // How far ahead of the body the limb ends, along the way the character faces.
@@ -68,10 +71,13 @@ public class CharacterAnimationTests : CharacterFixture
         };
         Host.Run(30);
 
+        float asked = Now;
         c.anim!.SetTrigger(attack);
         Host.Run(90);
 
         Assert.Equal(new[] { kind }, heard);
+        // The fighter's damage comes 0.25 s after its attack, a unit's 0.5 s after its own.
+        Assert.Equal(who == "fighter" ? 0.25f : 0.5f, landed - asked, 1.5f / 60f);
         Assert.True(bend < 12f, $"{attack}: the {end} is bent {bend:0}° when the blow lands");
         Assert.True(reach > 0.2f, $"{attack}: the {end} is only {reach:0.00} ahead of the hips when the blow lands");
         Assert.Equal("idle", c.anim.CurrentState);
