@@ -67,7 +67,7 @@ public sealed class Animator : Behaviour
 
     public bool IsInTransition => _fadeElapsed < _fadeDuration;
 
-    /// <summary>How much of its clip the state has played: 1 at the end, more once a loop goes round again.</summary>
+    /// <summary>How much of its clip the state has played: 1 at the end; a loop past its first round reads from 1 to 2.</summary>
     public float NormalizedTime
     {
         get
@@ -206,6 +206,9 @@ public sealed class Animator : Behaviour
         }
 
         QueueEvents(state, before, fromStart);
+        // A loop played for long would lose the precision of its place; past its first round only the place in the
+        // round matters (and that a round has been played, for exit times).
+        if (state.Loop && _time >= 2f * state.Length) _time = state.Length + _time % state.Length;
     }
 
     /// <summary>Calls the events this step's playhead passed, each once per pass.</summary>

@@ -75,6 +75,22 @@ public class ClipSamplingTests : AnimationTest
     }
 
     [Fact]
+    public void A_loop_played_for_long_keeps_its_place_in_the_round()
+    {
+        var c = new AnimatorController("loop");
+        c.AddState("raise", Raise(), loop: true);
+        Start(c);
+
+        ((ManualClock)Runtime.Options.Clock).Step = 5000.25;
+        Run(1);
+        ((ManualClock)Runtime.Options.Clock).Step = 0.1;
+        Run(1);
+
+        Assert.Equal(0.7f, Arm.LocalPosition.Y, 2);
+        Assert.InRange(Animator.NormalizedTime, 1f, 2f);
+    }
+
+    [Fact]
     public void An_offset_moves_a_limb_from_its_rest_place_in_units_of_its_rest_distance()
     {
         var c = new AnimatorController("crouch");
