@@ -81,8 +81,9 @@ internal static class CharacterClips
     /// <summary>The flinch of a blow taken: torso back, head snapped back, fists flung.</summary>
     public static readonly AnimationClip Hit = CharacterPose.Clip("hit",
         (0f, Guard),
-        (0.07f, Guard.With(torso: 20, head: 28, armL: 15, forearmL: 60, armR: 5, forearmR: 70, legL: 5, offset: new Vector3(-0.06f, -0.05f, 0))),
-        (0.18f, Guard.With(torso: 12, head: 10)),
+        (0.07f, Guard.With(torso: 28, head: 35, armL: 0, forearmL: 45, armR: -5, forearmR: 60, legL: 20, shinL: -20, legR: -15,
+            offset: new Vector3(-0.12f, -0.07f, 0))),
+        (0.18f, Guard.With(torso: 15, head: 12, offset: new Vector3(-0.08f, -0.06f, 0))),
         (0.4f, Guard));
 
     private static readonly CharacterPose ArmsUp = CharacterPose.Rest.With(torso: 4, head: 12, armL: 165, forearmL: 15, armR: 170, forearmR: 10);
