@@ -58,7 +58,8 @@ public class AnimatorHelper : Behaviour
     public void Die()
     {
         SetBool("isDie", true);
-        SetBool(_dieTriggers[Runtime.Current.Random.Range(0, _dieTriggers.Length)], true);
+        // A character set up without death names still dies; it has no alternative fall to pick.
+        if (_dieTriggers.Length > 0) SetBool(_dieTriggers[Runtime.Current.Random.Range(0, _dieTriggers.Length)], true);
     }
 
     /// <summary>Called by clip events at the moment a blow lands.</summary>

@@ -55,6 +55,26 @@ public class ActionNameTests : CharacterFixture
         Assert.Equal(expected, Attacks(3, enemy.Attack, enemy));
     }
 
+    [Fact]
+    public void Empty_name_lists_play_no_attack_and_a_death_without_names_still_sets_isDie()
+    {
+        var fighter = Fighter(ParametersOnly());
+        fighter._defAtackTriger = [];
+        fighter._dieTriggers = [];
+        var enemy = Enemy(controller: ParametersOnly());
+        enemy._defAtackTriger = [];
+
+        fighter.KickClose();
+        enemy.Attack();
+        fighter.Die();
+
+        Assert.Empty(SetTriggers(fighter));
+        Assert.Empty(SetTriggers(enemy));
+        Assert.Equal(0, fighter._lastINdex + enemy._lastINdex);
+        Assert.True(fighter.anim!.GetBool("isDie"));
+        Assert.False(fighter.anim.GetBool("is_die_1") || fighter.anim.GetBool("is_die_2"));
+    }
+
     public static TheoryData<string, string> PlayerActions => new()
     {
         { nameof(PlayerAnimationController.PickUp), "pickup" },
