@@ -10,6 +10,7 @@ public static class OrvaneGame
     {
         runtime.Scenes.Register(StartScenePath, StartScene.Describe);
         runtime.Scenes.Register(MainScenePath, MainScene.Describe);
+        Locations.Register(runtime.Scenes);
         StartupTemplates.Register(runtime.Resources);
         IconPainter.Register(runtime.Resources);
         runtime.Scenes.Load(StartScenePath);
