@@ -34,6 +34,8 @@ public sealed class Runtime
         if (options.DataDir is { } dir) Log.AddSink(new FileLogSink(System.IO.Path.Combine(dir, "orvane.log")));
         Prefs = options.DataDir is { } data ? new PreferencesStore(System.IO.Path.Combine(data, "prefs.json"), Log) : new PreferencesStore();
         Resources = new ResourceStore(options.ResourcesDir);
+        Audio = new AudioSystem(options.Audio ?? new SilentAudioOutput(Time), Log);
+        AddSystem(FramePhase.Tweens, Audio);
         AddSystem(FramePhase.End, Prefs);
         Services = new EngineServices
         {
@@ -71,6 +73,9 @@ public sealed class Runtime
 
     /// <summary>The packed resources.</summary>
     public ResourceStore Resources { get; }
+
+    /// <summary>Sound: the output the audio sources play through, the master volume and mute.</summary>
+    public AudioSystem Audio { get; }
 
     /// <summary>The stand-ins for the outside world: remote configuration, sign-in, consent, analytics, haptics.</summary>
     public EngineServices Services { get; }
