@@ -17,5 +17,6 @@ public static class GameStatics
         AllEnemiesConfig.Reset();
         MissionsConfig.Reset();
         WeaponsConfig.Reset();
+        PlaySound.Reset();
     }
 }
