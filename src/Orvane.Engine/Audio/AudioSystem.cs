@@ -4,7 +4,7 @@ namespace Orvane.Engine;
 /// The runtime's sound: the output every audio source plays through, and the master volume and mute that a
 /// settings screen sets. Stepped once per frame after the tweens. The host that made the output closes it.
 /// </summary>
-public sealed class AudioSystem : IFrameSystem
+public sealed class AudioSystem
 {
     private readonly Log _log;
     private float _masterVolume = 1f;
@@ -52,7 +52,8 @@ public sealed class AudioSystem : IFrameSystem
         return Output.Open(clip);
     }
 
-    public void Step(Runtime runtime) => Output.Step();
+    /// <summary>Once per frame, after the tweens.</summary>
+    public void Step() => Output.Step();
 
     private void Apply() => Output.SetMasterVolume(_muted ? 0f : _masterVolume);
 }
