@@ -37,6 +37,11 @@ public sealed unsafe class RaylibAudioOutput : IAudioOutput
         return voice;
     }
 
+    public void Prepare(AudioClip clip)
+    {
+        if (!_closed) Upload(clip);
+    }
+
     public void SetMasterVolume(float volume)
     {
         if (!_closed) Raylib.SetMasterVolume(volume);

@@ -52,6 +52,9 @@ public sealed class AudioSystem
         return Output.Open(clip);
     }
 
+    /// <summary>Gets a clip ready for the device ahead of its first play; a sound asked for mid-game then starts at once.</summary>
+    public void Prepare(AudioClip clip) => Output.Prepare(clip);
+
     /// <summary>Once per frame, after the tweens.</summary>
     public void Step() => Output.Step();
 
