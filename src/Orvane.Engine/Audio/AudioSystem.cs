@@ -44,12 +44,16 @@ public sealed class AudioSystem
     /// <summary>A voice for a source; the first one on a silent output says once that nothing will be heard.</summary>
     public IAudioVoice Open(AudioClip clip)
     {
-        if (Output.IsSilent && !_toldSilent)
-        {
-            _toldSilent = true;
-            _log.Write("No audio device: sounds keep their time but are not heard");
-        }
+        if (Output.IsSilent) ReportSilent();
         return Output.Open(clip);
+    }
+
+    /// <summary>Says in the log, once per run, that nothing is heard; a host that finds no device says so at once.</summary>
+    public void ReportSilent()
+    {
+        if (_toldSilent) return;
+        _toldSilent = true;
+        _log.Write("No audio device: sounds keep their time but are not heard");
     }
 
     /// <summary>Gets a clip ready for the device ahead of its first play; a sound asked for mid-game then starts at once.</summary>
