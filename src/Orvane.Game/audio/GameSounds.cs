@@ -24,8 +24,11 @@ public static class GameSounds
     /// <summary>The reel stops, in the order a fresh machine's list holds them before its first shuffle.</summary>
     public static readonly string[] ReelStops = { ReelStop1, ReelStop2, ReelStop3 };
 
-    /// <summary>How long the reel sound runs: longer than the slowest spin, since it plays once and is cut when the reels settle.</summary>
-    public const double ReelSpinLength = 4.5;
+    /// <summary>
+    /// How long the reel sound runs: it plays once and is cut when the reels settle, so it outlasts the slowest spin
+    /// (eight cells a reel, the last reel turning up to 32 cells and a full turn at 540°/s: under 4 s).
+    /// </summary>
+    public const double ReelSpinLength = 5.0;
 
     private static readonly (string Path, Func<float[]> Make)[] Recipes =
     {
