@@ -29,6 +29,12 @@ public class RaylibAudioOutputTests
         output.Step();
         loop.Play(0.5f, loop: true);
         Assert.True(loop.IsPlaying);
+        loop.Play(0.5f, loop: false); // the same voice played once after looping
+        Thread.Sleep(300);
+        output.Step();
+        Assert.False(loop.IsPlaying);
+        loop.Play(0.5f, loop: true);
+        Assert.True(loop.IsPlaying);
 
         once.Dispose();
         Assert.Equal(1, output.VoiceCount);
