@@ -56,7 +56,8 @@ public static class GameSounds
     /// </summary>
     public static void Register(ResourceStore store)
     {
-        var making = Task.Run(MakeAll);
+        // A thread of its own rather than the pool's, which would first have to start up on this thread.
+        var making = Task.Factory.StartNew(MakeAll, CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
         for (int i = 0; i < Recipes.Length; i++)
         {
             int index = i;
