@@ -52,7 +52,7 @@ public static class GameSounds
 
     /// <summary>
     /// Starts making every clip on a worker thread and registers each path; the clips are ready long before the
-    /// first sound, and a load that comes sooner waits for them. The main thread's start-up pays nothing for them.
+    /// first sound, and a load that comes sooner waits for them. The main thread pays only for starting the worker.
     /// </summary>
     public static void Register(ResourceStore store)
     {
