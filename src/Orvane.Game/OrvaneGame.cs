@@ -13,6 +13,7 @@ public static class OrvaneGame
         Locations.Register(runtime.Scenes);
         StartupTemplates.Register(runtime.Resources);
         IconPainter.Register(runtime.Resources);
+        GameSounds.Register(runtime.Resources);
         runtime.Scenes.Load(StartScenePath);
     }
 }

@@ -18,5 +18,6 @@ public static class GameStatics
         MissionsConfig.Reset();
         WeaponsConfig.Reset();
         GameLevelDependencies.Reset();
+        PlaySound.Reset();
     }
 }
