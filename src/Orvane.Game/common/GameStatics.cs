@@ -17,5 +17,7 @@ public static class GameStatics
         AllEnemiesConfig.Reset();
         MissionsConfig.Reset();
         WeaponsConfig.Reset();
+        Slots.Reset();
+        SlotEnergy.Reset();
     }
 }
