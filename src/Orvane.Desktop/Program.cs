@@ -24,6 +24,7 @@ public static class Program
         GrantConsent = options.GrantConsent,
         LogToConsole = true,
         Clock = clock,
+        Input = options.Autoplay ? new AutoPlayer() : null,
     };
 
     /// <summary>The whole program: 0 when all went well, 2 for a command line it cannot use, 1 for other failures.</summary>

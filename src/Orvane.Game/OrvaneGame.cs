@@ -12,6 +12,7 @@ public static class OrvaneGame
         runtime.Scenes.Register(MainScenePath, MainScene.Describe);
         StartupTemplates.Register(runtime.Resources);
         IconPainter.Register(runtime.Resources);
+        ReelIconPainter.Register(runtime.Resources);
         runtime.Scenes.Load(StartScenePath);
     }
 }

@@ -22,6 +22,7 @@ public static class CommandLine
           --frames N             stop after N frames
           --screenshot FILE      save the last frame as PNG before stopping
           --grant-consent        start as if consent had already been given
+          --autoplay             a stand-in player presses the spin button whenever the machine can spin
           --help                 show this text
         """;
 
@@ -87,6 +88,9 @@ public static class CommandLine
                     break;
                 case "--grant-consent":
                     options = options with { GrantConsent = true };
+                    break;
+                case "--autoplay":
+                    options = options with { Autoplay = true };
                     break;
                 default:
                     error = arg.StartsWith('-') ? $"unknown option '{arg}' (try --help)" : $"unexpected argument '{arg}' (try --help)";

@@ -27,6 +27,9 @@ public sealed record LaunchOptions
 
     public bool GrantConsent { get; init; }
 
+    /// <summary>A stand-in player takes the pointer and presses through the game.</summary>
+    public bool Autoplay { get; init; }
+
     /// <summary>--data-dir, else $XDG_DATA_HOME/orvane, else ~/.local/share/orvane.</summary>
     public string ResolveDataDir(Func<string, string?> environment)
     {
