@@ -52,8 +52,15 @@ public class SlotCylinder : Behaviour
     /// <summary>Between a <see cref="Spin"/> and the end of its settle: waiting, winding up, turning or settling.</summary>
     public bool IsBusy => _busy;
 
-    /// <summary>The cell that faces the player when the drum is at rest.</summary>
-    public SlotUnit? FacingCell => slots.Length == 0 ? null : slots[Mod(curPos, slots.Length)];
+    /// <summary>The cell nearest the front: at rest, the one that faces the player.</summary>
+    public SlotUnit? FacingCell
+    {
+        get
+        {
+            int n = slots.Length;
+            return n == 0 ? null : slots[Mod((int)MathF.Round(-_angle / (360f / n)), n)];
+        }
+    }
 
     /// <summary>Shuffles the faces and deals them onto the cells in order, from a random face on.</summary>
     public void Init()
