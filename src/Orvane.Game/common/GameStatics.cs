@@ -17,5 +17,7 @@ public static class GameStatics
         AllEnemiesConfig.Reset();
         MissionsConfig.Reset();
         WeaponsConfig.Reset();
+        GameController.Reset();
+        WorldCamera.Reset();
     }
 }
