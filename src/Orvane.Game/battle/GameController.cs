@@ -61,7 +61,7 @@ public class GameController : Behaviour
     {
         // The mission being played; the saved counter moves on when it is won.
         _level = PlayerModel.LastCompletedLevelIndex + 1;
-        GameAnalytics.GameStarted(_level);
+        Runtime.Current.Services.Analytics.GameStarted(_level);
         AddPlayer(playerPoint);
         if (spawner is not null)
         {
@@ -101,7 +101,7 @@ public class GameController : Behaviour
     {
         if (_won) return;
         _won = true;
-        GameAnalytics.GameFinished(true, collectedMoney, _level);
+        Runtime.Current.Services.Analytics.GameFinished(true, collectedMoney, _level);
         player?.Win();
         if (spawner is not null) spawner.onAllEnemiesRemoved -= Win;
         onBattleEnded?.Invoke(true);
@@ -113,7 +113,7 @@ public class GameController : Behaviour
 
     private void GameOver()
     {
-        GameAnalytics.GameFinished(false, collectedMoney, null);
+        Runtime.Current.Services.Analytics.GameFinished(false, collectedMoney, null);
         onBattleEnded?.Invoke(false);
     }
 
