@@ -12,6 +12,7 @@ public static class Program
     {
         GameStatics.ResetAll();
         GameSettings.Env = options.Env == "prod_1_0" ? RemoteConfig.EnvVersions.prod_1_0 : RemoteConfig.EnvVersions.dev;
+        GameSettings.FirstScene = options.Scene ?? OrvaneGame.MainScenePath;
         OrvaneGame.Register(runtime);
     };
 
@@ -38,6 +39,11 @@ public static class Program
         if (parsed.Options is not { } options)
         {
             stderr.WriteLine($"orvane: {parsed.Error}");
+            return 2;
+        }
+        if (options.Scene is { } scene && !OrvaneGame.HasScene(scene))
+        {
+            stderr.WriteLine($"orvane: no scene is registered at '{scene}'");
             return 2;
         }
         // A designer's check of a set of tables: no window, no save, no data folder.

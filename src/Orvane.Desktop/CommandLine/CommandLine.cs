@@ -22,6 +22,7 @@ public static class CommandLine
           --frames N             stop after N frames
           --screenshot FILE      save the last frame as PNG before stopping
           --grant-consent        start as if consent had already been given
+          --scene PATH           after the start-up sequence open PATH instead of Scenes/Main
           --help                 show this text
         """;
 
@@ -87,6 +88,9 @@ public static class CommandLine
                     break;
                 case "--grant-consent":
                     options = options with { GrantConsent = true };
+                    break;
+                case "--scene":
+                    options = options with { Scene = Value() };
                     break;
                 default:
                     error = arg.StartsWith('-') ? $"unknown option '{arg}' (try --help)" : $"unexpected argument '{arg}' (try --help)";

@@ -27,6 +27,9 @@ public sealed record LaunchOptions
 
     public bool GrantConsent { get; init; }
 
+    /// <summary>The scene opened after the start-up sequence instead of the main one.</summary>
+    public string? Scene { get; init; }
+
     /// <summary>--data-dir, else $XDG_DATA_HOME/orvane, else ~/.local/share/orvane.</summary>
     public string ResolveDataDir(Func<string, string?> environment)
     {
