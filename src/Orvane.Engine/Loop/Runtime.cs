@@ -127,7 +127,7 @@ public sealed class Runtime
             if (Time.Frame > 1) Time.Now += delta;
             Time.Delta = (float)delta;
 
-            MainThread.Drain();
+            MainThread.Drain(this);
             Scenes.ApplyPending();
             if (Options.Input is { } source) Input.Feed(source.Poll());
             Pointer.Step(this);
@@ -153,7 +153,7 @@ public sealed class Runtime
         SynchronizationContext.SetSynchronizationContext(_context);
         try
         {
-            MainThread.Drain();
+            MainThread.Drain(this);
             Scenes.CloseAll();
             RemoveDestroyed();
             Prefs.Save();
@@ -183,6 +183,34 @@ public sealed class Runtime
     }
 
     internal void RequestDestroy(EngineObject obj) => _toDestroy.Add(obj);
+
+    /// <summary>
+    /// Meant for an exception filter around a call into game code: under <see cref="FaultPolicy.LogAndContinue"/> it
+    /// logs one line (where, which call, what was thrown) and returns true so the caller swallows the exception;
+    /// under <see cref="FaultPolicy.Rethrow"/> it returns false and the exception goes on untouched.
+    /// </summary>
+    internal bool Survive(Exception e, string call, object? source)
+    {
+        if (Options.Faults == FaultPolicy.Rethrow) return false;
+        Log.Write($"Fault in {call} of {Describe(source)}: {e.GetType().Name}: {e.Message}{Origin(e)}");
+        return true;
+    }
+
+    private static string Describe(object? source) => source switch
+    {
+        GameObject go => go.Path,
+        Component c => $"{c.GameObject.Path} ({c.GetType().Name})",
+        Delegate d when d.Target is { } target and not Delegate => Describe(target),
+        Delegate d => $"{d.Method.DeclaringType?.Name}.{d.Method.Name}",
+        null => "the game",
+        _ => source.GetType().Name,
+    };
+
+    // The innermost frame says where the fault lies better than the whole trace would on one line.
+    private static string Origin(Exception e) =>
+        new System.Diagnostics.StackTrace(e, false).GetFrame(0)?.GetMethod() is { } method
+            ? $" (at {method.DeclaringType?.Name}.{method.Name})"
+            : "";
 
     private void StartBehaviours()
     {

@@ -26,7 +26,16 @@ public sealed class TweenRunner
     {
         double now = _runtime.Time.Now;
         // Completion callbacks may add tweens; they are stepped in this same pass.
-        for (int i = 0; i < _tweens.Count; i++) _tweens[i].Step(now);
+        for (int i = 0; i < _tweens.Count; i++)
+        {
+            var t = _tweens[i];
+            // A tween whose setter or completion callback throws is over; the others run on.
+            try { t.Step(now); }
+            catch (Exception e) when (_runtime.Survive(e, "a tween", (object?)t.Target ?? t))
+            {
+                t.Kill();
+            }
+        }
         _tweens.RemoveAll(static t => !t.IsActive);
     }
 

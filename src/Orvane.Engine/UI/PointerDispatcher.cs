@@ -101,13 +101,17 @@ public sealed class PointerDispatcher
         {
             var c = components[i];
             if (!Listens(c, kind)) continue;
-            switch (kind)
+            try
             {
-                case PointerKind.Down: ((IPointerDownHandler)c).OnPointerDown(at); break;
-                case PointerKind.Up: ((IPointerUpHandler)c).OnPointerUp(at); break;
-                case PointerKind.Exit: ((IPointerExitHandler)c).OnPointerExit(at); break;
-                default: ((IPointerClickHandler)c).OnPointerClick(at); break;
+                switch (kind)
+                {
+                    case PointerKind.Down: ((IPointerDownHandler)c).OnPointerDown(at); break;
+                    case PointerKind.Up: ((IPointerUpHandler)c).OnPointerUp(at); break;
+                    case PointerKind.Exit: ((IPointerExitHandler)c).OnPointerExit(at); break;
+                    default: ((IPointerClickHandler)c).OnPointerClick(at); break;
+                }
             }
+            catch (Exception e) when (Runtime.Current.Survive(e, "pointer " + kind, c)) { }
         }
     }
 }
