@@ -37,8 +37,7 @@ public static class GameScene
         go.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, CameraTilt * MathF.PI / 180f);
         var camera = go.AddComponent<Camera>();
         camera.Size = CameraSize;
-        // The view's own shape, so the battle measures the same with and without a window.
-        camera.Aspect = Canvas.ReferenceResolution.X / (Canvas.ReferenceResolution.Y * ViewHeight);
+        camera.Viewport = new Rect(0, 0, 1, ViewHeight);
         camera.Background = UiPalette.NightTop;
         go.AddComponent<WorldCamera>();
         return camera;
