@@ -22,6 +22,7 @@ public static class CommandLine
           --frames N             stop after N frames
           --screenshot FILE      save the last frame as PNG before stopping
           --grant-consent        start as if consent had already been given
+          --scene PATH           after the start-up sequence open PATH instead of Scenes/Main
           --autoplay             a stand-in player presses the spin button whenever the machine can spin
           --help                 show this text
         """;
@@ -88,6 +89,9 @@ public static class CommandLine
                     break;
                 case "--grant-consent":
                     options = options with { GrantConsent = true };
+                    break;
+                case "--scene":
+                    options = options with { Scene = Value() };
                     break;
                 case "--autoplay":
                     options = options with { Autoplay = true };

@@ -39,17 +39,16 @@ public sealed unsafe class WorldRenderer : IDisposable
     }
 
     /// <summary>
-    /// Draws what the camera sees into the window area of the letterbox. A world camera first fills the area
-    /// with its background; an interface camera keeps what is there and only starts a fresh depth buffer.
+    /// Draws what the camera sees into its viewport's part of the letterboxed canvas. A world camera first fills that
+    /// part with its background; an interface camera keeps what is there and only starts a fresh depth buffer.
     /// </summary>
     public void DrawCamera(Camera camera, RenderRegistry registry, Letterbox box)
     {
-        camera.Aspect = box.Width / box.Height;
+        var view = camera.CanvasRect;
+        var min = box.ToWindow(view.Min);
+        var area = new Rectangle(min.X, min.Y, view.Width * box.Scale, view.Height * box.Scale);
 
-        if (camera.Layer == RenderLayer.World)
-        {
-            Raylib.DrawRectangleRec(new Rectangle(box.OffsetX, box.OffsetY, box.Width, box.Height), camera.Background.ToRaylib());
-        }
+        if (camera.Layer == RenderLayer.World) Raylib.DrawRectangleRec(area, camera.Background.ToRaylib());
         Rlgl.DrawRenderBatchActive();
         if (camera.Layer != RenderLayer.World)
         {
@@ -62,9 +61,9 @@ public sealed unsafe class WorldRenderer : IDisposable
         // The window may be drawn at a different pixel density from its reported size.
         float density = Raylib.GetRenderWidth() / (float)Math.Max(Raylib.GetScreenWidth(), 1);
         int renderHeight = Raylib.GetRenderHeight();
-        int vx = (int)MathF.Round(box.OffsetX * density), vw = (int)MathF.Round(box.Width * density);
-        int vh = (int)MathF.Round(box.Height * density);
-        int vy = renderHeight - (int)MathF.Round(box.OffsetY * density) - vh;
+        int vx = (int)MathF.Round(area.X * density), vw = (int)MathF.Round(area.Width * density);
+        int vh = (int)MathF.Round(area.Height * density);
+        int vy = renderHeight - (int)MathF.Round(area.Y * density) - vh;
         Rlgl.Viewport(vx, vy, vw, vh);
 
         var projection = Orthographic(camera.VisibleWidth / 2f, camera.VisibleHeight / 2f, camera.Near, camera.Far);

@@ -19,5 +19,7 @@ public static class GameStatics
         WeaponsConfig.Reset();
         Slots.Reset();
         SlotEnergy.Reset();
+        GameController.Reset();
+        WorldCamera.Reset();
     }
 }

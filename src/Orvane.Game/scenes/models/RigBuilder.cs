@@ -1,0 +1,81 @@
+using System.Numerics;
+using static Orvane.ShapeKit;
+
+namespace Orvane;
+
+/// <summary>
+/// Builds a character's joint tree with its body meshes. Joints are empty nodes at the joint with no turn in the
+/// rest pose (standing straight, arms down); each visible part hangs from its joint as "&lt;Joint&gt; Mesh", so the
+/// animation clips turn joints and never touch a mesh. Forward is +x, up +y, the right side +z.
+/// </summary>
+public static class RigBuilder
+{
+    public const string ModelName = "Model";
+
+    /// <summary>Height of the fighter's hip joint; its feet are at y = 0 and its head tops out near 1.8.</summary>
+    public const float HipHeight = 0.95f;
+
+    public const float Thigh = 0.45f, Shin = 0.45f, UpperArm = 0.32f, Forearm = 0.3f;
+
+    /// <summary>The character's whole body, facing +x; with <paramref name="shoes"/> the shins end in shoes.</summary>
+    public static Rig Build(BodyBuild build, BodyColours colours, bool shoes = true)
+    {
+        float h = build.Height;
+        var model = GameObject.CreateDetached(ModelName).Transform;
+
+        var hips = Node(model, "Hips", new Vector3(0, HipHeight * h, 0));
+        float pelvisWidth = 0.34f * (1f + (build.Shoulders - 1f) * 0.5f), pelvisDepth = 0.22f * (1f + (build.Belly - 1f) * 0.6f);
+        Box(hips, "Hips Mesh", new Vector3(0, -0.03f * h, 0), new Vector3(pelvisDepth, 0.2f * h, pelvisWidth), colours.Pants);
+
+        var torso = Node(hips, "Torso", new Vector3(0, 0.05f * h, 0));
+        Box(torso, "Torso Mesh", new Vector3(0, 0.26f * h, 0), new Vector3(0.24f * build.Belly, 0.5f * h, 0.4f * build.Shoulders), colours.Top);
+
+        var head = Node(torso, "Head", new Vector3(0, 0.51f * h, 0));
+        float headSize = h * build.Head;
+        Ball(head, "Head Mesh", new Vector3(0.01f, 0.14f * headSize, 0), new Vector3(0.25f, 0.28f, 0.24f) * headSize, colours.Skin);
+
+        float shoulder = 0.2f * build.Shoulders + 0.045f * build.Limbs;
+        var (armL, forearmL, handL) = Arm(torso, "L", -shoulder, build, colours);
+        var (armR, forearmR, handR) = Arm(torso, "R", shoulder, build, colours);
+        var (legL, shinL) = Leg(hips, "L", -0.1f * (1f + (build.Shoulders - 1f) * 0.5f), build, colours, shoes);
+        var (legR, shinR) = Leg(hips, "R", 0.1f * (1f + (build.Shoulders - 1f) * 0.5f), build, colours, shoes);
+
+        return new Rig
+        {
+            Model = model, Hips = hips, Torso = torso, Head = head,
+            ArmL = armL, ForearmL = forearmL, HandL = handL, ArmR = armR, ForearmR = forearmR, HandR = handR,
+            LegL = legL, ShinL = shinL, LegR = legR, ShinR = shinR, Height = h,
+        };
+    }
+
+    private static (Transform arm, Transform forearm, Transform hand) Arm(Transform torso, string side, float z, BodyBuild build, BodyColours colours)
+    {
+        float h = build.Height, t = build.Limbs;
+        var arm = Node(torso, "Arm" + side, new Vector3(0, 0.47f * h, z));
+        Pill(arm, $"Arm{side} Mesh", new Vector3(0, -0.15f * h, 0), new Vector2(0.12f * t), (UpperArm + 0.04f) * h, colours.Sleeves);
+        var forearm = Node(arm, "Forearm" + side, new Vector3(0, -UpperArm * h, 0));
+        Pill(forearm, $"Forearm{side} Mesh", new Vector3(0, -0.14f * h, 0), new Vector2(0.105f * t), Forearm * h, colours.Forearms);
+        var hand = Node(forearm, "Hand" + side, new Vector3(0, -Forearm * h, 0));
+        float f = build.Fists * (0.6f + 0.4f * t);
+        Box(hand, $"Hand{side} Mesh", new Vector3(0, -0.05f * h, 0), new Vector3(0.12f, 0.12f, 0.1f) * f, colours.Hands);
+        return (arm, forearm, hand);
+    }
+
+    private static (Transform leg, Transform shin) Leg(Transform hips, string side, float z, BodyBuild build, BodyColours colours, bool shoes)
+    {
+        float h = build.Height, t = build.Limbs;
+        var leg = Node(hips, "Leg" + side, new Vector3(0, -(HipHeight - Thigh - Shin) * h, z));
+        Pill(leg, $"Leg{side} Mesh", new Vector3(0, -0.22f * h, 0), new Vector2(0.16f * t), (Thigh + 0.04f) * h, colours.Pants);
+        var shin = Node(leg, "Shin" + side, new Vector3(0, -Thigh * h, 0));
+        if (shoes)
+        {
+            Pill(shin, $"Shin{side} Mesh", new Vector3(0, -0.19f * h, 0), new Vector2(0.135f * t), 0.38f * h, colours.Shins);
+            Box(shin, $"Shin{side} Shoe", new Vector3(0.035f, -Shin * h + 0.045f, 0), new Vector3(0.26f, 0.09f, 0.13f) * (0.7f + 0.3f * t), colours.Shoes);
+        }
+        else
+        {
+            Pill(shin, $"Shin{side} Mesh", new Vector3(0, -Shin * h / 2f, 0), new Vector2(0.14f * t), Shin * h, colours.Shins);
+        }
+        return (leg, shin);
+    }
+}
