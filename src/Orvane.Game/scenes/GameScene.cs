@@ -49,6 +49,7 @@ public static class GameScene
         var size = new Vector2(Canvas.ReferenceResolution.X, Canvas.ReferenceResolution.Y * (1 - ViewHeight));
         var lower = UiBuild.Panel(canvas, "Lower Half", UiPalette.Card, new Vector2(0, Canvas.ReferenceResolution.Y * ViewHeight / 2f), size);
         lower.RaycastTarget = false;
+        SlotMachineView.Build(canvas);
     }
 
     private static void Banner(Transform canvas, GameController game)

@@ -238,8 +238,23 @@ public class Slots : Behaviour
         var reward = curReward!;
         int a = reward.rewardAmount;
         if (reward.resultId != SpinResultId.nothing) ShowWinFx(reward);
+        // Calls into the battle are skipped while there is no battle controller.
+        var game = GameController.instance;
         switch (reward.resultId)
         {
+            case SpinResultId.loot:
+                if (IsAlive(game)) game.CollectedLootBoxes += a;
+                onWin.Invoke();
+                break;
+            case SpinResultId.uses:
+                // The default weapon has no counted uses to add to: the bet comes back instead.
+                if (IsAlive(game) && game.WeaponUses < 0) Refund();
+                else
+                {
+                    if (IsAlive(game)) game.AddWeaponUses(a);
+                    onWin.Invoke();
+                }
+                break;
             case SpinResultId.shield:
                 if (PlayerModel.CollectedShields < ShieldLimit)
                 {
@@ -253,6 +268,10 @@ public class Slots : Behaviour
                 onWin.Invoke();
                 break;
             case SpinResultId.nothing:
+                break;
+            default:
+                if (IsAlive(game)) game.CollectedMoney += a;
+                onMoneyWin.Invoke(a);
                 break;
         }
     }

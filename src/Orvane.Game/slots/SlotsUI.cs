@@ -72,7 +72,8 @@ public class SlotsUI : Behaviour
     public void UpdateLootBox()
     {
         if (lootBoxAmountText is null) return;
-        int boxes = 0;
+        var game = GameController.instance;
+        int boxes = IsAlive(game) ? game.CollectedLootBoxes : 0;
         lootBoxAmountText.GameObject.SetActive(boxes > 0);
         lootBoxAmountText.Value = "x" + boxes.ToString(CultureInfo.CurrentCulture);
     }
