@@ -18,11 +18,14 @@ public abstract class SlotsFixture : GameFixture
     protected override RuntimeOptions Options() => base.Options() with { Wall = Wall };
 
     /// <summary>The packed tables, with the "slots" table replaced.</summary>
-    protected void UseSlotsTable(string json)
+    protected void UseSlotsTable(string json) => UsePackedWith(("slots", json));
+
+    /// <summary>The packed tables, with some replaced by the test's own.</summary>
+    protected void UsePackedWith(params (string table, string json)[] tables)
     {
         var dir = NewFolder("orvane-slots-");
         foreach (var file in Directory.GetFiles(PackedResources)) File.Copy(file, Path.Combine(dir, Path.GetFileName(file)));
-        File.WriteAllText(Path.Combine(dir, "slots.json"), json);
+        foreach (var (table, json) in tables) File.WriteAllText(Path.Combine(dir, table + ".json"), json);
         Restart(Options() with { ResourcesDir = dir });
     }
 
@@ -43,6 +46,20 @@ public abstract class SlotsFixture : GameFixture
     }
 
     protected SlotsUI Panel => Machine.GetComponent<SlotsUI>()!;
+
+    /// <summary>A battle controller for the machine to pay into; with a weapon id, a fighter carrying that weapon.</summary>
+    protected GameController Battle(string? weaponId = null)
+    {
+        var game = new GameObject("Battle").AddComponent<GameController>();
+        if (weaponId is null) return game;
+        PlayerModel.CurentWeapon = weaponId;
+        var fighter = new GameObject("Fighter");
+        var weapon = fighter.AddComponent<PlayerWeaponController>();
+        weapon.Init();
+        game.player = fighter.AddComponent<PlayerController>();
+        game.player.weapon = weapon;
+        return game;
+    }
 
     /// <summary>Presses Spin and steps until the machine is idle again; false when it never got there.</summary>
     protected bool SpinToEnd(int maxFrames = 600)
