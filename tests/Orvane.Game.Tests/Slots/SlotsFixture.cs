@@ -33,12 +33,14 @@ public abstract class SlotsFixture : GameFixture
     protected void UseOnlyOutcome(string id, int amount) =>
         UseSlotsTable($$"""[{"name":"only","probability":1,"result":{{amount}},"id":"{{id}}"}]""");
 
-    /// <summary>Builds the machine on a canvas, with the refill stamp at now, and steps its first frame.</summary>
-    protected Slots BuildMachine()
+    protected long Now => new DateTimeOffset(Wall.UtcNow).ToUnixTimeSeconds();
+
+    /// <summary>Builds the machine on a canvas, by default with the refill stamp at now, and steps its first frame.</summary>
+    protected Slots BuildMachine(bool stampNow = true)
     {
         IconPainter.Register(Runtime.Resources);
         ReelIconPainter.Register(Runtime.Resources);
-        PlayerModel.LastOffLoadTime = new DateTimeOffset(Wall.UtcNow).ToUnixTimeSeconds().ToString(CultureInfo.InvariantCulture);
+        if (stampNow) PlayerModel.LastOffLoadTime = Now.ToString(CultureInfo.InvariantCulture);
         var canvas = UiBuild.Canvas("Battle Screen");
         Machine = SlotMachineView.Build(canvas.Transform);
         Host.Run(1);
