@@ -16,6 +16,7 @@ public sealed class DesktopHost : IDisposable
     private readonly TextureCache _textures = new();
     private readonly TextRenderer _text;
     private readonly DrawContext _context;
+    private readonly RaylibAudioOutput? _audio;
     private Letterbox _letterbox;
     private volatile bool _stopRequested;
     private bool _disposed;
@@ -32,11 +33,14 @@ public sealed class DesktopHost : IDisposable
         _letterbox = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
 
         engine ??= new RuntimeOptions();
-        // Everything the caller set, with the window's real clock and, by default, its mouse and keys.
+        // The sound device when there is one; otherwise the engine's silent output, and the game runs the same.
+        _audio = engine.Audio is null && Settings.Sound ? RaylibAudioOutput.TryOpen() : null;
+        // Everything the caller set, with the window's real clock and, by default, its mouse, keys and speakers.
         Runtime = new Runtime(engine with
         {
             Clock = new RealClock(),
             Input = engine.Input ?? new RaylibInput(() => _letterbox),
+            Audio = engine.Audio ?? _audio,
         });
 
         _world = new WorldRenderer();
@@ -53,6 +57,9 @@ public sealed class DesktopHost : IDisposable
     public FrameStats? Stats { get; }
 
     public Runtime Runtime { get; }
+
+    /// <summary>The sound device's output, or none when the game runs on the silent one.</summary>
+    public RaylibAudioOutput? Audio => _audio;
 
     public Letterbox Letterbox => _letterbox;
 
@@ -79,8 +86,11 @@ public sealed class DesktopHost : IDisposable
         try
         {
             Runtime.RunOnMainThread(() => startGame(Runtime));
+            int pacedAt = -1;
             while (!_stopRequested && !Raylib.WindowShouldClose() && (frames is null || Frame < frames))
             {
+                // The game's own setting paces the window (0: as fast as it goes); it may change at any frame.
+                if (Runtime.Time.TargetFrameRate != pacedAt) Raylib.SetTargetFPS(pacedAt = Runtime.Time.TargetFrameRate);
                 Stats?.BeginFrame();
                 Runtime.Step();
                 Raylib.BeginDrawing();
@@ -153,6 +163,7 @@ public sealed class DesktopHost : IDisposable
         _text.Dispose();
         _textures.Dispose();
         _world.Dispose();
+        _audio?.Dispose();
         Raylib.CloseWindow();
     }
 
@@ -174,7 +185,6 @@ public sealed class DesktopHost : IDisposable
         Raylib.SetWindowMinSize(270, 480);
         // Escape is the back key, not a way out; the window's close button quits.
         Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetTargetFPS(settings.TargetFps);
     }
 
     // An X server that has just lost its last client resets itself and refuses connections for a moment,

@@ -9,9 +9,6 @@ public sealed record HostSettings
 
     public int Height { get; init; } = 960;
 
-    /// <summary>Frames per second to hold to; 0 lets a measuring run go as fast as it can.</summary>
-    public int TargetFps { get; init; } = 60;
-
     /// <summary>
     /// Ask for 4× multisampling (the host falls back to none when the display cannot give it). Unset, it is on for a
     /// graphics card and off for a software renderer, which would spend most of a frame on it; ORVANE_MSAA=0 or 1 decides.
@@ -20,6 +17,9 @@ public sealed record HostSettings
 
     /// <summary>Log the average frame time every this many frames; 0 leaves it to ORVANE_FRAME_STATS.</summary>
     public int FrameStats { get; init; }
+
+    /// <summary>Open the sound device; without one (or with this off) the game runs on the engine's silent output.</summary>
+    public bool Sound { get; init; } = true;
 
     /// <summary>A TrueType font to use before the system folders are searched (ORVANE_FONT overrides it).</summary>
     public string? FontPath { get; init; }

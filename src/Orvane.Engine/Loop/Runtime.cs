@@ -43,11 +43,11 @@ public sealed class Runtime
         // read by the pointer dispatch and the host, not stepped).
         Interface = new UiDrawList(this);
         Pointer = new PointerDispatcher();
-        // Triggers: after Start, before Update.
+        Triggers = new TriggerSystem(this);
         Routines = new Routines(this);
         // Animation: after routines and delayed calls, before tweens.
         Tweens = new TweenRunner(this);
-        // Audio: after tweens.
+        Audio = new AudioSystem(options.Audio ?? new SilentAudioOutput(Time), Log);
         Render = new RenderRegistry();
 
         Services = new EngineServices
@@ -95,11 +95,17 @@ public sealed class Runtime
     /// <summary>Turns this frame's pointer into element events, right after input is fed.</summary>
     public PointerDispatcher Pointer { get; }
 
+    /// <summary>The trigger volumes: enter and exit reports after Start, before Update.</summary>
+    public TriggerSystem Triggers { get; }
+
     /// <summary>The running routines and delayed calls, resumed after Update.</summary>
     public Routines Routines { get; }
 
     /// <summary>The running tweens, stepped after routines (and animation).</summary>
     public TweenRunner Tweens { get; }
+
+    /// <summary>Sound: the output the audio sources play through, the master volume and mute; stepped after tweens.</summary>
+    public AudioSystem Audio { get; }
 
     /// <summary>The interface elements of the open scenes in draw order, for the pointer dispatch and the host.</summary>
     public UiDrawList Interface { get; }
@@ -132,9 +138,11 @@ public sealed class Runtime
             if (Options.Input is { } source) Input.Feed(source.Poll());
             Pointer.Step(this);
             StartBehaviours();
+            Triggers.Step();
             UpdateBehaviours();
             Routines.Step(Time.Now, Time.Frame);
             Tweens.Step();
+            Audio.Step();
             RemoveDestroyed();
             Prefs.Save();
         }
@@ -235,8 +243,8 @@ public sealed class Runtime
 
     private void RemoveDestroyed()
     {
-        // Destroy calls may destroy more; keep going until nothing is pending.
-        while (_toDestroy.Count > 0)
+        // Destroy calls may destroy more, or unload scenes; keep going until nothing is pending.
+        while (_toDestroy.Count > 0 || Scenes.HasClosing)
         {
             var batch = _toDestroy.ToArray();
             _toDestroy.Clear();
@@ -249,6 +257,7 @@ public sealed class Runtime
                     case Component c: c.GameObject.RemoveComponentNow(c); break;
                 }
             }
+            Scenes.CloseUnloaded();
         }
         _behaviours.RemoveAll(static b => b.destroyed);
     }

@@ -21,5 +21,6 @@ public static class GameStatics
         SlotEnergy.Reset();
         GameController.Reset();
         WorldCamera.Reset();
+        PlaySound.Reset();
     }
 }
