@@ -46,11 +46,30 @@ public static class SlotMachineView
         BuildWindow(t, slots, ui);
         BuildButtons(t, slots, ui);
 
+        Sounds(root, slots);
         slots.onBetChanged.AddListener(ui.UpdateBet);
         slots.onMoneyWin.AddListener(ui.AddMoney);
         slots.onWin.AddListener(ui.UpdateLootBox);
         slots.onSpinComplete.AddListener(ui.UpdateLootBox);
         return slots;
+    }
+
+    /// <summary>
+    /// The machine's sounds through the scene's audio controller (made here when the scene has none yet): the whirr
+    /// while the reels spin, a stop as each reel begins to settle, a click for every press.
+    /// </summary>
+    private static void Sounds(GameObject root, Slots slots)
+    {
+        var audio = Runtime.Current.Scenes.Find<GameAudioController>() ?? GameAudioController.Create();
+        var sounds = root.AddComponent<SlotMachineSounds>();
+        sounds.audio = audio;
+        slots.onSpin.AddListener(sounds.SpinStarted);
+        slots.onSpinComplete.AddListener(sounds.SpinEnded);
+        foreach (var reel in slots.cylinders) reel.onStop.AddListener(audio.PlayStop);
+
+        var click = PlaySound.Add(root, GameSounds.Click);
+        slots.spinBtn!.GetComponent<SlotSpinBtn>()!.onSpin.AddListener(click.Play);
+        root.Transform.Find("Bet Button")!.GetComponent<Button>()!.onClick.AddListener(click.Play);
     }
 
     /// <summary>The strip along the top: spins and their refill, the shields held and the battle's loot boxes.</summary>
@@ -156,8 +175,8 @@ public static class SlotMachineView
     /// </summary>
     private static Slots.ResultSets[] ResultEntries(Transform window)
     {
-        var itemFx = WinFx(window, "Item Win", "WIN!", null);
-        var cashFx = WinFx(window, "Cash Win", "CASH!", Runtime.Current.Resources.Load<Sprite>(ReelIconPainter.PathOf(Slots.SlotIconType.cash2_big)));
+        var itemFx = WinFx(window, "Item Win", "WIN!", null, GameSounds.ItemWin);
+        var cashFx = WinFx(window, "Cash Win", "CASH!", Runtime.Current.Resources.Load<Sprite>(ReelIconPainter.PathOf(Slots.SlotIconType.cash2_big)), GameSounds.CashWin);
         const Slots.SlotIconType L = Slots.SlotIconType.loot, U = Slots.SlotIconType.uses, S = Slots.SlotIconType.shield,
             E = Slots.SlotIconType.energy, c = Slots.SlotIconType.cash_sm, B = Slots.SlotIconType.cash2_big;
         return new[]
@@ -188,7 +207,7 @@ public static class SlotMachineView
     /// A win effect's template, kept inactive in the window: a banner with an icon and a word. With no picture given,
     /// the icon shows what was won (the machine fills it in).
     /// </summary>
-    private static GameObject WinFx(Transform window, string name, string word, Sprite? picture)
+    private static GameObject WinFx(Transform window, string name, string word, Sprite? picture, string sound)
     {
         var fx = GameObject.CreateChild(name, window);
         var size = new Vector2(300, 112);
@@ -207,6 +226,7 @@ public static class SlotMachineView
         label.ShadowOffset = new Vector2(0, 3);
         label.Wrap = false;
         fx.AddComponent<WinFxPop>();
+        PlaySound.Add(fx, sound).playOnEnable = true;
         fx.SetActive(false);
         return fx;
     }

@@ -40,6 +40,7 @@ public abstract class SlotsFixture : GameFixture
     {
         IconPainter.Register(Runtime.Resources);
         ReelIconPainter.Register(Runtime.Resources);
+        GameSounds.Register(Runtime.Resources);
         if (stampNow) PlayerModel.LastOffLoadTime = Now.ToString(CultureInfo.InvariantCulture);
         var canvas = UiBuild.Canvas("Battle Screen");
         Machine = SlotMachineView.Build(canvas.Transform);
