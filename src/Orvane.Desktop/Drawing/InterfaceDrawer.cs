@@ -28,7 +28,7 @@ public sealed unsafe class InterfaceDrawer : IOverlayDrawer
 
     public void Draw(DrawContext context)
     {
-        var items = UiDrawList.Collect(context.Runtime);
+        var items = context.Runtime.Interface.Collect();
         // A mirrored element (a flip by a negative scale) winds the other way; flat pieces have no back to hide.
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();

@@ -106,7 +106,7 @@ public sealed class DesktopHost : IDisposable
         _context.Letterbox = _letterbox;
         Raylib.ClearBackground(Raylib_cs.Color.Black);
 
-        var registry = RenderRegistry.Of(Runtime);
+        var registry = Runtime.Render;
         var cameras = registry.Cameras;
         for (int i = 0; i < cameras.Count; i++)
             if (cameras[i].Layer == RenderLayer.World) _world.DrawCamera(cameras[i], registry, _letterbox);

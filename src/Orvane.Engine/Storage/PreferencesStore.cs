@@ -9,7 +9,7 @@ namespace Orvane.Engine;
 /// so a kill at any moment leaves the old file or the new one, never a torn one. A file that cannot be read
 /// is kept aside under a new name, reported, and the store starts empty.
 /// </summary>
-public sealed class PreferencesStore : IFrameSystem
+public sealed class PreferencesStore
 {
     private readonly OrderedDictionary<string, object> _values = new(StringComparer.Ordinal);
     private readonly Log? _log;
@@ -94,8 +94,6 @@ public sealed class PreferencesStore : IFrameSystem
         IsDirty = false;
         WriteCount++;
     }
-
-    void IFrameSystem.Step(Runtime runtime) => Save();
 
     private void Set(string key, object value)
     {

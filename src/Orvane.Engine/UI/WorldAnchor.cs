@@ -26,7 +26,7 @@ public sealed class WorldAnchor : Behaviour
     public bool ClipToViewport { get; set; } = true;
 
     /// <summary>The camera that places the element now, if any.</summary>
-    public Camera? ActiveCamera => Camera is { IsActiveAndEnabled: true } own ? own : RenderRegistry.Of(Runtime.Current).WorldCamera;
+    public Camera? ActiveCamera => Camera is { IsActiveAndEnabled: true } own ? own : Runtime.Current.Render.WorldCamera;
 
     /// <summary>Where the pivot goes on the canvas now (canvas units, top left origin), or none while it is hidden.</summary>
     public Vector2? CanvasPoint

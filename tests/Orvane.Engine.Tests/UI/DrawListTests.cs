@@ -9,7 +9,7 @@ public class DrawListTests
     private readonly UiFixture _ui = new();
     private readonly List<string> _lines = new();
 
-    private IReadOnlyList<UiDrawItem> Items => UiDrawList.Collect(_ui.Host.Runtime);
+    private IReadOnlyList<UiDrawItem> Items => _ui.Host.Runtime.Interface.Collect();
 
     private UiDrawItem ItemOf(string name) => Items.Single(i => i.Element.GameObject.Name == name);
 

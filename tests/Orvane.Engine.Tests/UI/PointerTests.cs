@@ -164,7 +164,7 @@ public class PointerTests
         _ui.Panel("hidden", null, 0, 0, 10, 10).GameObject.SetActive(false);
         _ui.Panel("last", null, 5, 5, 10, 10);
 
-        var items = UiDrawList.Collect(_ui.Host.Runtime);
+        var items = _ui.Host.Runtime.Interface.Collect();
 
         Assert.Equal(["panel", "label", "last", "top panel"], items.Select(i => i.Element.GameObject.Name));
         Assert.Equal(UiDrawKind.Text, items[1].Kind);
