@@ -6,8 +6,8 @@ using Camera = Orvane.Engine.Camera;
 namespace Orvane.Desktop;
 
 /// <summary>
-/// Draws the mesh renderers of a layer through an engine camera into the letterboxed area, one uploaded
-/// mesh per shape, one lit shader for all of them and one instanced draw per shape.
+/// Draws the mesh renderers of a layer through an engine camera into its viewport of the letterboxed canvas, one
+/// uploaded mesh per shape, one lit shader for all of them and one instanced draw per shape, then the layer's sprites.
 /// </summary>
 public sealed unsafe class WorldRenderer : IDisposable
 {
@@ -23,6 +23,7 @@ public sealed unsafe class WorldRenderer : IDisposable
 
     private readonly PrimitiveMeshes _meshes = new();
     private readonly Shader _shader;
+    private readonly SpriteDrawer _sprites;
 
     // The shapes of one camera, gathered anew every frame into buffers that only ever grow: the opaque ones by
     // shape, the see-through ones in drawing order, then all of them side by side for one upload.
@@ -37,9 +38,10 @@ public sealed unsafe class WorldRenderer : IDisposable
     private uint _instanceBuffer;
     private int _instanceCapacity;
 
-    public WorldRenderer()
+    public WorldRenderer(TextureCache textures)
     {
         _shader = LitShader.Load();
+        _sprites = new SpriteDrawer(textures);
         _opaque = new ShapeInstance[ShapeCount][];
         for (int s = 0; s < ShapeCount; s++) _opaque[s] = new ShapeInstance[16];
         _opaqueCounts = new int[ShapeCount];
@@ -98,6 +100,7 @@ public sealed unsafe class WorldRenderer : IDisposable
         Rlgl.DisableVertexArray();
         Rlgl.DisableVertexBuffer();
         Rlgl.DisableShader();
+        _sprites.Draw(registry, camera, viewProjection);
 
         Rlgl.DisableDepthTest();
         Rlgl.SetCullFace(CullBack);
@@ -291,6 +294,7 @@ public sealed unsafe class WorldRenderer : IDisposable
 
     public void Dispose()
     {
+        _sprites.Dispose();
         _meshes.Dispose();
         if (_instanceBuffer != 0) Rlgl.UnloadVertexBuffer(_instanceBuffer);
         Raylib.UnloadShader(_shader);
