@@ -43,7 +43,7 @@ public sealed class DesktopHost : IDisposable
             Audio = engine.Audio ?? _audio,
         });
 
-        _world = new WorldRenderer();
+        _world = new WorldRenderer(_textures);
         _text = new TextRenderer(Settings.FontPath);
         if (_text.Notice is { } notice) Runtime.Log.Write(notice);
         _context = new DrawContext(Runtime, _world, _textures, _text);

@@ -105,8 +105,9 @@ public sealed class UiDrawList
             }
             else if (c is MeshRenderer { Layer: RenderLayer.Interface } model && model.IsActiveAndEnabled)
             {
-                var bounds = ModelBounds(model.Primitive);
-                _items.Add(new UiDrawItem(model, bounds.Bounds(toCanvas), UiDrawKind.Model, canvas, bounds, toCanvas, state.Alpha, state.Clip, false, state.Interactable));
+                var half = HalfExtents(model.Primitive);
+                var front = new Rect(-half.X, -half.Y, 2 * half.X, 2 * half.Y);
+                _items.Add(new UiDrawItem(model, Bounds(half, toCanvas), UiDrawKind.Model, canvas, front, toCanvas, state.Alpha, state.Clip, false, state.Interactable));
             }
         }
 
@@ -147,11 +148,26 @@ public sealed class UiDrawList
         return new Rect(x, y, MathF.Max(0, xMax - x), MathF.Max(0, yMax - y));
     }
 
-    /// <summary>A primitive's outline seen from the front (x and y in its own space), for its place on the canvas.</summary>
-    private static Rect ModelBounds(Primitive primitive) => primitive switch
+    /// <summary>Half the size of a primitive's box in its own space.</summary>
+    private static Vector3 HalfExtents(Primitive primitive) => primitive switch
     {
-        Primitive.Cylinder or Primitive.Capsule => new Rect(-0.5f, -1f, 1f, 2f),
-        Primitive.Plane => new Rect(-5f, -5f, 10f, 10f),
-        _ => new Rect(-0.5f, -0.5f, 1f, 1f),
+        Primitive.Cylinder or Primitive.Capsule => new Vector3(0.5f, 1f, 0.5f),
+        Primitive.Plane => new Vector3(5f, 0f, 5f),
+        _ => new Vector3(0.5f),
     };
+
+    /// <summary>Where a model's box lands on the canvas: the bounds of its eight corners, however it is turned.</summary>
+    private static Rect Bounds(Vector3 half, in Matrix4x4 toCanvas)
+    {
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
+        for (int corner = 0; corner < 8; corner++)
+        {
+            var local = new Vector3((corner & 1) == 0 ? -half.X : half.X, (corner & 2) == 0 ? -half.Y : half.Y, (corner & 4) == 0 ? -half.Z : half.Z);
+            var p = Vector3.Transform(local, toCanvas);
+            min = Vector2.Min(min, new Vector2(p.X, p.Y));
+            max = Vector2.Max(max, new Vector2(p.X, p.Y));
+        }
+        return new Rect(min.X, min.Y, max.X - min.X, max.Y - min.Y);
+    }
 }
