@@ -9,8 +9,8 @@ namespace Orvane;
 /// </summary>
 public sealed class AutoPlayer : IInputSource
 {
-    /// <summary>How long it waits, in game seconds, once the machine is ready before it presses.</summary>
-    public float thinkTime = 0.4f;
+    /// <summary>How long it waits, in game seconds, once the machine is ready before it presses: long enough to see the win.</summary>
+    public float thinkTime = 1f;
 
     private Vector2? _holding;
     private double _readySince = -1;
