@@ -10,6 +10,7 @@ public static class OrvaneGame
     {
         RegisterScenes(runtime.Scenes);
         StartupTemplates.Register(runtime.Resources);
+        BattleTemplates.Register(runtime.Resources);
         IconPainter.Register(runtime.Resources);
         runtime.Scenes.Load(StartScenePath);
     }

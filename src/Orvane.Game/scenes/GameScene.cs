@@ -24,7 +24,10 @@ public static class GameScene
         var canvas = UiBuild.Canvas("Battle Screen").Transform;
         var battle = new GameObject("Battle");
         var game = battle.AddComponent<GameController>();
+        var store = Runtime.Current.Resources;
+        game.playerTemplate = store.Load<GameObject>(BattleTemplates.FighterPath);
         game.spawner = battle.AddComponent<GameEnemiesAndLootGenerator>();
+        game.spawner.allTemplates = BattleTemplates.AllUnits(store);
         game.gameEnv = battle.AddComponent<GameEnvController>();
         Banner(canvas, game);
         LowerHalf(canvas);
