@@ -16,6 +16,7 @@ public class CommandLineTests
         { ["validate"], new LaunchOptions { Command = LaunchCommand.Validate } },
         { ["validate", "tables"], new LaunchOptions { Command = LaunchCommand.Validate, ValidateDir = "tables" } },
         { ["validate", "--data-dir", "d"], new LaunchOptions { Command = LaunchCommand.Validate, DataDir = "d" } },
+        { ["sounds", "out"], new LaunchOptions { Command = LaunchCommand.Sounds, SoundsDir = "out" } },
     };
 
     [Theory]
@@ -41,6 +42,8 @@ public class CommandLineTests
     [InlineData(new[] { "--screenshot", "--headless" }, "--screenshot needs a value")]
     [InlineData(new[] { "--headless", "--frames", "3", "--screenshot", "a.png" }, "--screenshot needs a window")]
     [InlineData(new[] { "--headless" }, "--headless needs --frames N")]
+    [InlineData(new[] { "sounds" }, "sounds needs a folder")]
+    [InlineData(new[] { "sounds", "--seed", "1" }, "sounds needs a folder")]
     public void Bad_command_lines_say_what_is_wrong_in_one_line(string[] args, string expected)
     {
         var result = CommandLine.Parse(args);
@@ -61,7 +64,7 @@ public class CommandLineTests
     [Fact]
     public void Help_lists_every_option()
     {
-        foreach (var option in new[] { "--data-dir", "--remote-config", "--env", "--seed", "--headless", "--frames", "--screenshot", "--grant-consent", "--help", "validate" })
+        foreach (var option in new[] { "--data-dir", "--remote-config", "--env", "--seed", "--headless", "--frames", "--screenshot", "--grant-consent", "--help", "validate", "sounds DIR" })
             Assert.Contains(option, CommandLine.Usage);
     }
 

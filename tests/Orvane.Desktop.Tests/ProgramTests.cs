@@ -36,6 +36,49 @@ public class ProgramTests
     }
 
     [Fact]
+    public void Sounds_writes_every_clip_as_a_wav_file_named_after_it_and_says_where()
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "orvane-sounds-" + Guid.NewGuid().ToString("N"), "new");
+        try
+        {
+            var (code, stdout, stderr) = Run("sounds", dir);
+            Assert.Equal(0, code);
+            Assert.Equal("", stderr);
+            var names = Directory.GetFiles(dir).Select(Path.GetFileName).Order().ToArray();
+            Assert.Equal(GameSounds.Paths.Select(p => p[GameSounds.Folder.Length..] + ".wav").Order().ToArray(), names);
+            foreach (var name in names)
+            {
+                Assert.Contains(name!, stdout);
+                var bytes = File.ReadAllBytes(Path.Combine(dir, name!));
+                Assert.Equal("RIFF", System.Text.Encoding.ASCII.GetString(bytes, 0, 4));
+                Assert.Equal(bytes.Length - 44, BitConverter.ToInt32(bytes, 40));
+            }
+            Assert.Contains(Path.GetFullPath(dir), stdout);
+        }
+        finally
+        {
+            Directory.Delete(Path.GetDirectoryName(dir)!, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void Sounds_into_a_folder_that_cannot_be_made_fails_with_one_line()
+    {
+        var file = Path.GetTempFileName();
+        try
+        {
+            var (code, _, stderr) = Run("sounds", Path.Combine(file, "sub"));
+            Assert.Equal(1, code);
+            Assert.StartsWith("orvane: the sounds cannot be written to", stderr);
+            Assert.Single(stderr.TrimEnd().Split('\n'));
+        }
+        finally
+        {
+            File.Delete(file);
+        }
+    }
+
+    [Fact]
     public void Headless_runs_the_game_for_the_frames_asked_and_shuts_it_down()
     {
         var dir = Path.Combine(Path.GetTempPath(), "orvane-test-" + Guid.NewGuid().ToString("N"));

@@ -11,6 +11,7 @@ public static class CommandLine
         Commands:
           (none)                 play the game
           validate [DIR]         check the configuration tables (of DIR, else the packed ones)
+          sounds DIR             write every sound of the game into DIR as WAV files
 
         Options:
           --data-dir DIR         where the save, the log and the analytics go
@@ -38,6 +39,11 @@ public static class CommandLine
                     options = options with { Command = LaunchCommand.Validate };
                     if (args.Count > 1 && !args[1].StartsWith('-')) { options = options with { ValidateDir = args[1] }; i = 2; }
                     else i = 1;
+                    break;
+                case "sounds":
+                    if (args.Count < 2 || args[1].StartsWith('-')) return CommandLineResult.Fail("sounds needs a folder to write the WAV files to");
+                    options = options with { Command = LaunchCommand.Sounds, SoundsDir = args[1] };
+                    i = 2;
                     break;
                 default:
                     return CommandLineResult.Fail($"unknown command '{args[0]}' (try --help)");

@@ -8,6 +8,9 @@ public sealed record LaunchOptions
     /// <summary>The folder given to <c>validate</c>; none means the packed tables.</summary>
     public string? ValidateDir { get; init; }
 
+    /// <summary>The folder given to <c>sounds</c>, where the WAV files go.</summary>
+    public string? SoundsDir { get; init; }
+
     /// <summary>The folder given with --data-dir; see <see cref="ResolveDataDir"/> for the default.</summary>
     public string? DataDir { get; init; }
 

@@ -48,6 +48,7 @@ public sealed class Runtime
         // Animation: after routines and delayed calls, before tweens.
         Tweens = new TweenRunner(this);
         // Audio: after tweens.
+        Audio = new AudioSystem(options.Audio ?? new SilentAudioOutput(Time), Log);
         Render = new RenderRegistry();
 
         Services = new EngineServices
@@ -85,6 +86,9 @@ public sealed class Runtime
 
     /// <summary>The packed resources.</summary>
     public ResourceStore Resources { get; }
+
+    /// <summary>Sound: the output the audio sources play through, the master volume and mute.</summary>
+    public AudioSystem Audio { get; }
 
     /// <summary>The stand-ins for the outside world: remote configuration, sign-in, consent, analytics, haptics.</summary>
     public EngineServices Services { get; }
@@ -135,6 +139,7 @@ public sealed class Runtime
             UpdateBehaviours();
             Routines.Step(Time.Now, Time.Frame);
             Tweens.Step();
+            Audio.Step(this);
             RemoveDestroyed();
             Prefs.Save();
         }

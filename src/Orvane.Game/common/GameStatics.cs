@@ -19,5 +19,6 @@ public static class GameStatics
         WeaponsConfig.Reset();
         GameController.Reset();
         WorldCamera.Reset();
+        PlaySound.Reset();
     }
 }
