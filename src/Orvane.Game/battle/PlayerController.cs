@@ -24,6 +24,8 @@ public class PlayerController : Behaviour
     public bool _isMoving;
     public EnemyItem? curEnemy;
     public GameEnemiesAndLootGenerator? _enemySpawner;
+    /// <summary>Sounds of the fighter's battle: a bare blow landing, a weapon blow, a hit taken, a pickup, its fall, the win.</summary>
+    public PlaySound? kickSound, weaponHitSound, hitTakenSound, pickupSound, deathSound, winSound;
     private bool _won;
 
     public bool IsMoving => _isMoving;
@@ -82,6 +84,7 @@ public class PlayerController : Behaviour
         else if (enemy.itemType == EnemyItem.ItemType.Loot)
         {
             Utility.Delay(PickupDelay, enemy.Remove);
+            pickupSound?.Play();
         }
     }
 
@@ -124,12 +127,15 @@ public class PlayerController : Behaviour
     {
         if (curEnemy is null || weapon is null) return;
         float dmg = GeneralConfig.GetValue(GeneralConfig.GeneralConfigNames.Start_ATK) * weapon.DmgMult;
-        Utility.Delay(BlowDelay, () => LandBlow(dmg));
+        var sound = weapon.IsUseWeapon ? weaponHitSound : kickSound;
+        Utility.Delay(BlowDelay, () => LandBlow(dmg, sound));
     }
 
-    private void LandBlow(float dmg)
+    private void LandBlow(float dmg, PlaySound? sound)
     {
-        if (EngineObject.IsAlive(this) && curEnemy is { } target) target.HitHealth(dmg);
+        if (!EngineObject.IsAlive(this) || curEnemy is not { } target) return;
+        if (target.Alive) sound?.Play();
+        target.HitHealth(dmg);
     }
 
     private void ContinueRun(EnemyItem enemy)
@@ -150,6 +156,7 @@ public class PlayerController : Behaviour
 
     public void HitHealth(float dmg)
     {
+        if (!IsDead) hitTakenSound?.Play();
         if (PlayerModel.CollectedShields <= 0) health?.Hit(dmg);
         else PlayerModel.CollectedShields -= 1;
     }
@@ -160,6 +167,7 @@ public class PlayerController : Behaviour
     {
         if (health is not null) health.onDie -= OnDie;
         _isMoving = false;
+        deathSound?.Play();
         onDie?.Invoke();
         if (weapon is not null)
         {
@@ -172,6 +180,7 @@ public class PlayerController : Behaviour
     {
         _won = true;
         _isMoving = false;
+        winSound?.Play();
     }
 
     public void Continue()

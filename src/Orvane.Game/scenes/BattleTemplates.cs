@@ -41,6 +41,12 @@ public static class BattleTemplates
         fighter.weapon.handPoint = model.Transform.Find("Hips/Torso/ArmR/ForearmR/HandR");
         fighter.health = root.AddComponent<Health>();
         Bar(root, fighter.health, HeadTop(model), UiPalette.Health);
+        fighter.kickSound = PlaySound.Add(root, GameSounds.Kick, 0.6f);
+        fighter.weaponHitSound = PlaySound.Add(root, GameSounds.WeaponHit, 0.6f);
+        fighter.hitTakenSound = PlaySound.Add(root, GameSounds.HitTaken, 0.5f);
+        fighter.pickupSound = PlaySound.Add(root, GameSounds.Pickup, 0.6f);
+        fighter.deathSound = PlaySound.Add(root, GameSounds.Death, 0.7f);
+        fighter.winSound = PlaySound.Add(root, GameSounds.Win, 0.7f);
         return root;
     }
 

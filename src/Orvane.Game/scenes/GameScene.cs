@@ -22,6 +22,7 @@ public static class GameScene
     {
         var camera = WorldView();
         var canvas = UiBuild.Canvas("Battle Screen").Transform;
+        new GameObject("Audio").AddComponent<AudioController>();
         var battle = new GameObject("Battle");
         var game = battle.AddComponent<GameController>();
         var store = Runtime.Current.Resources;
