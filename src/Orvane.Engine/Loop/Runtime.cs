@@ -43,7 +43,7 @@ public sealed class Runtime
         // read by the pointer dispatch and the host, not stepped).
         Interface = new UiDrawList(this);
         Pointer = new PointerDispatcher();
-        // Triggers: after Start, before Update.
+        Triggers = new TriggerSystem(this);
         Routines = new Routines(this);
         // Animation: after routines and delayed calls, before tweens.
         Tweens = new TweenRunner(this);
@@ -99,6 +99,9 @@ public sealed class Runtime
     /// <summary>Turns this frame's pointer into element events, right after input is fed.</summary>
     public PointerDispatcher Pointer { get; }
 
+    /// <summary>The trigger volumes: enter and exit reports after Start, before Update.</summary>
+    public TriggerSystem Triggers { get; }
+
     /// <summary>The running routines and delayed calls, resumed after Update.</summary>
     public Routines Routines { get; }
 
@@ -136,6 +139,7 @@ public sealed class Runtime
             if (Options.Input is { } source) Input.Feed(source.Poll());
             Pointer.Step(this);
             StartBehaviours();
+            Triggers.Step();
             UpdateBehaviours();
             Routines.Step(Time.Now, Time.Frame);
             Tweens.Step();

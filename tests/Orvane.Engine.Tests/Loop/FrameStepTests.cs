@@ -14,6 +14,9 @@ public class FrameStepTests : EngineTest
         GameObject.DontDestroyOnLoad(keeper);
         var probe = keeper.AddComponent<Probe>();
         var victim = GameObject.CreateChild("v", keeper.Transform).AddComponent<Probe>();
+        keeper.AddComponent<SphereCollider>();
+        keeper.AddComponent<Physics.TriggerLog>();
+        victim.GameObject.AddComponent<SphereCollider>();
         probe.StartRoutine(Tick());
         Tween.Float(0, 1, 10, _ => Journal.Add("tween"));
         probe.OnUpdate = _ => EngineObject.Destroy(victim.GameObject);
@@ -25,7 +28,7 @@ public class FrameStepTests : EngineTest
         Runtime.Step();
 
         Assert.Equal(
-            ["queue", "load", "input", "b.Start", "v.Start", "b.Update", "v.Update", "routine", "tween",
+            ["queue", "load", "input", "b.Start", "v.Start", "b+v", "b.Update", "v.Update", "routine", "tween",
              "v.OnDisable", "v.OnDestroy"],
             Journal);
 
