@@ -19,6 +19,7 @@ public class PlayerController : Behaviour
 
     public Action? onDie;
     public PlayerWeaponController? weapon;
+    public PlayerAnimationController? anim;
     public Health? health;
     public float speed = 2f;
     public bool _isMoving;
@@ -39,6 +40,7 @@ public class PlayerController : Behaviour
         weapon?.Init();
         _enemySpawner = enemySpawner;
         _isMoving = true;
+        if (anim is not null) anim.onDmgEvent = OnDmgEvent;
         if (health is not null)
         {
             health.Init(GeneralConfig.GetValue(GeneralConfig.GeneralConfigNames.Start_HP));
@@ -83,6 +85,7 @@ public class PlayerController : Behaviour
         }
         else if (enemy.itemType == EnemyItem.ItemType.Loot)
         {
+            anim?.PickUp();
             Utility.Delay(PickupDelay, enemy.Remove);
             pickupSound?.Play();
         }
@@ -111,12 +114,14 @@ public class PlayerController : Behaviour
         if (!EngineObject.IsAlive(this) || IsDead || _won || _isMoving || weapon is { isKicking: true }) return;
         if (curEnemy is null || curEnemy.Range != DetectableItem.RangeType.Long) return;
         _isMoving = true;
+        anim?.Run();
     }
 
     private bool IsFighting(EnemyItem enemy) => enemy == curEnemy && weapon is { isKicking: true } && !_isMoving;
 
     private void StopRunAndKick(EnemyItem enemyItem)
     {
+        anim?.StopRun();
         _isMoving = false;
         enemyItem.onRemoved -= ContinueRun;
         enemyItem.onRemoved += ContinueRun;
@@ -125,7 +130,10 @@ public class PlayerController : Behaviour
 
     private void Attack()
     {
-        if (curEnemy is null || weapon is null) return;
+        if (weapon is null) return;
+        if (weapon.IsUseWeapon) anim?.KickWithWeapon();
+        else anim?.KickClose();
+        if (curEnemy is null) return;
         float dmg = GeneralConfig.GetValue(GeneralConfig.GeneralConfigNames.Start_ATK) * weapon.DmgMult;
         var sound = weapon.IsUseWeapon ? weaponHitSound : kickSound;
         Utility.Delay(BlowDelay, () => LandBlow(dmg, sound));
@@ -136,6 +144,12 @@ public class PlayerController : Behaviour
         if (!EngineObject.IsAlive(this) || curEnemy is not { } target) return;
         if (target.Alive) sound?.Play();
         target.HitHealth(dmg);
+    }
+
+    // The moment the fighter's own blow lands in its clip: the one struck flinches.
+    private void OnDmgEvent(AnimatorHelper.DmgType dmgType)
+    {
+        if (curEnemy is { Alive: true } target) target.HitAnim(dmgType);
     }
 
     private void ContinueRun(EnemyItem enemy)
@@ -152,6 +166,7 @@ public class PlayerController : Behaviour
     {
         if (!EngineObject.IsAlive(this) || IsDead) return;
         _isMoving = true;
+        anim?.Run();
     }
 
     public void HitHealth(float dmg)
@@ -159,6 +174,12 @@ public class PlayerController : Behaviour
         if (!IsDead) hitTakenSound?.Play();
         if (PlayerModel.CollectedShields <= 0) health?.Hit(dmg);
         else PlayerModel.CollectedShields -= 1;
+    }
+
+    /// <summary>The hit reaction an enemy's clip asks for when its blow lands.</summary>
+    public void HitAnim(AnimatorHelper.DmgType dmgType)
+    {
+        if (!IsDead) anim?.Hit(dmgType);
     }
 
     public void AddWeaponUses(int amount) => weapon?.AddWeaponUses(amount);
@@ -169,11 +190,13 @@ public class PlayerController : Behaviour
         _isMoving = false;
         deathSound?.Play();
         onDie?.Invoke();
+        anim?.Die();
         if (weapon is not null)
         {
             weapon.Stop();
             weapon.onAtk = null;
         }
+        if (anim is not null) anim.onDmgEvent = null;
     }
 
     public void Win()
@@ -181,6 +204,7 @@ public class PlayerController : Behaviour
         _won = true;
         _isMoving = false;
         winSound?.Play();
+        anim?.Win();
     }
 
     public void Continue()
@@ -188,6 +212,13 @@ public class PlayerController : Behaviour
         if (curEnemy is not null) curEnemy.onRemoved -= ContinueRun;
         curEnemy = null;
         Init(_enemySpawner);
+        anim?.Continue();
+        Utility.Delay(0.05f, RunAgain);
         Transform.Position -= new Vector3(WorldCamera.Wight, 0, 0);
+    }
+
+    private void RunAgain()
+    {
+        if (EngineObject.IsAlive(this)) anim?.Run();
     }
 }

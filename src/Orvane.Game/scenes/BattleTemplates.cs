@@ -13,6 +13,11 @@ public static class BattleTemplates
 
     public const string FighterTag = "Player";
 
+    /// <summary>Radii of the fighter's three range volumes around its chest.</summary>
+    public const float CloseRange = 0.55f, MiddleRange = 2.8f, LongRange = 4.6f;
+    /// <summary>Radii of the enemies' attack ranges: a melee unit's arm's length, a shooter's and a thrower's reach.</summary>
+    public const float MeleeReach = 1.3f, RangedReach = 3.6f, ThrowReach = 5.6f;
+
     /// <summary>Sizes of the bars over the heads, in canvas units.</summary>
     public static readonly Vector2 BarSize = new(64, 10);
 
@@ -37,6 +42,11 @@ public static class BattleTemplates
         var model = CharacterModels.Fighter();
         model.Transform.SetParent(root.Transform, false);
         var fighter = root.AddComponent<PlayerController>();
+        Body(root, new Vector3(0.5f, 1.8f, 0.5f));
+        Range(root, "Close Range", CloseRange).onTriggerEnter.AddListener(fighter.OnCloseRangeDetected);
+        Range(root, "Middle Range", MiddleRange).onTriggerEnter.AddListener(fighter.OnMiddleRangeDetected);
+        Range(root, "Long Range", LongRange).onTriggerEnter.AddListener(fighter.OnLongRangeDetected);
+        fighter.anim = Animate<PlayerAnimationController>(model, FighterAnimation.Controller);
         fighter.weapon = root.AddComponent<PlayerWeaponController>();
         fighter.weapon.handPoint = model.Transform.Find("Hips/Torso/ArmR/ForearmR/HandR");
         fighter.health = root.AddComponent<Health>();
@@ -61,14 +71,48 @@ public static class BattleTemplates
         model.Transform.SetParent(root.Transform, false);
         EnemyItem unit = pickup ? root.AddComponent<LootItem>() : root.AddComponent<EnemyItem>();
         unit.congigId = enemyId;
+        float top = pickup ? 0.6f : HeadTop(model);
+        Body(root, new Vector3(0.6f, top, 0.6f));
         if (pickup) return root;
 
+        unit.anim = Animate<EnemyAnimationController>(model, EnemyAnimation.Controller);
         unit.weapon = root.AddComponent<WeaponController>();
         unit._health = root.AddComponent<Health>();
-        Bar(root, unit._health, HeadTop(model), UiPalette.Danger);
+        Bar(root, unit._health, top, UiPalette.Danger);
         var range = GameObject.CreateChild("Attack Range", root.Transform);
+        var config = AllEnemiesConfig.GetConfig(enemyId);
+        var volume = range.AddComponent<SphereCollider>();
+        volume.Center = new Vector3(0, 0.9f, 0);
+        volume.Radius = config is { throwing: true } ? ThrowReach : config is { ranged: true } ? RangedReach : MeleeReach;
         unit.enemyRange = range.AddComponent<EnemyRangeAtack>();
         return root;
+    }
+
+    // What the other side's volumes notice: a box around the body, from the feet up.
+    private static void Body(GameObject root, Vector3 size)
+    {
+        var body = root.AddComponent<BoxCollider>();
+        body.Size = size;
+        body.Center = new Vector3(0, size.Y / 2f, 0);
+    }
+
+    private static PlayerRange Range(GameObject root, string name, float radius)
+    {
+        var go = GameObject.CreateChild(name, root.Transform);
+        var volume = go.AddComponent<SphereCollider>();
+        volume.Radius = radius;
+        volume.Center = new Vector3(0, 0.9f, 0);
+        return go.AddComponent<PlayerRange>();
+    }
+
+    // The state graph and its driver go on the model's root, the node the clips are relative to.
+    private static T Animate<T>(GameObject model, AnimatorController controller) where T : AnimatorHelper, new()
+    {
+        var animator = model.AddComponent<Animator>();
+        animator.Controller = controller;
+        var driver = model.AddComponent<T>();
+        driver.anim = animator;
+        return driver;
     }
 
     // The highest point of the head in the rest pose, so every kind's bar clears its hat.
