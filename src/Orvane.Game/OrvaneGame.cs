@@ -22,6 +22,7 @@ public static class OrvaneGame
         scenes.Register(StartScenePath, StartScene.Describe);
         scenes.Register(MainScenePath, MainScene.Describe);
         scenes.Register(GameScene.Path, GameScene.Describe);
+        Locations.Register(scenes);
     }
 
     /// <summary>Whether a scene of the game is registered at the path.</summary>

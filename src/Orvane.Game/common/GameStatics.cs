@@ -20,5 +20,6 @@ public static class GameStatics
         GameController.Reset();
         WorldCamera.Reset();
         PlaySound.Reset();
+        GameLevelDependencies.Reset();
     }
 }
