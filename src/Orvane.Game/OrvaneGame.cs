@@ -10,6 +10,7 @@ public static class OrvaneGame
     {
         RegisterScenes(runtime.Scenes);
         StartupTemplates.Register(runtime.Resources);
+        BattleTemplates.Register(runtime.Resources);
         IconPainter.Register(runtime.Resources);
         ReelIconPainter.Register(runtime.Resources);
         GameSounds.Register(runtime.Resources);
@@ -22,6 +23,7 @@ public static class OrvaneGame
         scenes.Register(StartScenePath, StartScene.Describe);
         scenes.Register(MainScenePath, MainScene.Describe);
         scenes.Register(GameScene.Path, GameScene.Describe);
+        Locations.Register(scenes);
     }
 
     /// <summary>Whether a scene of the game is registered at the path.</summary>

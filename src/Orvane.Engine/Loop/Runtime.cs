@@ -45,7 +45,7 @@ public sealed class Runtime
         Pointer = new PointerDispatcher();
         Triggers = new TriggerSystem(this);
         Routines = new Routines(this);
-        // Animation: after routines and delayed calls, before tweens.
+        Animation = new AnimationSystem(this);
         Tweens = new TweenRunner(this);
         Audio = new AudioSystem(options.Audio ?? new SilentAudioOutput(Time), Log);
         Render = new RenderRegistry();
@@ -101,6 +101,9 @@ public sealed class Runtime
     /// <summary>The running routines and delayed calls, resumed after Update.</summary>
     public Routines Routines { get; }
 
+    /// <summary>The enabled animators, posed after routines and delayed calls, then their clip events.</summary>
+    public AnimationSystem Animation { get; }
+
     /// <summary>The running tweens, stepped after routines (and animation).</summary>
     public TweenRunner Tweens { get; }
 
@@ -141,6 +144,7 @@ public sealed class Runtime
             Triggers.Step();
             UpdateBehaviours();
             Routines.Step(Time.Now, Time.Frame);
+            Animation.Step();
             Tweens.Step();
             Audio.Step();
             RemoveDestroyed();

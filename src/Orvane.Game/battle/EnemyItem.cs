@@ -20,6 +20,7 @@ public class EnemyItem : DetectableItem
     public Action<ItemsConfig.Props>? onGetReward;
     /// <summary>The unit kind's id; level rows are matched against it.</summary>
     public string congigId = "";
+    public EnemyAnimationController? anim;
     public AllEnemiesConfig.Props? _config;
     public EnemyRangeAtack? enemyRange;
     public WeaponController? weapon;
@@ -56,6 +57,7 @@ public class EnemyItem : DetectableItem
             _health.onDie = Remove;
         }
         if (weapon is not null) weapon.onAtk += OnAtk;
+        if (anim is not null) anim.onDmgEvent += OnDmgEvent;
         lootItemConfig = ItemsConfig.GetItem(config.lootId);
     }
 
@@ -87,6 +89,17 @@ public class EnemyItem : DetectableItem
 
     public void HitHealth(float atk) => _health?.Hit(atk);
 
+    public void HitAnim(AnimatorHelper.DmgType dmgType)
+    {
+        if (anim is not null && Alive) anim.Hit(dmgType);
+    }
+
+    // The moment this unit's own blow lands in its clip: the fighter flinches (its damage comes on its own delay).
+    private void OnDmgEvent(AnimatorHelper.DmgType dmgType)
+    {
+        if (Alive && Fighter is { } fighter) fighter.HitAnim(dmgType);
+    }
+
     public bool CheckDeadHit(float atk) => _health is not null && _health._hp - atk <= 0;
 
     public virtual void Remove()
@@ -98,6 +111,7 @@ public class EnemyItem : DetectableItem
         weapon?.Stop();
         if (_attacked is not null) _attacked.onDie -= OnPlayerDie;
         _attacked = null;
+        anim?.Die();
         GiveReward();
         onRemoved?.Invoke(this);
     }
@@ -105,6 +119,7 @@ public class EnemyItem : DetectableItem
     protected virtual void OnAtk()
     {
         if (!Alive) return;
+        anim?.Attack();
         Utility.Delay(AttackDelay, DealBlow);
     }
 
@@ -120,6 +135,7 @@ public class EnemyItem : DetectableItem
     private void OnPlayerDie()
     {
         StopAttack();
+        if (Alive) anim?.Win();
     }
 
     private void GiveReward()
@@ -138,6 +154,7 @@ public class EnemyItem : DetectableItem
     protected override void OnDestroy()
     {
         if (weapon is not null) weapon.onAtk -= OnAtk;
+        if (anim is not null) anim.onDmgEvent -= OnDmgEvent;
         if (_attacked is not null) _attacked.onDie -= OnPlayerDie;
     }
 }

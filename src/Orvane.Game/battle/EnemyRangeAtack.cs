@@ -1,7 +1,7 @@
 namespace Orvane;
 
 /// <summary>An enemy's attack range: tells the enemy when the fighter steps in and out of it.</summary>
-public class EnemyRangeAtack : Behaviour
+public class EnemyRangeAtack : Behaviour, ITriggerEnterHandler, ITriggerExitHandler
 {
     public const string PlayerTag = "Player";
 
@@ -9,13 +9,13 @@ public class EnemyRangeAtack : Behaviour
     public Action? onPlayerExit;
 
     /// <summary>Something entered the volume; only the fighter counts.</summary>
-    public void OnEnter(GameObject other)
+    public void OnTriggerEnter(Collider other)
     {
-        if (other.Tag == PlayerTag) onPlayerEnter?.Invoke(other.Transform);
+        if (other.GameObject.Tag == PlayerTag) onPlayerEnter?.Invoke(other.Transform);
     }
 
-    public void OnExit(GameObject other)
+    public void OnTriggerExit(Collider other)
     {
-        if (other.Tag == PlayerTag) onPlayerExit?.Invoke();
+        if (other.GameObject.Tag == PlayerTag) onPlayerExit?.Invoke();
     }
 }

@@ -19,11 +19,14 @@ public class PlayerController : Behaviour
 
     public Action? onDie;
     public PlayerWeaponController? weapon;
+    public PlayerAnimationController? anim;
     public Health? health;
     public float speed = 2f;
     public bool _isMoving;
     public EnemyItem? curEnemy;
     public GameEnemiesAndLootGenerator? _enemySpawner;
+    /// <summary>Sounds of the fighter's battle: a bare blow landing, a weapon blow, a hit taken, a pickup, its fall, the win.</summary>
+    public PlaySound? kickSound, weaponHitSound, hitTakenSound, pickupSound, deathSound, winSound;
     private bool _won;
 
     public bool IsMoving => _isMoving;
@@ -37,6 +40,7 @@ public class PlayerController : Behaviour
         weapon?.Init();
         _enemySpawner = enemySpawner;
         _isMoving = true;
+        if (anim is not null) anim.onDmgEvent = OnDmgEvent;
         if (health is not null)
         {
             health.Init(GeneralConfig.GetValue(GeneralConfig.GeneralConfigNames.Start_HP));
@@ -81,7 +85,9 @@ public class PlayerController : Behaviour
         }
         else if (enemy.itemType == EnemyItem.ItemType.Loot)
         {
+            anim?.PickUp();
             Utility.Delay(PickupDelay, enemy.Remove);
+            pickupSound?.Play();
         }
     }
 
@@ -108,12 +114,14 @@ public class PlayerController : Behaviour
         if (!EngineObject.IsAlive(this) || IsDead || _won || _isMoving || weapon is { isKicking: true }) return;
         if (curEnemy is null || curEnemy.Range != DetectableItem.RangeType.Long) return;
         _isMoving = true;
+        anim?.Run();
     }
 
     private bool IsFighting(EnemyItem enemy) => enemy == curEnemy && weapon is { isKicking: true } && !_isMoving;
 
     private void StopRunAndKick(EnemyItem enemyItem)
     {
+        anim?.StopRun();
         _isMoving = false;
         enemyItem.onRemoved -= ContinueRun;
         enemyItem.onRemoved += ContinueRun;
@@ -122,14 +130,26 @@ public class PlayerController : Behaviour
 
     private void Attack()
     {
-        if (curEnemy is null || weapon is null) return;
+        if (weapon is null) return;
+        if (weapon.IsUseWeapon) anim?.KickWithWeapon();
+        else anim?.KickClose();
+        if (curEnemy is null) return;
         float dmg = GeneralConfig.GetValue(GeneralConfig.GeneralConfigNames.Start_ATK) * weapon.DmgMult;
-        Utility.Delay(BlowDelay, () => LandBlow(dmg));
+        var sound = weapon.IsUseWeapon ? weaponHitSound : kickSound;
+        Utility.Delay(BlowDelay, () => LandBlow(dmg, sound));
     }
 
-    private void LandBlow(float dmg)
+    private void LandBlow(float dmg, PlaySound? sound)
     {
-        if (EngineObject.IsAlive(this) && curEnemy is { } target) target.HitHealth(dmg);
+        if (!EngineObject.IsAlive(this) || curEnemy is not { } target) return;
+        if (target.Alive) sound?.Play();
+        target.HitHealth(dmg);
+    }
+
+    // The moment the fighter's own blow lands in its clip: the one struck flinches.
+    private void OnDmgEvent(AnimatorHelper.DmgType dmgType)
+    {
+        if (curEnemy is { Alive: true } target) target.HitAnim(dmgType);
     }
 
     private void ContinueRun(EnemyItem enemy)
@@ -146,12 +166,20 @@ public class PlayerController : Behaviour
     {
         if (!EngineObject.IsAlive(this) || IsDead) return;
         _isMoving = true;
+        anim?.Run();
     }
 
     public void HitHealth(float dmg)
     {
+        if (!IsDead) hitTakenSound?.Play();
         if (PlayerModel.CollectedShields <= 0) health?.Hit(dmg);
         else PlayerModel.CollectedShields -= 1;
+    }
+
+    /// <summary>The hit reaction an enemy's clip asks for when its blow lands.</summary>
+    public void HitAnim(AnimatorHelper.DmgType dmgType)
+    {
+        if (!IsDead) anim?.Hit(dmgType);
     }
 
     public void AddWeaponUses(int amount) => weapon?.AddWeaponUses(amount);
@@ -160,18 +188,23 @@ public class PlayerController : Behaviour
     {
         if (health is not null) health.onDie -= OnDie;
         _isMoving = false;
+        deathSound?.Play();
         onDie?.Invoke();
+        anim?.Die();
         if (weapon is not null)
         {
             weapon.Stop();
             weapon.onAtk = null;
         }
+        if (anim is not null) anim.onDmgEvent = null;
     }
 
     public void Win()
     {
         _won = true;
         _isMoving = false;
+        winSound?.Play();
+        anim?.Win();
     }
 
     public void Continue()
@@ -179,6 +212,13 @@ public class PlayerController : Behaviour
         if (curEnemy is not null) curEnemy.onRemoved -= ContinueRun;
         curEnemy = null;
         Init(_enemySpawner);
+        anim?.Continue();
+        Utility.Delay(0.05f, RunAgain);
         Transform.Position -= new Vector3(WorldCamera.Wight, 0, 0);
+    }
+
+    private void RunAgain()
+    {
+        if (EngineObject.IsAlive(this)) anim?.Run();
     }
 }

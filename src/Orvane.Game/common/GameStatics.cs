@@ -22,5 +22,6 @@ public static class GameStatics
         GameController.Reset();
         WorldCamera.Reset();
         PlaySound.Reset();
+        GameLevelDependencies.Reset();
     }
 }

@@ -22,9 +22,14 @@ public static class GameScene
     {
         var camera = WorldView();
         var canvas = UiBuild.Canvas("Battle Screen").Transform;
+        // One audio controller plays the whole scene: the battle's requests and the slot machine's reels.
+        GameAudioController.Create();
         var battle = new GameObject("Battle");
         var game = battle.AddComponent<GameController>();
+        var store = Runtime.Current.Resources;
+        game.playerTemplate = store.Load<GameObject>(BattleTemplates.FighterPath);
         game.spawner = battle.AddComponent<GameEnemiesAndLootGenerator>();
+        game.spawner.allTemplates = BattleTemplates.AllUnits(store);
         game.gameEnv = battle.AddComponent<GameEnvController>();
         Banner(canvas, game);
         LowerHalf(canvas);

@@ -12,6 +12,8 @@ public abstract class BattleFixture : GameFixture
           {"enemyId": "archer", "atk": 4, "atkCooldown": 1, "hp": 20, "type": "enemy", "ranged": true, "lootId": "item_cash_5"},
           {"enemyId": "lobber", "atk": 4, "atkCooldown": 1, "hp": 20, "type": "Enemy", "ranged": true, "throwing": true, "lootId": "item_0"},
           {"enemyId": "coins", "type": "LOOT", "lootId": "item_cash_5"},
+          {"enemyId": "spins", "type": "loot", "lootId": "item_spin_3"},
+          {"enemyId": "scroll", "type": "loot", "lootId": "item_exp_1"},
           {"enemyId": "odd", "type": "statue", "lootId": "item_cash_5"}
         ]
         """;
@@ -20,7 +22,8 @@ public abstract class BattleFixture : GameFixture
         [
           {"itemid": "item_0", "type": "nothing", "amount": 0},
           {"itemid": "item_cash_5", "type": "cash", "amount": 5},
-          {"itemid": "item_spin_3", "type": "spin", "amount": 3}
+          {"itemid": "item_spin_3", "type": "spin", "amount": 3},
+          {"itemid": "item_exp_1", "type": "exp", "amount": 1}
         ]
         """;
 
@@ -36,15 +39,32 @@ public abstract class BattleFixture : GameFixture
         """;
 
     /// <summary>Packed tables of our own: one mission on level "t" with the given rows.</summary>
-    protected void UseTables(string levelRows, string? general = null)
+    protected void UseTables(string levelRows, string? general = null, bool consent = true)
     {
-        UsePackedFiles(
-            ("missions", """[ {"sceneId": "docks", "locationName": "Docks", "level": "t", "possibleLoot": ""} ]"""),
+        var packed = NewFolder("orvane-packed-");
+        foreach (var (name, text) in new[]
+        {
+            ("missions", """[ {"sceneId": "docks", "locationName": "Docks", "level": "t", "possibleLoot": ""}, {"sceneId": "yard", "locationName": "Yard", "level": "t", "possibleLoot": ""} ]"""),
             ("levels_t", levelRows),
             ("enemies", Enemies),
             ("items", Items),
             ("weapon", Weapons),
-            ("general_config", general ?? General));
+            ("general_config", general ?? General),
+        })
+            File.WriteAllText(Path.Combine(packed, name + ".json"), text);
+        DataDir = NewFolder("orvane-data-");
+        Restart(new RuntimeOptions { ResourcesDir = packed, Seed = 1, DataDir = DataDir, GrantConsent = consent });
+    }
+
+    /// <summary>The data folder of the engine that <see cref="UseTables"/> started.</summary>
+    protected string DataDir { get; private set; } = "";
+
+    /// <summary>The analytics events written so far.</summary>
+    protected List<IReadOnlyDictionary<string, object?>> Events()
+    {
+        var file = Path.Combine(DataDir, "analytics.jsonl");
+        if (!File.Exists(file)) return new();
+        return File.ReadAllLines(file).Select(l => (IReadOnlyDictionary<string, object?>)Json.Parse(l)!).ToList();
     }
 
     /// <summary>A world camera whose visible width is <paramref name="width"/> (its view is the upper half).</summary>

@@ -24,21 +24,21 @@ public static class RigBuilder
         var model = GameObject.CreateDetached(ModelName).Transform;
 
         var hips = Node(model, "Hips", new Vector3(0, HipHeight * h, 0));
-        float pelvisWidth = 0.34f * (1f + (build.Shoulders - 1f) * 0.5f), pelvisDepth = 0.22f * (1f + (build.Belly - 1f) * 0.6f);
-        Box(hips, "Hips Mesh", new Vector3(0, -0.03f * h, 0), new Vector3(pelvisDepth, 0.2f * h, pelvisWidth), colours.Pants);
+        float pelvisWidth = PelvisWidth(build), pelvisDepth = PelvisDepth(build);
+        Box(hips, "Hips Mesh", new Vector3(0, -0.03f * h, 0), new Vector3(pelvisDepth, 0.22f * h, pelvisWidth), colours.Pants);
 
         var torso = Node(hips, "Torso", new Vector3(0, 0.05f * h, 0));
-        Box(torso, "Torso Mesh", new Vector3(0, 0.26f * h, 0), new Vector3(0.24f * build.Belly, 0.5f * h, 0.4f * build.Shoulders), colours.Top);
+        Box(torso, "Torso Mesh", new Vector3(0, 0.26f * h, 0), new Vector3(0.3f * build.Belly, 0.5f * h, 0.4f * build.Shoulders), colours.Top);
 
         var head = Node(torso, "Head", new Vector3(0, 0.51f * h, 0));
         float headSize = h * build.Head;
-        Ball(head, "Head Mesh", new Vector3(0.01f, 0.14f * headSize, 0), new Vector3(0.25f, 0.28f, 0.24f) * headSize, colours.Skin);
+        Ball(head, "Head Mesh", new Vector3(0.01f, 0.15f * headSize, 0), new Vector3(0.3f, 0.32f, 0.28f) * headSize, colours.Skin);
 
-        float shoulder = 0.2f * build.Shoulders + 0.045f * build.Limbs;
+        float shoulder = 0.2f * build.Shoulders + 0.06f * build.Limbs;
         var (armL, forearmL, handL) = Arm(torso, "L", -shoulder, build, colours);
         var (armR, forearmR, handR) = Arm(torso, "R", shoulder, build, colours);
-        var (legL, shinL) = Leg(hips, "L", -0.1f * (1f + (build.Shoulders - 1f) * 0.5f), build, colours, shoes);
-        var (legR, shinR) = Leg(hips, "R", 0.1f * (1f + (build.Shoulders - 1f) * 0.5f), build, colours, shoes);
+        var (legL, shinL) = Leg(hips, "L", -PelvisWidth(build) * 0.3f, build, colours, shoes);
+        var (legR, shinR) = Leg(hips, "R", PelvisWidth(build) * 0.3f, build, colours, shoes);
 
         return new Rig
         {
@@ -48,16 +48,21 @@ public static class RigBuilder
         };
     }
 
+    /// <summary>The pelvis box's width (z) and depth (x): broad shoulders and a belly widen it, by half as much.</summary>
+    public static float PelvisWidth(BodyBuild build) => 0.34f * (1f + (build.Shoulders - 1f) * 0.5f);
+
+    public static float PelvisDepth(BodyBuild build) => 0.26f * (1f + (build.Belly - 1f) * 0.6f);
+
     private static (Transform arm, Transform forearm, Transform hand) Arm(Transform torso, string side, float z, BodyBuild build, BodyColours colours)
     {
         float h = build.Height, t = build.Limbs;
         var arm = Node(torso, "Arm" + side, new Vector3(0, 0.47f * h, z));
-        Pill(arm, $"Arm{side} Mesh", new Vector3(0, -0.15f * h, 0), new Vector2(0.12f * t), (UpperArm + 0.04f) * h, colours.Sleeves);
+        Pill(arm, $"Arm{side} Mesh", new Vector3(0, -0.15f * h, 0), new Vector2(0.15f * t), (UpperArm + 0.04f) * h, colours.Sleeves);
         var forearm = Node(arm, "Forearm" + side, new Vector3(0, -UpperArm * h, 0));
-        Pill(forearm, $"Forearm{side} Mesh", new Vector3(0, -0.14f * h, 0), new Vector2(0.105f * t), Forearm * h, colours.Forearms);
+        Pill(forearm, $"Forearm{side} Mesh", new Vector3(0, -0.14f * h, 0), new Vector2(0.135f * t), Forearm * h, colours.Forearms);
         var hand = Node(forearm, "Hand" + side, new Vector3(0, -Forearm * h, 0));
         float f = build.Fists * (0.6f + 0.4f * t);
-        Box(hand, $"Hand{side} Mesh", new Vector3(0, -0.05f * h, 0), new Vector3(0.12f, 0.12f, 0.1f) * f, colours.Hands);
+        Box(hand, $"Hand{side} Mesh", new Vector3(0, -0.05f * h, 0), new Vector3(0.15f, 0.15f, 0.12f) * f, colours.Hands);
         return (arm, forearm, hand);
     }
 
@@ -65,16 +70,16 @@ public static class RigBuilder
     {
         float h = build.Height, t = build.Limbs;
         var leg = Node(hips, "Leg" + side, new Vector3(0, -(HipHeight - Thigh - Shin) * h, z));
-        Pill(leg, $"Leg{side} Mesh", new Vector3(0, -0.22f * h, 0), new Vector2(0.16f * t), (Thigh + 0.04f) * h, colours.Pants);
+        Pill(leg, $"Leg{side} Mesh", new Vector3(0, -0.22f * h, 0), new Vector2(0.19f * t), (Thigh + 0.04f) * h, colours.Pants);
         var shin = Node(leg, "Shin" + side, new Vector3(0, -Thigh * h, 0));
         if (shoes)
         {
-            Pill(shin, $"Shin{side} Mesh", new Vector3(0, -0.19f * h, 0), new Vector2(0.135f * t), 0.38f * h, colours.Shins);
-            Box(shin, $"Shin{side} Shoe", new Vector3(0.035f, -Shin * h + 0.045f, 0), new Vector3(0.26f, 0.09f, 0.13f) * (0.7f + 0.3f * t), colours.Shoes);
+            Pill(shin, $"Shin{side} Mesh", new Vector3(0, -0.19f * h, 0), new Vector2(0.165f * t), 0.38f * h, colours.Shins);
+            Box(shin, $"Shin{side} Shoe", new Vector3(0.04f, -Shin * h + 0.05f, 0), new Vector3(0.3f, 0.1f, 0.15f) * (0.7f + 0.3f * t), colours.Shoes);
         }
         else
         {
-            Pill(shin, $"Shin{side} Mesh", new Vector3(0, -Shin * h / 2f, 0), new Vector2(0.14f * t), Shin * h, colours.Shins);
+            Pill(shin, $"Shin{side} Mesh", new Vector3(0, -Shin * h / 2f, 0), new Vector2(0.17f * t), Shin * h, colours.Shins);
         }
         return (leg, shin);
     }

@@ -1,0 +1,9 @@
+namespace Orvane;
+
+/// <summary>The fighter's state graph, made once and shared by every fighter made from the template.</summary>
+public static class FighterAnimation
+{
+    private static AnimatorController? _controller;
+
+    public static AnimatorController Controller => _controller ??= CharacterGraph.Build("Fighter", actionSpeed: 1f);
+}

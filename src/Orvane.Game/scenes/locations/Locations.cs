@@ -1,0 +1,26 @@
+namespace Orvane;
+
+/// <summary>The location scenes, one per location id of the mission table, each loaded on top of the battle scene.</summary>
+public static class Locations
+{
+    public const string PathPrefix = "Scenes/Locations/";
+
+    private static readonly (string id, Action<Scene> describe)[] Scenes =
+    [
+        ("docks", DocksLocation.Describe),
+        ("market", MarketLocation.Describe),
+        ("subway", SubwayLocation.Describe),
+        ("foundry", FoundryLocation.Describe),
+        ("temple", TempleLocation.Describe),
+        ("tower", TowerLocation.Describe),
+    ];
+
+    public static IReadOnlyList<string> Ids { get; } = Scenes.Select(s => s.id).ToArray();
+
+    public static string PathOf(string id) => PathPrefix + id;
+
+    public static void Register(SceneManager scenes)
+    {
+        foreach (var (id, describe) in Scenes) scenes.Register(PathOf(id), describe);
+    }
+}
