@@ -26,6 +26,7 @@ public static class SlotMachineView
 
     private static readonly Color Bar = Color.FromHex("#141833");
     private static readonly Color SpinsFill = Color.FromHex("#3FA9F5");
+    private static readonly Color SpinShort = Color.FromHex("#8A7A5C");
 
     /// <summary>Builds the machine under the canvas and returns its controller.</summary>
     public static Slots Build(Transform canvas)
@@ -265,5 +266,8 @@ public static class SlotMachineView
         button.onPress.AddListener(look.Press);
         button.onRelease.AddListener(look.Release);
         slots.spinBtn = s;
+        ui.spinFace = face;
+        ui.spinReady = UiPalette.Accent;
+        ui.spinShort = SpinShort;
     }
 }

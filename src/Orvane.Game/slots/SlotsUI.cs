@@ -19,6 +19,11 @@ public class SlotsUI : Behaviour
     public Image? spinsProgress;
     public GameObject[] shields = Array.Empty<GameObject>();
 
+    /// <summary>The spin button's face: gold while the spins cover the bet, greyed when a press would do nothing.</summary>
+    public Image? spinFace;
+    public Color spinReady = Color.White;
+    public Color spinShort = Color.White;
+
     // Game time at which the cash pop-up hides; below 0 while none is pending.
     private float _hideMoneyAt = -1f;
 
@@ -54,6 +59,7 @@ public class SlotsUI : Behaviour
     public void UpdateBet()
     {
         if (betText is not null) betText.Value = string.Format(CultureInfo.CurrentCulture, "Bet X{0}", PlayerModel.SlotBetMult);
+        UpdateSpinFace();
     }
 
     public void UpdateSpins()
@@ -63,10 +69,16 @@ public class SlotsUI : Behaviour
         int shown = Math.Min(s, max);
         if (spinsText is not null) spinsText.Value = string.Format(CultureInfo.CurrentCulture, "{0}/{1}", shown, max);
         if (spinsProgress is not null) spinsProgress.FillAmount = max > 0 ? (float)shown / max : 0f;
+        UpdateSpinFace();
         if (additionalSpinsText is null) return;
         additionalSpinsText.Value = s == max ? ""
             : s > max ? string.Format(CultureInfo.CurrentCulture, "+{0} spins", s - max)
             : string.Format(CultureInfo.CurrentCulture, " +5 spins in {0} min.", GeneralConfig.GetValue(GeneralConfig.GeneralConfigNames.Spins_Restore_Time));
+    }
+
+    private void UpdateSpinFace()
+    {
+        if (spinFace is not null) spinFace.Color = PlayerModel.SlotsSpinsAmount >= PlayerModel.SlotBetMult ? spinReady : spinShort;
     }
 
     public void UpdateLootBox()

@@ -60,6 +60,23 @@ public class SlotsUITests : SlotsFixture
     }
 
     [Fact]
+    public void The_spin_button_greys_while_the_spins_do_not_cover_the_bet()
+    {
+        var slots = BuildMachine();
+        var face = slots.spinBtn!.Find("Face")!.GetComponent<Image>()!;
+        Assert.Equal(UiPalette.Accent, face.Color);
+
+        PlayerModel.SlotsSpinsAmount = 2;
+        Assert.Equal(UiPalette.Accent, face.Color);
+        slots.BetClicked();
+        slots.BetClicked();
+        Assert.NotEqual(UiPalette.Accent, face.Color);
+
+        PlayerModel.SlotsSpinsAmount = 3;
+        Assert.Equal(UiPalette.Accent, face.Color);
+    }
+
+    [Fact]
     public void The_cash_pop_up_shows_the_multiplied_amount_and_a_second_win_restarts_it()
     {
         UsePackedWith(("general_config", """[{"name":"Cash_multiplyer","value":1.5},{"name":"Spins_Restore_Time","value":10}]"""));
