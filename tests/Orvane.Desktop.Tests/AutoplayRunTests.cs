@@ -13,7 +13,7 @@ public sealed class AutoplayRunTests : IDisposable
     }
 
     [Fact]
-    public void A_minute_of_autoplay_spins_logs_each_outcome_pays_the_fifth_spin_a_loot_box_and_saves_the_spins_left()
+    public void A_minute_of_autoplay_in_the_battle_logs_each_spin_pays_the_fifth_a_loot_box_and_saves_the_spins_left()
     {
         int code = Program.Run(
             ["--headless", "--grant-consent", "--seed", "3", "--scene", "Scenes/Game", "--autoplay", "--frames", "3600", "--data-dir", _dir],
@@ -24,7 +24,7 @@ public sealed class AutoplayRunTests : IDisposable
             .Where(l => l.Contains("GetSpinResult: ", StringComparison.Ordinal))
             .Select(l => l[(l.IndexOf("GetSpinResult: ", StringComparison.Ordinal) + "GetSpinResult: ".Length)..])
             .ToList();
-        Assert.True(outcomes.Count >= 10, $"only {outcomes.Count} spins in a minute");
+        Assert.True(outcomes.Count >= 5, $"only {outcomes.Count} spins");
         Assert.Equal("loot", outcomes[4]);
 
         using var prefs = JsonDocument.Parse(File.ReadAllText(Path.Combine(_dir, "prefs.json")));

@@ -37,7 +37,17 @@ public class BattleBanner : Behaviour
         Utility.Delay(ShowTime, BackToMain);
     }
 
-    private void BackToMain() => Runtime.Current.Scenes.Load(OrvaneGame.MainScenePath);
+    // A fighter that was revived meanwhile fights on: the banner goes, the battle stays.
+    private void BackToMain()
+    {
+        if (game is { IsWin: false, Player.IsDead: false })
+        {
+            _shown = false;
+            panel?.SetActive(false);
+            return;
+        }
+        Runtime.Current.Scenes.Load(OrvaneGame.MainScenePath);
+    }
 
     protected override void OnDestroy()
     {

@@ -4,7 +4,7 @@ namespace Orvane;
 public class DamageNumber : Behaviour
 {
     public float rise = 54f;
-    public float lifetime = 0.9f;
+    public float lifetime = 1.2f;
 
     protected override void Start()
     {

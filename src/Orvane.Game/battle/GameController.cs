@@ -56,6 +56,16 @@ public class GameController : Behaviour
 
     protected override void Awake() => instance = this;
 
+    public GameLevelDependencies? _dependencies;
+
+    /// <summary>Starts the battle on a location that is up: the fighter at its start point, the camera on it.</summary>
+    public void Init(GameLevelDependencies dependencies)
+    {
+        _dependencies = dependencies;
+        Begin(dependencies.playerZPoint?.Position ?? Vector3.Zero);
+        gameEnv?.Init(dependencies, player);
+    }
+
     /// <summary>Starts the battle with the fighter standing at the given point.</summary>
     public void Begin(Vector3 playerPoint)
     {

@@ -33,6 +33,15 @@ public class GameEnemiesAndLootGenerator : Behaviour
     /// <summary>The first live unit in spawn order (not the closest); none when all are gone.</summary>
     public EnemyItem? NearestEnemy => addedEnemies.Count > 0 ? addedEnemies[0] : null;
 
+    public GameLevelDependencies? _dependencies;
+
+    /// <summary>Places every unit of the level at once, from the location's start to its end.</summary>
+    public void Init(GameLevelDependencies dependencies)
+    {
+        _dependencies = dependencies;
+        Spawn(dependencies.zeroPoint?.Position ?? Vector3.Zero, dependencies.endPoint?.Position.X ?? 0f);
+    }
+
     /// <summary>Places every part of the level between the start point and the end point's x.</summary>
     public void Spawn(Vector3 zeroPoint, float endX)
     {

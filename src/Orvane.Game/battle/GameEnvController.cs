@@ -11,6 +11,14 @@ public class GameEnvController : Behaviour
     public Transform? _zeroPoint;
     public bool _isMovnig;
 
+    public GameLevelDependencies? _dependencies;
+
+    public void Init(GameLevelDependencies dependencies, PlayerController? player)
+    {
+        _dependencies = dependencies;
+        Follow(dependencies.environment, dependencies.zeroPoint, player);
+    }
+
     /// <summary>Shifts the scenery root so its x is half a screen width left of the origin, then follows the fighter.</summary>
     public void Follow(Transform? environment, Transform? zeroPoint, PlayerController? player)
     {

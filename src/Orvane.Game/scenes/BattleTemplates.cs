@@ -13,8 +13,11 @@ public static class BattleTemplates
 
     public const string FighterTag = "Player";
 
+    /// <summary>The fighter's running pace in world units a second: a brisk run, so the first fight starts within seconds.</summary>
+    public const float FighterSpeed = 3.4f;
+
     /// <summary>Radii of the fighter's three range volumes around its chest.</summary>
-    public const float CloseRange = 0.55f, MiddleRange = 2.8f, LongRange = 4.6f;
+    public const float CloseRange = 0.85f, MiddleRange = 2.8f, LongRange = 4.6f;
     /// <summary>Radii of the enemies' attack ranges: a melee unit's arm's length, a shooter's and a thrower's reach.</summary>
     public const float MeleeReach = 1.3f, RangedReach = 3.6f, ThrowReach = 5.6f;
 
@@ -42,6 +45,7 @@ public static class BattleTemplates
         var model = CharacterModels.Fighter();
         model.Transform.SetParent(root.Transform, false);
         var fighter = root.AddComponent<PlayerController>();
+        fighter.speed = FighterSpeed;
         Body(root, new Vector3(0.5f, 1.8f, 0.5f));
         Range(root, "Close Range", CloseRange).onTriggerEnter.AddListener(fighter.OnCloseRangeDetected);
         Range(root, "Middle Range", MiddleRange).onTriggerEnter.AddListener(fighter.OnMiddleRangeDetected);

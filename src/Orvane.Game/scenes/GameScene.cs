@@ -31,6 +31,10 @@ public static class GameScene
         game.spawner = battle.AddComponent<GameEnemiesAndLootGenerator>();
         game.spawner.allTemplates = BattleTemplates.AllUnits(store);
         game.gameEnv = battle.AddComponent<GameEnvController>();
+        var init = battle.AddComponent<InitController>();
+        init.worldCamera = camera;
+        init.onInited.AddListener(game.Init);
+        init.onInited.AddListener(game.spawner.Init);
         Banner(canvas, game);
         LowerHalf(canvas);
     }
