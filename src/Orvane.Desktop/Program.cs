@@ -12,6 +12,7 @@ public static class Program
     {
         GameStatics.ResetAll();
         GameSettings.Env = options.Env == "prod_1_0" ? RemoteConfig.EnvVersions.prod_1_0 : RemoteConfig.EnvVersions.dev;
+        GameSettings.FirstScene = options.Scene ?? OrvaneGame.MainScenePath;
         OrvaneGame.Register(runtime);
     };
 
@@ -24,6 +25,7 @@ public static class Program
         GrantConsent = options.GrantConsent,
         LogToConsole = true,
         Clock = clock,
+        Input = options.Autoplay ? new AutoPlayer() : null,
         // A broken behaviour is logged and the game goes on; tests keep the default, which rethrows.
         Faults = FaultPolicy.LogAndContinue,
     };
@@ -42,8 +44,14 @@ public static class Program
             stderr.WriteLine($"orvane: {parsed.Error}");
             return 2;
         }
+        if (options.Scene is { } scene && !OrvaneGame.HasScene(scene))
+        {
+            stderr.WriteLine($"orvane: no scene is registered at '{scene}'");
+            return 2;
+        }
         // A designer's check of a set of tables: no window, no save, no data folder.
         if (options.Command == LaunchCommand.Validate) return TableValidator.Run(options.ValidateDir, stdout);
+        if (options.Command == LaunchCommand.Sounds) return SoundExport.Run(options.SoundsDir!, stdout, stderr);
 
         string dataDir = options.ResolveDataDir(Environment.GetEnvironmentVariable);
         try

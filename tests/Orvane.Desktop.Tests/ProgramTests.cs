@@ -17,6 +17,7 @@ public class ProgramTests
     [InlineData("--bogus")]
     [InlineData("--frames", "none")]
     [InlineData("--env")]
+    [InlineData("--scene", "Scenes/Nowhere", "--headless", "--frames", "1")]
     public void A_bad_command_line_prints_one_line_to_stderr_and_exits_with_2(params string[] args)
     {
         var (code, stdout, stderr) = Run(args);
@@ -33,6 +34,49 @@ public class ProgramTests
         Assert.Equal(0, code);
         Assert.Contains("--screenshot FILE", stdout);
         Assert.Equal("", stderr);
+    }
+
+    [Fact]
+    public void Sounds_writes_every_clip_as_a_wav_file_named_after_it_and_says_where()
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "orvane-sounds-" + Guid.NewGuid().ToString("N"), "new");
+        try
+        {
+            var (code, stdout, stderr) = Run("sounds", dir);
+            Assert.Equal(0, code);
+            Assert.Equal("", stderr);
+            var names = Directory.GetFiles(dir).Select(Path.GetFileName).Order().ToArray();
+            Assert.Equal(GameSounds.Paths.Select(p => p[GameSounds.Folder.Length..] + ".wav").Order().ToArray(), names);
+            foreach (var name in names)
+            {
+                Assert.Contains(name!, stdout);
+                var bytes = File.ReadAllBytes(Path.Combine(dir, name!));
+                Assert.Equal("RIFF", System.Text.Encoding.ASCII.GetString(bytes, 0, 4));
+                Assert.Equal(bytes.Length - 44, BitConverter.ToInt32(bytes, 40));
+            }
+            Assert.Contains(Path.GetFullPath(dir), stdout);
+        }
+        finally
+        {
+            Directory.Delete(Path.GetDirectoryName(dir)!, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void Sounds_into_a_folder_that_cannot_be_made_fails_with_one_line()
+    {
+        var file = Path.GetTempFileName();
+        try
+        {
+            var (code, _, stderr) = Run("sounds", Path.Combine(file, "sub"));
+            Assert.Equal(1, code);
+            Assert.StartsWith("orvane: the sounds cannot be written to", stderr);
+            Assert.Single(stderr.TrimEnd().Split('\n'));
+        }
+        finally
+        {
+            File.Delete(file);
+        }
     }
 
     [Fact]

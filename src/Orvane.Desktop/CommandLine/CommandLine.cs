@@ -11,6 +11,7 @@ public static class CommandLine
         Commands:
           (none)                 play the game
           validate [DIR]         check the configuration tables (of DIR, else the packed ones)
+          sounds DIR             write every sound of the game into DIR as WAV files
 
         Options:
           --data-dir DIR         where the save, the log and the analytics go
@@ -22,6 +23,8 @@ public static class CommandLine
           --frames N             stop after N frames
           --screenshot FILE      save the last frame as PNG before stopping
           --grant-consent        start as if consent had already been given
+          --scene PATH           after the start-up sequence open PATH instead of Scenes/Main
+          --autoplay             a stand-in player presses the spin button whenever the machine can spin
           --help                 show this text
         """;
 
@@ -37,6 +40,11 @@ public static class CommandLine
                     options = options with { Command = LaunchCommand.Validate };
                     if (args.Count > 1 && !args[1].StartsWith('-')) { options = options with { ValidateDir = args[1] }; i = 2; }
                     else i = 1;
+                    break;
+                case "sounds":
+                    if (args.Count < 2 || args[1].StartsWith('-')) return CommandLineResult.Fail("sounds needs a folder to write the WAV files to");
+                    options = options with { Command = LaunchCommand.Sounds, SoundsDir = args[1] };
+                    i = 2;
                     break;
                 default:
                     return CommandLineResult.Fail($"unknown command '{args[0]}' (try --help)");
@@ -87,6 +95,12 @@ public static class CommandLine
                     break;
                 case "--grant-consent":
                     options = options with { GrantConsent = true };
+                    break;
+                case "--scene":
+                    options = options with { Scene = Value() };
+                    break;
+                case "--autoplay":
+                    options = options with { Autoplay = true };
                     break;
                 default:
                     error = arg.StartsWith('-') ? $"unknown option '{arg}' (try --help)" : $"unexpected argument '{arg}' (try --help)";

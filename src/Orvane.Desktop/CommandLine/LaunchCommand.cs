@@ -7,4 +7,6 @@ public enum LaunchCommand
     Play,
     /// <summary>Check the configuration tables of a folder and report what is wrong.</summary>
     Validate,
+    /// <summary>Write every sound of the game as a WAV file into a folder, to listen to them anywhere.</summary>
+    Sounds,
 }

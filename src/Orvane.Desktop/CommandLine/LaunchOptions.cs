@@ -8,6 +8,9 @@ public sealed record LaunchOptions
     /// <summary>The folder given to <c>validate</c>; none means the packed tables.</summary>
     public string? ValidateDir { get; init; }
 
+    /// <summary>The folder given to <c>sounds</c>, where the WAV files go.</summary>
+    public string? SoundsDir { get; init; }
+
     /// <summary>The folder given with --data-dir; see <see cref="ResolveDataDir"/> for the default.</summary>
     public string? DataDir { get; init; }
 
@@ -26,6 +29,12 @@ public sealed record LaunchOptions
     public string? Screenshot { get; init; }
 
     public bool GrantConsent { get; init; }
+
+    /// <summary>A stand-in player takes the pointer and presses through the game.</summary>
+    public bool Autoplay { get; init; }
+
+    /// <summary>The scene opened after the start-up sequence instead of the main one.</summary>
+    public string? Scene { get; init; }
 
     /// <summary>--data-dir, else $XDG_DATA_HOME/orvane, else ~/.local/share/orvane.</summary>
     public string ResolveDataDir(Func<string, string?> environment)

@@ -47,7 +47,7 @@ public sealed class Runtime
         Routines = new Routines(this);
         Animation = new AnimationSystem(this);
         Tweens = new TweenRunner(this);
-        // Audio: after tweens.
+        Audio = new AudioSystem(options.Audio ?? new SilentAudioOutput(Time), Log);
         Render = new RenderRegistry();
 
         Services = new EngineServices
@@ -58,6 +58,7 @@ public sealed class Runtime
             Privacy = new PrivacyManager(Prefs, options.GrantConsent),
             Analytics = new Analytics(options.DataDir, Log),
         };
+        Services.Analytics.Connect(Services.Privacy, Services.Authentication);
         _current = this;
     }
 
@@ -106,6 +107,9 @@ public sealed class Runtime
     /// <summary>The running tweens, stepped after routines (and animation).</summary>
     public TweenRunner Tweens { get; }
 
+    /// <summary>Sound: the output the audio sources play through, the master volume and mute; stepped after tweens.</summary>
+    public AudioSystem Audio { get; }
+
     /// <summary>The interface elements of the open scenes in draw order, for the pointer dispatch and the host.</summary>
     public UiDrawList Interface { get; }
 
@@ -142,6 +146,7 @@ public sealed class Runtime
             Routines.Step(Time.Now, Time.Frame);
             Animation.Step();
             Tweens.Step();
+            Audio.Step();
             RemoveDestroyed();
             Prefs.Save();
         }

@@ -27,6 +27,9 @@ public sealed record RuntimeOptions
     /// <summary>The host's input devices; none means no input.</summary>
     public IInputSource? Input { get; init; }
 
+    /// <summary>The host's sound device; none means the silent output, which keeps time without sound.</summary>
+    public IAudioOutput? Audio { get; init; }
+
     /// <summary>Also write log lines to the console.</summary>
     public bool LogToConsole { get; init; }
 
