@@ -22,6 +22,9 @@ internal sealed class LocationShowcase(string locationId)
 
     public List<(string id, GameObject model)> Row { get; } = new();
 
+    /// <summary>Shapes on show: the location's and the models'.</summary>
+    public int Shapes { get; private set; }
+
     public void Start(Runtime runtime)
     {
         Locations.Register(runtime.Scenes);
@@ -67,6 +70,7 @@ internal sealed class LocationShowcase(string locationId)
         var bat = WeaponModels.Build("weapon_bat")!;
         bat.Transform.SetParent(hand.Find("ForearmR")!.Find("HandR"), worldPositionStays: false);
         Place("fighter with a bat", swinging, ref x, 0f);
+        Shapes = location.Roots.Concat(Row.Select(r => r.model)).Sum(r => r.GetComponentsInChildren<MeshRenderer>(includeInactive: true).Count);
     }
 
     private void Place(string id, GameObject model, ref float x, float z, float lift = 0f, float spacing = Spacing)
