@@ -134,7 +134,7 @@ public static class CharacterModels
             new BodyColours(skin, jacket, jacket, jacket, Color.FromBytes(40, 40, 34), Color.FromBytes(92, 82, 60), Color.FromBytes(30, 28, 25), Color.Black), shoes: false);
         Ball(rig.Head, "Head Helmet", new Vector3(-0.01f, 0.23f, 0), new Vector3(0.36f, 0.23f, 0.34f), Color.FromBytes(58, 68, 42));
         Box(rig.HandR, "HandR Stock", new Vector3(0, -0.27f, 0), new Vector3(0.1f, 0.52f, 0.1f), Color.FromBytes(106, 70, 40));
-        Box(rig.HandR, "HandR Prod", new Vector3(0, -0.48f, 0), new Vector3(0.08f, 0.08f, 0.6f), Color.FromBytes(70, 72, 78));
+        Box(rig.HandR, "HandR Prod", new Vector3(0, -0.48f, 0), new Vector3(0.62f, 0.08f, 0.08f), Color.FromBytes(70, 72, 78));
         return rig;
     }
 
@@ -149,7 +149,7 @@ public static class CharacterModels
         Rod(rig.Head, "Head Brim", new Vector3(0, 0.27f * h, 0), 0.52f, 0.04f, brown);
         Rod(rig.Head, "Head Crown", new Vector3(-0.01f, 0.35f * h, 0), 0.26f, 0.16f, brown);
         Box(rig.HandR, "HandR Rifle", new Vector3(0, -0.38f, 0), new Vector3(0.09f, 0.92f, 0.09f), Color.FromBytes(112, 72, 42));
-        Box(rig.HandR, "HandR Prod", new Vector3(0, -0.78f, 0), new Vector3(0.07f, 0.07f, 0.66f), Color.FromBytes(176, 178, 186));
+        Box(rig.HandR, "HandR Scope", new Vector3(0.09f, -0.45f, 0), new Vector3(0.08f, 0.3f, 0.08f), Color.FromBytes(176, 178, 186));
         return rig;
     }
 
