@@ -7,8 +7,8 @@ namespace Orvane;
 /// </summary>
 public sealed record LocationLook(string Id, string Name, Color SkyColor, Color Ground, Color Track)
 {
-    public const float CameraHeight = 3.5f;
-    public const float CameraTilt = 6f;
+    public const float CameraHeight = 5.8f;
+    public const float CameraTilt = 10f;
 
     /// <summary>What the camera clears to where no location is loaded (or one it does not know).</summary>
     public static readonly Color DefaultSky = Color.FromBytes(49, 77, 121);
