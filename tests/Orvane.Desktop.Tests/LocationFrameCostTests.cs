@@ -27,7 +27,7 @@ public sealed class LocationFrameCostTests(ITestOutputHelper output)
             host.Run(showcase.Start, frames: 2 * Measured);
         }
         var frames = clock.Intervals.Skip(Measured).OrderBy(t => t).ToList();
-        output.WriteLine($"{id}: median {frames[frames.Count / 2]:0.00} ms, 90th {frames[frames.Count * 9 / 10]:0.00} ms ({showcase.Row.Count} models, {showcase.Shapes} shapes in all)");
+        output.WriteLine($"{id}: median {frames[frames.Count / 2]:0.00} ms, 90th {frames[frames.Count * 9 / 10]:0.00} ms ({showcase.Row.Count} models, {showcase.Shapes} shapes, {showcase.RoundShapes} of them round)");
     }
 
     /// <summary>Times from one frame's drawing to the next's.</summary>

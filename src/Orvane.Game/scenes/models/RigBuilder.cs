@@ -35,8 +35,7 @@ public static class RigBuilder
         Box(torso, "Torso Mesh", new Vector3(0, 0.26f, 0), new Vector3(0.3f * build.Belly, 0.5f, 0.4f * build.Shoulders), colours.Top);
 
         var head = Node(torso, "Head", new Vector3(0, 0.51f, 0));
-        float headSize = build.Head;
-        Ball(head, "Head Mesh", new Vector3(0.01f, 0.15f * headSize, 0), new Vector3(0.3f, 0.32f, 0.28f) * headSize, colours.Skin);
+        Ball(head, "Head Mesh", new Vector3(0.01f, 0.15f * build.Head, 0), new Vector3(0.3f, 0.32f, 0.28f) * build.Head, colours.Skin);
 
         float shoulder = 0.2f * build.Shoulders + 0.06f * build.Limbs;
         var (armL, forearmL, handL) = Arm(torso, "L", -shoulder, build, colours);
@@ -61,7 +60,7 @@ public static class RigBuilder
     {
         float t = build.Limbs;
         var arm = Node(torso, "Arm" + side, new Vector3(0, 0.47f, z));
-        Pill(arm, $"Arm{side} Mesh", new Vector3(0, -0.15f, 0), new Vector2(0.15f * t), (UpperArm + 0.04f), colours.Sleeves);
+        Pill(arm, $"Arm{side} Mesh", new Vector3(0, -0.15f, 0), new Vector2(0.15f * t), UpperArm + 0.04f, colours.Sleeves);
         var forearm = Node(arm, "Forearm" + side, new Vector3(0, -UpperArm, 0));
         Pill(forearm, $"Forearm{side} Mesh", new Vector3(0, -0.14f, 0), new Vector2(0.135f * t), Forearm, colours.Forearms);
         var hand = Node(forearm, "Hand" + side, new Vector3(0, -Forearm, 0));
@@ -74,7 +73,7 @@ public static class RigBuilder
     {
         float t = build.Limbs;
         var leg = Node(hips, "Leg" + side, new Vector3(0, -(HipHeight - Thigh - Shin), z));
-        Pill(leg, $"Leg{side} Mesh", new Vector3(0, -0.22f, 0), new Vector2(0.19f * t), (Thigh + 0.04f), colours.Pants);
+        Pill(leg, $"Leg{side} Mesh", new Vector3(0, -0.22f, 0), new Vector2(0.19f * t), Thigh + 0.04f, colours.Pants);
         var shin = Node(leg, "Shin" + side, new Vector3(0, -Thigh, 0));
         if (shoes)
         {
