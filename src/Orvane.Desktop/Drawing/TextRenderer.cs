@@ -15,15 +15,16 @@ public sealed class TextRenderer : IDisposable
     {
         var found = FontLocator.Find(fontSetting, Environment.GetEnvironmentVariable, File.Exists, out var notice);
         Notice = notice;
-        if (found is { } files)
+        if (found is { } files && Load(files.Regular) is { } regular)
         {
-            Regular = Load(files.Regular);
-            Bold = files.Bold == files.Regular ? Regular : Load(files.Bold);
+            Regular = regular;
+            Bold = files.Bold != files.Regular && Load(files.Bold) is { } bold ? bold : Regular;
             FontFile = files.Regular;
             _ownsFonts = true;
         }
         else
         {
+            if (found is { } unreadable) Notice = $"Font '{unreadable.Regular}' could not be read; using the built-in font";
             Regular = Bold = Raylib.GetFontDefault();
         }
     }
@@ -80,12 +81,49 @@ public sealed class TextRenderer : IDisposable
 
     private float Spacing(float size) => _ownsFonts ? 0f : size / 10f;
 
-    private static Font Load(string path)
+    /// <summary>
+    /// Rasterises the glyphs into one atlas and uploads it with its mipmaps made on the CPU: a software renderer's
+    /// first mipmap generation on the GPU costs about 80 ms of the start-up, the CPU's about 5.
+    /// </summary>
+    private static unsafe Font? Load(string path)
     {
-        var font = Raylib.LoadFontEx(path, LoadSize, Codepoints, Codepoints.Length);
-        Raylib.GenTextureMipmaps(ref font.Texture);
+        byte[] data;
+        try
+        {
+            data = File.ReadAllBytes(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
+        // The native rasteriser trusts what it is given and reads past the end of a file that is not a font.
+        if (!LooksLikeFont(data)) return null;
+        var font = new Font { BaseSize = LoadSize, GlyphCount = Codepoints.Length };
+        fixed (byte* file = data)
+        fixed (int* codepoints = Codepoints)
+            font.Glyphs = Raylib.LoadFontData(file, data.Length, LoadSize, codepoints, Codepoints.Length, FontType.Default);
+        if (font.Glyphs == null) return null;
+        // The padding Raylib's own loader leaves around each glyph, so filtering never reaches a neighbour.
+        font.GlyphPadding = 4;
+        Rectangle* recs;
+        var atlas = Raylib.GenImageFontAtlas(font.Glyphs, &recs, font.GlyphCount, LoadSize, font.GlyphPadding, 0);
+        font.Recs = recs;
+        Raylib.ImageMipmaps(ref atlas);
+        font.Texture = Raylib.LoadTextureFromImage(atlas);
+        Raylib.UnloadImage(atlas);
         Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
         return font;
+    }
+
+    /// <summary>A TrueType or OpenType file (or a collection) whose table directory fits inside it.</summary>
+    internal static bool LooksLikeFont(ReadOnlySpan<byte> data)
+    {
+        if (data.Length < 12) return false;
+        uint tag = (uint)(data[0] << 24 | data[1] << 16 | data[2] << 8 | data[3]);
+        if (tag == 0x74746366) return true; // "ttcf": the collection's own header is checked by the rasteriser
+        if (tag is not (0x00010000 or 0x74727565 or 0x4F54544F)) return false; // 1.0, "true", "OTTO"
+        int tables = data[4] << 8 | data[5];
+        return tables > 0 && 12 + tables * 16 <= data.Length;
     }
 
     /// <summary>Latin letters and the few signs the interface uses beyond them.</summary>
