@@ -108,11 +108,55 @@ public sealed class TextRenderer : IDisposable
         Rectangle* recs;
         var atlas = Raylib.GenImageFontAtlas(font.Glyphs, &recs, font.GlyphCount, LoadSize, font.GlyphPadding, 0);
         font.Recs = recs;
-        Raylib.ImageMipmaps(ref atlas);
+        BoxMipmaps(ref atlas);
         font.Texture = Raylib.LoadTextureFromImage(atlas);
         Raylib.UnloadImage(atlas);
         Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
         return font;
+    }
+
+    /// <summary>
+    /// Adds every smaller level to an atlas of two-byte pixels (grey and alpha), each pixel the mean of the four under
+    /// it as the GPU's own mipmaps are, so glyph edges stay as sharp as they were.
+    /// </summary>
+    private static unsafe void BoxMipmaps(ref Image atlas)
+    {
+        if (atlas.Format != PixelFormat.UncompressedGrayAlpha || atlas.Mipmaps > 1) return;
+        int levels = 1, size = atlas.Width * atlas.Height * 2;
+        for (int w = atlas.Width, h = atlas.Height; w > 1 || h > 1; levels++)
+        {
+            w = Math.Max(1, w / 2);
+            h = Math.Max(1, h / 2);
+            size += w * h * 2;
+        }
+        var data = (byte*)Raylib.MemAlloc((uint)size);
+        Buffer.MemoryCopy(atlas.Data, data, size, atlas.Width * atlas.Height * 2);
+        byte* from = data;
+        int fw = atlas.Width, fh = atlas.Height;
+        for (int level = 1; level < levels; level++)
+        {
+            int tw = Math.Max(1, fw / 2), th = Math.Max(1, fh / 2);
+            byte* to = from + fw * fh * 2;
+            for (int y = 0; y < th; y++)
+            {
+                int y0 = Math.Min(2 * y, fh - 1), y1 = Math.Min(2 * y + 1, fh - 1);
+                for (int x = 0; x < tw; x++)
+                {
+                    int x0 = Math.Min(2 * x, fw - 1), x1 = Math.Min(2 * x + 1, fw - 1);
+                    for (int c = 0; c < 2; c++)
+                    {
+                        int sum = from[(y0 * fw + x0) * 2 + c] + from[(y0 * fw + x1) * 2 + c] + from[(y1 * fw + x0) * 2 + c] + from[(y1 * fw + x1) * 2 + c];
+                        to[(y * tw + x) * 2 + c] = (byte)((sum + 2) / 4);
+                    }
+                }
+            }
+            from = to;
+            fw = tw;
+            fh = th;
+        }
+        Raylib.MemFree(atlas.Data);
+        atlas.Data = data;
+        atlas.Mipmaps = levels;
     }
 
     /// <summary>A TrueType or OpenType file (or a collection) whose table directory fits inside it.</summary>
