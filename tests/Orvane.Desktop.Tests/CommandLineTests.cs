@@ -15,6 +15,7 @@ public class CommandLineTests
         { ["--grant-consent", "--seed", "7"], new LaunchOptions { GrantConsent = true, Seed = 7 } },
         { ["--scene", "Scenes/Game"], new LaunchOptions { Scene = "Scenes/Game" } },
         { ["--headless", "--frames", "60", "--autoplay"], new LaunchOptions { Headless = true, Frames = 60, Autoplay = true } },
+        { ["--frames", "600", "--frame-stats"], new LaunchOptions { Frames = 600, FrameStats = true } },
         { ["validate"], new LaunchOptions { Command = LaunchCommand.Validate } },
         { ["validate", "tables"], new LaunchOptions { Command = LaunchCommand.Validate, ValidateDir = "tables" } },
         { ["validate", "--data-dir", "d"], new LaunchOptions { Command = LaunchCommand.Validate, DataDir = "d" } },
@@ -47,6 +48,7 @@ public class CommandLineTests
     [InlineData(new[] { "--headless" }, "--headless needs --frames N")]
     [InlineData(new[] { "sounds" }, "sounds needs a folder")]
     [InlineData(new[] { "sounds", "--seed", "1" }, "sounds needs a folder")]
+    [InlineData(new[] { "--headless", "--frames", "3", "--frame-stats" }, "--frame-stats times drawn frames")]
     public void Bad_command_lines_say_what_is_wrong_in_one_line(string[] args, string expected)
     {
         var result = CommandLine.Parse(args);
