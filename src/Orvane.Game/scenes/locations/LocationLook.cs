@@ -3,12 +3,13 @@ namespace Orvane;
 /// <summary>
 /// The colours that make a location: the sky the battle camera clears to, the ground and the track the fighter
 /// runs on. The scenery is dressed for the battle view: an orthographic camera at z = −20, raised
-/// <see cref="CameraHeight"/> and tilted <see cref="CameraTilt"/> degrees down, so the track sits in the lower third.
+/// <see cref="CameraHeight"/> and tilted <see cref="CameraTilt"/> degrees down (as the battle scene sets it up), so
+/// the track runs low in the view and each layer behind it shows a little higher, the sky over the farthest.
 /// </summary>
 public sealed record LocationLook(string Id, string Name, Color SkyColor, Color Ground, Color Track)
 {
-    public const float CameraHeight = 3.5f;
-    public const float CameraTilt = 6f;
+    public const float CameraHeight = 5.8f;
+    public const float CameraTilt = 10f;
 
     /// <summary>What the camera clears to where no location is loaded (or one it does not know).</summary>
     public static readonly Color DefaultSky = Color.FromBytes(49, 77, 121);
