@@ -70,12 +70,13 @@ public sealed class Routines
         }
         _running.RemoveAll(static r => !r.IsRunning);
 
-        // Calls queued by these calls wait for a later step.
+        // Calls queued by these calls wait for a later step. Game time is a sum of frame durations and a delay a
+        // float: a hair short of the due time counts as due.
         int count = _calls.Count;
         for (int i = 0; i < count; i++)
         {
             var c = _calls[i];
-            if (!c.IsPending || c.queuedFrame == frame || c.dueAt > now) continue;
+            if (!c.IsPending || c.queuedFrame == frame || c.dueAt > now + 1e-6) continue;
             c.Done();
             if (c.Owner is { } owner && !EngineObject.IsAlive(owner)) continue;
             try { c.action(); }
