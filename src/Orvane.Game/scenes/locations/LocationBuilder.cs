@@ -15,7 +15,7 @@ public sealed class LocationBuilder
     public const float PlayerStart = 2f;
     public const float TrackEnd = 60f;
     public const float SceneryFrom = -10f;
-    public const float SceneryTo = 86f;
+    public const float SceneryTo = 92f;
     public const float SceneryLength = SceneryTo - SceneryFrom;
     public const float SceneryMiddle = (SceneryFrom + SceneryTo) / 2f;
 
