@@ -40,7 +40,8 @@ public static class TowerLocation
         }
         foreach (var (x, i) in Along(30f, SceneryFrom + 20f))
         {
-            b.Block(b.Near, $"Billboard {i} Legs", x, 2.8f, new Vector3(2.6f, 1.6f, 0.15f), Color.FromBytes(50, 52, 60), floor: 0.5f);
+            b.Block(b.Near, $"Billboard {i} Leg Left", x - 1.1f, 2.8f, new Vector3(0.15f, 1.6f, 0.15f), Color.FromBytes(50, 52, 60), floor: 0.5f);
+            b.Block(b.Near, $"Billboard {i} Leg Right", x + 1.1f, 2.8f, new Vector3(0.15f, 1.6f, 0.15f), Color.FromBytes(50, 52, 60), floor: 0.5f);
             b.Block(b.Near, $"Billboard {i}", x, 2.7f, new Vector3(3.2f, 1.3f, 0.15f), Color.FromBytes(255, 80, 170), floor: 2.1f);
         }
 
@@ -54,7 +55,7 @@ public static class TowerLocation
         foreach (var (x, i) in Along(7f, SceneryFrom + 3f))
         {
             float top = 1.2f + Vary(i, 5) * 1.3f;
-            b.Block(b.Far, $"Skyscraper {i}", x, 28f, new Vector3(2.5f + Vary(i, 6) * 2f, top + 20f, 2f), Shade(Color.FromBytes(150, 110, 150), Vary(i, 7) * 0.15f), floor: -20f);
+            b.Block(b.Far, $"Skyscraper {i}", x, 22f, new Vector3(2.5f + Vary(i, 6) * 2f, top + 20f, 2f), Shade(Color.FromBytes(150, 110, 150), Vary(i, 7) * 0.15f), floor: -20f);
         }
     }
 }
