@@ -16,6 +16,7 @@ public sealed class DesktopHost : IDisposable
     private readonly TextureCache _textures = new();
     private readonly TextRenderer _text;
     private readonly DrawContext _context;
+    private readonly RaylibAudioOutput? _audio;
     private Letterbox _letterbox;
     private volatile bool _stopRequested;
     private bool _disposed;
@@ -32,12 +33,16 @@ public sealed class DesktopHost : IDisposable
         _letterbox = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
 
         engine ??= new RuntimeOptions();
-        // Everything the caller set, with the window's real clock and, by default, its mouse and keys.
+        // The sound device when there is one; otherwise the engine's silent output, and the game runs the same.
+        _audio = engine.Audio is null && Settings.Sound ? RaylibAudioOutput.TryOpen() : null;
+        // Everything the caller set, with the window's real clock and, by default, its mouse, keys and speakers.
         Runtime = new Runtime(engine with
         {
             Clock = new RealClock(),
             Input = engine.Input ?? new RaylibInput(() => _letterbox),
+            Audio = engine.Audio ?? _audio,
         });
+        if (Runtime.Audio.Output.IsSilent && Settings.Sound) Runtime.Audio.ReportSilent();
 
         _world = new WorldRenderer();
         _text = new TextRenderer(Settings.FontPath);
@@ -53,6 +58,9 @@ public sealed class DesktopHost : IDisposable
     public FrameStats? Stats { get; }
 
     public Runtime Runtime { get; }
+
+    /// <summary>The sound device's output, or none when the game runs on the silent one.</summary>
+    public RaylibAudioOutput? Audio => _audio;
 
     public Letterbox Letterbox => _letterbox;
 
@@ -156,6 +164,7 @@ public sealed class DesktopHost : IDisposable
         _text.Dispose();
         _textures.Dispose();
         _world.Dispose();
+        _audio?.Dispose();
         Raylib.CloseWindow();
     }
 

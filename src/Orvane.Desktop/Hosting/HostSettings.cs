@@ -18,6 +18,9 @@ public sealed record HostSettings
     /// <summary>Log the average frame time every this many frames; 0 leaves it to ORVANE_FRAME_STATS.</summary>
     public int FrameStats { get; init; }
 
+    /// <summary>Open the sound device; without one (or with this off) the game runs on the engine's silent output.</summary>
+    public bool Sound { get; init; } = true;
+
     /// <summary>A TrueType font to use before the system folders are searched (ORVANE_FONT overrides it).</summary>
     public string? FontPath { get; init; }
 }

@@ -87,9 +87,6 @@ public sealed class Runtime
     /// <summary>The packed resources.</summary>
     public ResourceStore Resources { get; }
 
-    /// <summary>Sound: the output the audio sources play through, the master volume and mute.</summary>
-    public AudioSystem Audio { get; }
-
     /// <summary>The stand-ins for the outside world: remote configuration, sign-in, consent, analytics, haptics.</summary>
     public EngineServices Services { get; }
 
@@ -110,6 +107,9 @@ public sealed class Runtime
 
     /// <summary>The running tweens, stepped after routines (and animation).</summary>
     public TweenRunner Tweens { get; }
+
+    /// <summary>Sound: the output the audio sources play through, the master volume and mute; stepped after tweens.</summary>
+    public AudioSystem Audio { get; }
 
     /// <summary>The interface elements of the open scenes in draw order, for the pointer dispatch and the host.</summary>
     public UiDrawList Interface { get; }
@@ -147,7 +147,7 @@ public sealed class Runtime
             Routines.Step(Time.Now, Time.Frame);
             Animation.Step();
             Tweens.Step();
-            Audio.Step(this);
+            Audio.Step();
             RemoveDestroyed();
             Prefs.Save();
         }
