@@ -14,6 +14,7 @@ public static class OrvaneGame
         IconPainter.Register(runtime.Resources);
         ReelIconPainter.Register(runtime.Resources);
         GameSounds.Register(runtime.Resources);
+        RewardSplashTemplate.Register(runtime.Resources);
         runtime.Scenes.Load(StartScenePath);
     }
 
