@@ -15,6 +15,7 @@ public static class OrvaneGame
         ReelIconPainter.Register(runtime.Resources);
         RewardIconPainter.Register(runtime.Resources);
         GameSounds.Register(runtime.Resources);
+        RewardSplashTemplate.Register(runtime.Resources);
         runtime.Scenes.Load(StartScenePath);
     }
 

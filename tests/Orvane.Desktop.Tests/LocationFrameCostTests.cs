@@ -20,11 +20,11 @@ public sealed class LocationFrameCostTests(ITestOutputHelper output)
     {
         var showcase = new LocationShowcase(id);
         var clock = new FrameClock();
-        using (var host = new DesktopHost(new HostSettings { TargetFps = 0 }, new RuntimeOptions { DataDir = Path.Combine(Path.GetTempPath(), "orvane-frame-cost") }))
+        using (var host = new DesktopHost(new HostSettings(), new RuntimeOptions { DataDir = Path.Combine(Path.GetTempPath(), "orvane-frame-cost") }))
         {
             host.AddOverlay(clock);
             // The first half warms up (uploads, the JIT); the second is measured.
-            host.Run(showcase.Start, frames: 2 * Measured);
+            host.Run(runtime => { runtime.Time.TargetFrameRate = 0; showcase.Start(runtime); }, frames: 2 * Measured);
         }
         var frames = clock.Intervals.Skip(Measured).OrderBy(t => t).ToList();
         output.WriteLine($"{id}: median {frames[frames.Count / 2]:0.00} ms, 90th {frames[frames.Count * 9 / 10]:0.00} ms ({showcase.Row.Count} models, {showcase.Shapes} shapes, {showcase.RoundShapes} of them round)");

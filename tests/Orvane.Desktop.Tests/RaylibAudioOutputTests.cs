@@ -52,21 +52,25 @@ public class RaylibAudioOutputTests
         using var stand = device ? NullSoundDevice.Use() : null;
         foreach (bool sound in new[] { true, false })
         {
-            AudioSource? source = null;
+            ListeningProbe? probe = null;
             using var host = new DesktopHost(new HostSettings { Sound = sound });
             Assert.True(host.Run(runtime =>
             {
                 runtime.Scenes.Register("Scenes/Sound", _ =>
                 {
-                    source = new GameObject("Speaker").AddComponent<AudioSource>();
+                    var speaker = new GameObject("Speaker");
+                    var source = speaker.AddComponent<AudioSource>();
                     source.Clip = Clip;
                     source.Loop = true;
                     source.PlayOnStart = true;
+                    probe = speaker.AddComponent<ListeningProbe>();
                 });
                 runtime.Scenes.Load("Scenes/Sound");
             }, frames: 4));
             Assert.Equal(sound && device, host.Audio is not null);
             Assert.Equal(host.Audio is null, host.Runtime.Audio.Output.IsSilent);
+            Assert.NotEmpty(probe!.Heard);
+            Assert.All(probe.Heard, Assert.True); // a loop plays from before the first frame on either output
         }
     }
 }

@@ -6,7 +6,8 @@ namespace Orvane.Desktop;
 
 /// <summary>
 /// The game in a window: builds the engine with a real clock and the mouse and keyboard, steps it each frame,
-/// draws the world cameras, then the overlays (the interface) in canvas units, then any interface-layer cameras.
+/// draws the world cameras into their viewports, then the overlays (the interface, with its models in place) in canvas
+/// units, then any interface-layer cameras for models outside a canvas.
 /// Closing the window shuts the engine down, so the shutdown save runs.
 /// </summary>
 public sealed class DesktopHost : IDisposable

@@ -24,8 +24,7 @@ public static class FoundryLocation
         {
             ShapeKit.Rod(b.Near, $"Crucible {i}", new Vector3(x, 0.45f, 3.8f), 1f, 0.9f, Color.FromBytes(70, 62, 60));
             ShapeKit.Rod(b.Near, $"Crucible {i} Melt", new Vector3(x, 0.91f, 3.8f), 0.8f, 0.04f, molten);
-            b.Block(b.Near, $"Beams {i}", x + 3.5f, 4f, new Vector3(3f, 0.35f, 0.7f), Color.FromBytes(96, 100, 110));
-            b.Block(b.Near, $"Beams {i} Top", x + 3.7f, 4f, new Vector3(2.6f, 0.35f, 0.5f), Color.FromBytes(110, 114, 124), floor: 0.35f);
+            b.Block(b.Near, $"Beams {i}", x + 3.5f, 4f, new Vector3(3f, 0.6f, 0.7f), Color.FromBytes(96, 100, 110));
         }
 
         var brick = Color.FromBytes(104, 46, 36);
@@ -52,7 +51,7 @@ public static class FoundryLocation
         var stack = Color.FromBytes(60, 44, 40);
         var smoke = Color.FromBytes(120, 104, 100);
         b.Box(b.Far, "Works", new Vector3(SceneryMiddle, -3.3f, 20f), new Vector3(SceneryLength, 7.4f, 3f), Color.FromBytes(70, 40, 34));
-        foreach (var (x, i) in Along(6f, SceneryFrom))
+        foreach (var (x, i) in Along(7f, SceneryFrom))
             b.Box(b.Far, $"Roof Tooth {i}", new Vector3(x, 0.1f, 20f), new Vector3(1.6f, 1.6f, 2.8f), Color.FromBytes(78, 46, 38), new Vector3(0, 0, 45));
         foreach (var (x, i) in Along(13f, SceneryFrom + 5f))
         {
