@@ -13,6 +13,7 @@ public static class OrvaneGame
         BattleTemplates.Register(runtime.Resources);
         IconPainter.Register(runtime.Resources);
         ReelIconPainter.Register(runtime.Resources);
+        RewardIconPainter.Register(runtime.Resources);
         GameSounds.Register(runtime.Resources);
         RewardSplashTemplate.Register(runtime.Resources);
         runtime.Scenes.Load(StartScenePath);

@@ -35,8 +35,8 @@ public static class GameScene
         init.worldCamera = camera;
         init.onInited.AddListener(game.Init);
         init.onInited.AddListener(game.spawner.Init);
-        Banner(canvas, game);
-        LowerHalf(canvas);
+        var slots = LowerHalf(canvas);
+        Hud(canvas, game, init, slots);
     }
 
     private static Camera WorldView()
@@ -53,26 +53,22 @@ public static class GameScene
     }
 
     // The slot machine's place: the lower half of the canvas.
-    private static void LowerHalf(Transform canvas)
+    private static Slots LowerHalf(Transform canvas)
     {
         var size = new Vector2(Canvas.ReferenceResolution.X, Canvas.ReferenceResolution.Y * (1 - ViewHeight));
         var lower = UiBuild.Panel(canvas, "Lower Half", UiPalette.Card, new Vector2(0, Canvas.ReferenceResolution.Y * ViewHeight / 2f), size);
         lower.RaycastTarget = false;
-        SlotMachineView.Build(canvas);
+        return SlotMachineView.Build(canvas);
     }
 
-    private static void Banner(Transform canvas, GameController game)
+    // The HUD over the battle view and the finish popup over everything, opened by the battle's end.
+    private static void Hud(Transform canvas, GameController game, InitController init, Slots slots)
     {
-        var banner = GameObject.CreateChild("Banner", canvas);
-        UiBuild.Place(banner.AddComponent<RectLayout>(), new Vector2(0, -240), new Vector2(420, 130));
-        UiBuild.Panel(banner.Transform, "Backing", UiPalette.Dim, Vector2.Zero, new Vector2(420, 130), 24);
-        var label = UiBuild.Label(banner.Transform, "Caption", BattleBanner.VictoryText, 72, UiPalette.Accent, Vector2.Zero, new Vector2(400, 110), bold: true);
-        label.ShadowColor = UiPalette.Shadow;
-        label.Wrap = false;
-        var view = new GameObject("Battle Banner").AddComponent<BattleBanner>();
-        view.panel = banner;
-        view.label = label;
-        view.game = game;
+        var hud = BattleHudView.Build(canvas, slots.GetComponent<SlotsUI>()?.spinsText);
+        init.onInited.AddListener(hud.Init);
+        game.onBattleEnded += hud.OnBattleEnded;
+        var finish = BattleHudView.FinishPopup(canvas);
+        hud.onWin.AddListener(finish.Show);
+        hud.onLose.AddListener(finish.Show);
     }
-
 }

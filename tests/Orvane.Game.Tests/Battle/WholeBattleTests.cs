@@ -46,7 +46,10 @@ public class WholeBattleTests : GameFixture
         Assert.Equal(0L, events[0]["level"]);
         Assert.Equal(new object?[] { true, 25L, 0L }, new[] { events[1]["completed"], events[1]["score"], events[1]["level"] });
 
-        Host.RunSeconds(BattleBanner.ShowTime + 0.2);
+        var finish = Runtime.Scenes.Find<FinishPopupUI>(includeInactive: true)!;
+        Assert.True(finish.GameObject.ActiveInHierarchy);
+        finish.OnMainMenuClick();
+        Host.Step();
         Assert.NotNull(Runtime.Scenes.GetScene(OrvaneGame.MainScenePath));
         Runtime.Shutdown();
         var prefs = File.ReadAllText(Path.Combine(_data, "prefs.json"));
@@ -67,7 +70,7 @@ public class WholeBattleTests : GameFixture
         game.Continue();
         Assert.Equal(100f, fighter.health!.HP);
         Assert.Equal(fellAt - WorldCamera.Wight, fighter.Transform.Position.X, 3);
-        Host.RunSeconds(BattleBanner.ShowTime);
+        Host.RunSeconds(3);
         Assert.Null(Runtime.Scenes.GetScene(OrvaneGame.MainScenePath));
         Assert.True(fighter.Transform.Position.X > fellAt - WorldCamera.Wight + 1);
 
