@@ -58,7 +58,7 @@ public class MapLocation : Behaviour
         currentLook?.SetActive(standing == Standing.Current);
         lockedLook?.SetActive(standing == Standing.Locked);
         clearedLook?.SetActive(standing == Standing.Cleared);
-        if (picture is not null) picture.Tint = standing == Standing.Locked ? new Color(0.35f, 0.36f, 0.45f) : Color.White;
+        if (picture is not null) picture.Tint = standing == Standing.Locked ? new Color(0.55f, 0.56f, 0.68f) : Color.White;
     }
 
     protected override void Update()

@@ -107,7 +107,7 @@ public static class MapView
 
         var locked = GameObject.CreateChild("Locked Look", button.Transform);
         locked.AddComponent<RectLayout>().Stretch();
-        UiBuild.Panel(locked.Transform, "Shade", UiPalette.Dim, Vector2.Zero, new Vector2(PictureSize), PictureSize / 2).RaycastTarget = false;
+        UiBuild.Panel(locked.Transform, "Shade", UiPalette.NightTop.WithAlpha(0.45f), Vector2.Zero, new Vector2(PictureSize), PictureSize / 2).RaycastTarget = false;
         var padlock = MenuPagesView.Icon(locked.Transform, "Lock", MenuIconPainter.Lock, Vector2.Zero, new Vector2(40));
         padlock.Color = UiPalette.Muted;
 

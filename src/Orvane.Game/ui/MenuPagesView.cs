@@ -172,7 +172,7 @@ public static class MenuPagesView
         toggleButton.onClick.AddListener(page.ToggleSound);
 
         UiBuild.Label(sound, "Volume Caption", "Volume", 20, UiPalette.Muted, new Vector2(-150, 38), new Vector2(120, 30), TextAlign.Left);
-        var down = PressButton(sound, VolumeDownName, "−", new Vector2(-46, 38), new Vector2(46, 46));
+        var down = PressButton(sound, VolumeDownName, "-", new Vector2(-46, 38), new Vector2(46, 46));
         down.onClick.AddListener(page.VolumeDown);
         UiBuild.Panel(sound, "Volume Track", UiPalette.Row, new Vector2(46, 38), new Vector2(110, 16), 8).RaycastTarget = false;
         page.volumeFill = UiBuild.Panel(sound, "Volume Fill", UiPalette.Highlight, new Vector2(46, 38), new Vector2(110, 16), 8);

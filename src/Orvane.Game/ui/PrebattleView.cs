@@ -13,7 +13,7 @@ public static class PrebattleView
     public const string WeaponEntryPrefix = "Weapon ";
 
     /// <summary>Canvas units per world unit of a weapon model on the stage, after the model's own 0.01.</summary>
-    public const float StageScale = 28000f;
+    public const float StageScale = 19000f;
 
     public static readonly Vector2 EntrySize = new(62, 70);
 
@@ -60,11 +60,12 @@ public static class PrebattleView
     // The model stands on a lit disc; the fists jab in front of it when no weapon is carried.
     private static void Stage(Transform card, PrebattleUI ui)
     {
-        UiBuild.Panel(card, "Stage Glow", UiPalette.Accent.WithAlpha(0.1f), new Vector2(0, -200), new Vector2(300), 150).RaycastTarget = false;
-        UiBuild.Panel(card, "Stage", UiPalette.Row, new Vector2(0, -96), new Vector2(240, 40), 20).RaycastTarget = false;
+        UiBuild.Panel(card, "Stage Glow", UiPalette.Glow.WithAlpha(0.22f), new Vector2(0, -196), new Vector2(260), 130).RaycastTarget = false;
+        UiBuild.Panel(card, "Stage Glow Inner", UiPalette.Accent.WithAlpha(0.07f), new Vector2(0, -186), new Vector2(190), 95).RaycastTarget = false;
+        UiBuild.Panel(card, "Stage", UiPalette.Row, new Vector2(0, -90), new Vector2(240, 36), 18).RaycastTarget = false;
 
         var turntable = GameObject.CreateChild("Melee Animation", card);
-        UiBuild.Place(turntable.AddComponent<RectLayout>(), new Vector2(0, -120), new Vector2(10));
+        UiBuild.Place(turntable.AddComponent<RectLayout>(), new Vector2(0, -104), new Vector2(10));
         var spin = turntable.AddComponent<Spinning>();
         spin.axis = Vector3.UnitY;
         spin.speed = 70f;
@@ -81,7 +82,7 @@ public static class PrebattleView
         var fists = GameObject.CreateChild("Fists Animation", card);
         UiBuild.Place(fists.AddComponent<RectLayout>(), new Vector2(0, -170), new Vector2(10));
         var holder = GameObject.CreateChild("Gloves", fists.Transform);
-        holder.Transform.LocalScale = new Vector3(380f, -380f, 380f);
+        holder.Transform.LocalScale = new Vector3(300f, -300f, 300f);
         var punch = fists.AddComponent<FistsPunch>();
         punch.left = Glove(holder.Transform, "Left Glove", new Vector3(-0.17f, 0, 0));
         punch.right = Glove(holder.Transform, "Right Glove", new Vector3(0.17f, 0, 0));
@@ -137,9 +138,9 @@ public static class PrebattleView
         frame.RaycastTarget = false;
         item.activeFrame = frame.GameObject;
         var face = go.AddComponent<Image>();
-        face.Color = UiPalette.Card;
+        face.Color = UiPalette.Row;
         face.CornerRadius = 14;
-        UiBuild.Panel(go.Transform, "Inner", UiPalette.Card, Vector2.Zero, EntrySize - new Vector2(2), 13).RaycastTarget = false;
+        UiBuild.Panel(go.Transform, "Inner", UiPalette.Row, Vector2.Zero, EntrySize - new Vector2(2), 13).RaycastTarget = false;
         item.icon = MenuPagesView.Icon(go.Transform, "Icon", "Icons/weapon_fists", new Vector2(0, -4), new Vector2(50));
         var button = go.AddComponent<Button>();
         PressBounce.Add(button);

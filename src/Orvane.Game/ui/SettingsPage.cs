@@ -43,6 +43,24 @@ public class SettingsPage : PageBase
         if (saveText is not null) saveText.Value = SaveLocation();
     }
 
+    public const int PathLineLength = 42;
+
     public static string SaveLocation() =>
-        Runtime.Current.Prefs.FilePath is { } path ? "Your progress is saved in " + path : "Your progress is kept in memory only for this run";
+        Runtime.Current.Prefs.FilePath is { } path ? "Your progress is saved in\n" + BreakPath(path) : "Your progress is kept in memory only for this run";
+
+    /// <summary>A long path in lines that fit the card, broken after a folder separator where one is near.</summary>
+    public static string BreakPath(string path)
+    {
+        var lines = new List<string>();
+        int start = 0;
+        while (path.Length - start > PathLineLength)
+        {
+            int cut = path.LastIndexOf(System.IO.Path.DirectorySeparatorChar, start + PathLineLength - 1, PathLineLength - 1);
+            int end = cut > start ? cut + 1 : start + PathLineLength;
+            lines.Add(path[start..end]);
+            start = end;
+        }
+        lines.Add(path[start..]);
+        return string.Join("\n", lines);
+    }
 }

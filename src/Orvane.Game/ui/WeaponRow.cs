@@ -23,7 +23,7 @@ public class WeaponRow : Behaviour
         if (icon is not null)
         {
             icon.Sprite = PlayerModel.ResourceProvider.GetIcon(weaponId);
-            icon.Tint = owned ? Color.White : new Color(0.2f, 0.2f, 0.28f);
+            icon.Tint = owned ? Color.White : new Color(0.42f, 0.43f, 0.55f, 0.8f);
         }
         if (nameText is not null)
         {
