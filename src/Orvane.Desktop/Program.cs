@@ -60,12 +60,14 @@ public static class Program
         var start = game(options);
         if (options.Headless) return RunHeadless(options, dataDir, start);
 
-        using var host = new DesktopHost(new HostSettings(), Engine(options, dataDir, new RealClock()));
+        using var host = new DesktopHost(new HostSettings { FrameStats = options.FrameStats }, Engine(options, dataDir, new RealClock()));
         ConsoleCancelEventHandler stop = (_, e) => { e.Cancel = true; host.RequestStop(); };
         Console.CancelKeyPress += stop;
         try
         {
-            if (!host.Run(start, options.Frames, options.Screenshot))
+            bool saved = host.Run(start, options.Frames, options.Screenshot);
+            if (host.Stats is { } stats) stdout.WriteLine(stats.Summary());
+            if (!saved)
             {
                 stderr.WriteLine($"orvane: the screenshot '{Path.GetFullPath(options.Screenshot!)}' could not be saved");
                 return 1;

@@ -13,6 +13,7 @@ public class CommandLineTests
         { ["--frames", "120", "--screenshot", "shots/last.png"], new LaunchOptions { Frames = 120, Screenshot = "shots/last.png" } },
         { ["--headless", "--frames", "1"], new LaunchOptions { Headless = true, Frames = 1 } },
         { ["--grant-consent", "--seed", "7"], new LaunchOptions { GrantConsent = true, Seed = 7 } },
+        { ["--frames", "600", "--frame-stats"], new LaunchOptions { Frames = 600, FrameStats = true } },
         { ["validate"], new LaunchOptions { Command = LaunchCommand.Validate } },
         { ["validate", "tables"], new LaunchOptions { Command = LaunchCommand.Validate, ValidateDir = "tables" } },
         { ["validate", "--data-dir", "d"], new LaunchOptions { Command = LaunchCommand.Validate, DataDir = "d" } },
@@ -44,6 +45,7 @@ public class CommandLineTests
     [InlineData(new[] { "--headless" }, "--headless needs --frames N")]
     [InlineData(new[] { "sounds" }, "sounds needs a folder")]
     [InlineData(new[] { "sounds", "--seed", "1" }, "sounds needs a folder")]
+    [InlineData(new[] { "--headless", "--frames", "3", "--frame-stats" }, "--frame-stats times drawn frames")]
     public void Bad_command_lines_say_what_is_wrong_in_one_line(string[] args, string expected)
     {
         var result = CommandLine.Parse(args);

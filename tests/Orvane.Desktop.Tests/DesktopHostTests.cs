@@ -27,7 +27,7 @@ public sealed class DesktopHostTests : IDisposable
             Assert.Equal(3, host.Frame);
             var box = host.Letterbox;
             // Shapes are gone after shutdown; their places come from the camera maths with the same numbers.
-            var camera = ProbeCamera(box.Width / box.Height);
+            var camera = ProbeCamera();
             foreach (var shape in DemoScene.Shapes)
             {
                 var vp = camera.WorldToViewport(shape.Position);
@@ -38,7 +38,7 @@ public sealed class DesktopHostTests : IDisposable
         return (Raylib.LoadImage(shot), centres);
     }
 
-    private static Camera ProbeCamera(float aspect)
+    private static Camera ProbeCamera()
     {
         var runtime = new Runtime();
         var go = GameObject.CreateDetached("Probe");
@@ -46,7 +46,6 @@ public sealed class DesktopHostTests : IDisposable
         runtime.MakeCurrent();
         var camera = go.AddComponent<Camera>();
         camera.Size = 5f;
-        camera.Aspect = aspect;
         return camera;
     }
 
@@ -112,6 +111,50 @@ public sealed class DesktopHostTests : IDisposable
             AssertNear(new Raylib_cs.Color(255, 255, 255, 255), At(image, new Vector2(270 + 70, 50)));
             AssertNear(DemoScene.Background.ToRaylib(), At(image, new Vector2(270 + 140, 50)));
             Assert.True(overlay.Calls == 3);
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+
+    [WindowFact]
+    public void A_camera_with_a_viewport_draws_into_its_part_of_the_letterboxed_canvas_only()
+    {
+        var shot = Path.Combine(_dir, "half.png");
+        using (var host = new DesktopHost(new HostSettings { Width = 1080, Height = 960, Msaa = false }))
+        {
+            Assert.True(host.Run(runtime =>
+            {
+                runtime.Scenes.Register("Half", _ =>
+                {
+                    var go = new GameObject("Camera");
+                    go.Transform.LocalPosition = new Vector3(0, 0, -10);
+                    var camera = go.AddComponent<Camera>();
+                    camera.Viewport = new Orvane.Engine.Rect(0, 0, 1, 0.5f);
+                    camera.Background = DemoScene.Background;
+                    // A ball at the view's centre, and one 5 units to the right: on the view's right edge (11.25 wide).
+                    foreach (var x in new[] { 0f, 5.625f })
+                    {
+                        var ball = new GameObject("Ball");
+                        ball.Transform.LocalPosition = new Vector3(x, 0, 0);
+                        ball.AddComponent<MeshRenderer>().Primitive = Primitive.Sphere;
+                        ball.GetComponent<MeshRenderer>()!.Color = Orvane.Engine.Color.Green;
+                    }
+                });
+                runtime.Scenes.Load("Half");
+            }, frames: 2, screenshot: shot));
+        }
+        var image = Raylib.LoadImage(shot);
+        try
+        {
+            // The canvas spans window x 270–810; the upper half is 480 high. One world unit is 48 pixels.
+            Assert.True(At(image, new Vector2(540, 240)).G > 80, "the ball at the view's centre");
+            Assert.True(At(image, new Vector2(805, 240)).G > 80, "the ball on the view's right edge, cut in half");
+            AssertNear(DemoScene.Background.ToRaylib(), At(image, new Vector2(540, 100)));
+            AssertNear(DemoScene.Background.ToRaylib(), At(image, new Vector2(540 + 48, 240))); // round, 48 across
+            AssertNear(new Raylib_cs.Color(0, 0, 0, 255), At(image, new Vector2(540, 700)));   // the lower half is not the camera's
+            AssertNear(new Raylib_cs.Color(0, 0, 0, 255), At(image, new Vector2(830, 240)));   // nor the bar beside it
         }
         finally
         {

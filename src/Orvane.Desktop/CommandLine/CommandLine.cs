@@ -23,6 +23,8 @@ public static class CommandLine
           --frames N             stop after N frames
           --screenshot FILE      save the last frame as PNG before stopping
           --grant-consent        start as if consent had already been given
+          --frame-stats          at exit, print the number of frames and the median and
+                                 95th-percentile frame time (the first 60 frames left out)
           --help                 show this text
         """;
 
@@ -94,6 +96,9 @@ public static class CommandLine
                 case "--grant-consent":
                     options = options with { GrantConsent = true };
                     break;
+                case "--frame-stats":
+                    options = options with { FrameStats = true };
+                    break;
                 default:
                     error = arg.StartsWith('-') ? $"unknown option '{arg}' (try --help)" : $"unexpected argument '{arg}' (try --help)";
                     break;
@@ -103,6 +108,8 @@ public static class CommandLine
 
         if (options.Headless && options.Screenshot is not null)
             return CommandLineResult.Fail("--screenshot needs a window and cannot be used with --headless");
+        if (options.Headless && options.FrameStats)
+            return CommandLineResult.Fail("--frame-stats times drawn frames and cannot be used with --headless");
         if (options.Headless && options.Frames is null && options.Command == LaunchCommand.Play)
             return CommandLineResult.Fail("--headless needs --frames N, or it would never stop");
         return CommandLineResult.Run(options);

@@ -30,6 +30,9 @@ public sealed record LaunchOptions
 
     public bool GrantConsent { get; init; }
 
+    /// <summary>Print frame times at exit.</summary>
+    public bool FrameStats { get; init; }
+
     /// <summary>--data-dir, else $XDG_DATA_HOME/orvane, else ~/.local/share/orvane.</summary>
     public string ResolveDataDir(Func<string, string?> environment)
     {

@@ -5,12 +5,14 @@ namespace Orvane.Engine;
 /// <summary>
 /// An orthographic camera. It looks along its object's local +z with local +y up and local +x to the right
 /// of the screen; <see cref="Size"/> is half the visible height in world units and the width follows from the
-/// aspect ratio of the viewport the host draws it into.
+/// aspect ratio of its <see cref="Viewport"/>, the part of the 540 × 960 canvas it draws into.
 /// </summary>
 public sealed class Camera : Behaviour
 {
-    /// <summary>The portrait reference layout, until a host says otherwise.</summary>
+    /// <summary>The aspect of a camera that draws over the whole portrait canvas.</summary>
     public const float DefaultAspect = 540f / 960f;
+
+    private Rect _viewport = new(0, 0, 1, 1);
 
     /// <summary>Half the visible height, in world units.</summary>
     public float Size { get; set; } = 5f;
@@ -22,8 +24,35 @@ public sealed class Camera : Behaviour
     /// <summary>What the world pass clears to before drawing.</summary>
     public Color Background { get; set; } = Color.FromBytes(49, 77, 121);
 
-    /// <summary>Viewport width over height; set by the host each frame.</summary>
-    public float Aspect { get; set; } = DefaultAspect;
+    /// <summary>
+    /// Where on the canvas the camera draws, in fractions of it: x and y of the top left corner, width and height
+    /// (the battle uses the upper half, 0, 0, 1, 0.5). The host letterboxes the canvas, so the same part of the
+    /// window shows it at any window size. Parts outside the canvas are cut off.
+    /// </summary>
+    public Rect Viewport
+    {
+        get => _viewport;
+        set
+        {
+            float x = Math.Clamp(value.X, 0f, 1f), y = Math.Clamp(value.Y, 0f, 1f);
+            float w = Math.Min(value.XMax, 1f) - x, h = Math.Min(value.YMax, 1f) - y;
+            if (!(w > 0f && h > 0f)) throw new ArgumentOutOfRangeException(nameof(value), value, "a camera viewport needs a width and a height inside the canvas");
+            _viewport = new Rect(x, y, w, h);
+        }
+    }
+
+    /// <summary>The viewport in canvas units (top left origin, y down).</summary>
+    public Rect CanvasRect
+    {
+        get
+        {
+            var c = Canvas.ReferenceResolution;
+            return new Rect(_viewport.X * c.X, _viewport.Y * c.Y, _viewport.Width * c.X, _viewport.Height * c.Y);
+        }
+    }
+
+    /// <summary>Viewport width over height on the reference canvas, the same headless as in the window.</summary>
+    public float Aspect => CanvasRect.Width / CanvasRect.Height;
 
     /// <summary>Which renderers it draws. A world camera clears to its background; an interface camera only clears depth.</summary>
     public RenderLayer Layer { get; set; } = RenderLayer.World;
@@ -54,6 +83,14 @@ public sealed class Camera : Behaviour
     {
         var local = Vector3.Transform(world, WorldToCameraMatrix);
         return new Vector3(0.5f + local.X / VisibleWidth, 0.5f - local.Y / VisibleHeight, local.Z);
+    }
+
+    /// <summary>A world point on the canvas: x and y in canvas units through the viewport, z the distance ahead.</summary>
+    public Vector3 WorldToCanvas(Vector3 world)
+    {
+        var v = WorldToViewport(world);
+        var r = CanvasRect;
+        return new Vector3(r.X + v.X * r.Width, r.Y + v.Y * r.Height, v.Z);
     }
 
     /// <summary>The inverse of <see cref="WorldToViewport"/>: z is the distance ahead of the camera.</summary>

@@ -8,6 +8,8 @@ namespace Orvane.Engine;
 /// Down goes to the hit; up goes to the object that took the down, wherever the pointer is; a click follows the up
 /// when the pointer is released over the same click handler it went down on; exit goes to every object the pointer
 /// was over last frame and is not over now (also when it leaves the canvas). In a frame: up and click, then exits, then down.
+/// The hit test follows the drawing: turned and scaled rectangles, masks, and canvas groups that let the pointer through
+/// or take no presses (such an element still catches the pointer, so nothing behind it is pressed either).
 /// </summary>
 public sealed class PointerDispatcher
 {
@@ -26,6 +28,7 @@ public sealed class PointerDispatcher
     {
         var input = runtime.Input;
         Hit = null;
+        bool interactable = false;
         if (input.Pointer is { } pointer)
         {
             _lastPointer = pointer;
@@ -33,9 +36,10 @@ public sealed class PointerDispatcher
             for (int i = items.Count - 1; i >= 0; i--)
             {
                 var item = items[i];
-                if (item.Element.RaycastTarget && item.Rect.Contains(pointer))
+                if (item.Graphic is { RaycastTarget: true } graphic && item.BlocksRaycasts && item.Contains(pointer))
                 {
-                    Hit = item.Element;
+                    Hit = graphic;
+                    interactable = item.Interactable;
                     break;
                 }
             }
@@ -58,7 +62,7 @@ public sealed class PointerDispatcher
             if (!_nowOver.Contains(go)) Send(go, PointerKind.Exit, at);
         (_over, _nowOver) = (_nowOver, _over);
 
-        if (input.PointerWentDown && Hit is not null)
+        if (input.PointerWentDown && Hit is not null && interactable)
         {
             var down = FirstWith(_over, PointerKind.Down);
             _clickable = FirstWith(_over, PointerKind.Click);

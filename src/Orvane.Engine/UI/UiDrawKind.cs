@@ -5,4 +5,6 @@ public enum UiDrawKind
 {
     Image,
     Text,
+    /// <summary>A mesh renderer of the interface layer under a canvas, drawn at its place among the elements.</summary>
+    Model,
 }

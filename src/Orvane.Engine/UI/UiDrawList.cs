@@ -5,8 +5,10 @@ namespace Orvane.Engine;
 /// <summary>
 /// The interface elements of the open scenes in the order they are drawn: canvases from the lowest sort order up,
 /// each in hierarchy order (a parent before its children, earlier siblings first), so later items lie on top.
-/// Only enabled elements on objects active in the hierarchy are listed. Rectangles include the transforms' moves and
-/// scales (rotations give the bounding box). The pointer dispatcher hit-tests the same list.
+/// Only enabled elements on objects active in the hierarchy are listed, with interface-layer mesh renderers under a
+/// canvas among them. Listing first lets layout groups arrange their children and world anchors follow their
+/// targets; each item then carries its whole transform, its group alpha and its mask. The pointer dispatcher
+/// hit-tests the same list.
 /// </summary>
 public sealed class UiDrawList
 {
@@ -15,9 +17,13 @@ public sealed class UiDrawList
 
     private readonly List<UiDrawItem> _items = new();
     private readonly List<Canvas> _canvases = new();
+    private readonly List<Inherited> _starts = new(); // by found index
     private readonly Runtime _runtime;
 
     internal UiDrawList(Runtime runtime) => _runtime = runtime;
+
+    /// <summary>What ancestors pass down to an element besides its transform.</summary>
+    private readonly record struct Inherited(float Alpha, Rect? Clip, bool BlocksRaycasts, bool Interactable);
 
     /// <summary>
     /// Lists what to draw now. The returned list is reused by the next call, so read it before collecting again;
@@ -33,51 +39,106 @@ public sealed class UiDrawList
     {
         _items.Clear();
         _canvases.Clear();
+        _starts.Clear();
+        var none = new Inherited(1f, null, true, true);
         var scenes = _runtime.Scenes.OpenScenes;
         for (int s = 0; s < scenes.Count; s++)
         {
             var roots = scenes[s].Roots;
-            for (int r = 0; r < roots.Count; r++) FindCanvases(roots[r].Transform);
+            for (int r = 0; r < roots.Count; r++) FindCanvases(roots[r].Transform, none);
         }
         _canvases.Sort(ByDrawOrder);
+        // Canvas-local space has its origin at the canvas centre; the items are in canvas units from the top left.
         var offset = Canvas.CanvasPivot * Canvas.ReferenceResolution;
+        var toCanvas = Matrix4x4.CreateTranslation(offset.X, offset.Y, 0);
         foreach (var canvas in _canvases)
-            Walk(canvas, canvas.Transform, Matrix4x4.Identity, Canvas.ReferenceResolution, Canvas.CanvasPivot, offset);
+            Walk(canvas, canvas.Transform, toCanvas, Canvas.ReferenceResolution, Canvas.CanvasPivot, _starts[canvas.foundIndex]);
     }
 
-    private void FindCanvases(Transform t)
+    /// <param name="above">The groups above <paramref name="t"/>, which a canvas found here starts from.</param>
+    private void FindCanvases(Transform t, Inherited above)
     {
-        if (!t.GameObject.ActiveInHierarchy) return;
-        if (t.GameObject.GetComponent<Canvas>() is { } canvas && canvas.IsActiveAndEnabled)
+        var go = t.GameObject;
+        if (!go.ActiveInHierarchy) return;
+        if (go.GetComponent<Canvas>() is { } canvas && canvas.IsActiveAndEnabled)
         {
             canvas.foundIndex = _canvases.Count;
             _canvases.Add(canvas);
+            _starts.Add(above);
         }
-        for (int i = 0; i < t.ChildCount; i++) FindCanvases(t.GetChild(i));
+        // A group fades and locks canvases under it too (a popup's own canvas inside a page).
+        if (go.GetComponent<CanvasGroup>() is { } group && group.IsActiveAndEnabled) above = Apply(above, group);
+        for (int i = 0; i < t.ChildCount; i++) FindCanvases(t.GetChild(i), above);
     }
 
-    /// <param name="toCanvas">Carries points of <paramref name="t"/>'s local space into its canvas's local space.</param>
-    private void Walk(Canvas canvas, Transform t, in Matrix4x4 toCanvas, Vector2 size, Vector2 pivot, Vector2 offset)
+    private static Inherited Apply(Inherited state, CanvasGroup group) =>
+        new(state.Alpha * group.Alpha, state.Clip, state.BlocksRaycasts && group.BlocksRaycasts, state.Interactable && group.Interactable);
+
+    /// <param name="toCanvas">Carries points of <paramref name="t"/>'s local space into canvas units.</param>
+    private void Walk(Canvas canvas, Transform t, in Matrix4x4 toCanvas, Vector2 size, Vector2 pivot, Inherited from)
     {
         var go = t.GameObject;
         var components = go.Components;
+        var state = from;
+        RectMask? mask = null;
+        LayoutGroup? group = null;
+        for (int i = 0; i < components.Count; i++)
+        {
+            switch (components[i])
+            {
+                case CanvasGroup g when g.IsActiveAndEnabled:
+                    state = Apply(state, g);
+                    break;
+                case RectMask m when m.IsActiveAndEnabled:
+                    mask = m;
+                    break;
+                case LayoutGroup l when l.IsActiveAndEnabled:
+                    group = l;
+                    break;
+            }
+        }
+
+        var localRect = Rect.AroundPivot(size, pivot);
         bool rectDone = false;
         Rect rect = default;
         for (int i = 0; i < components.Count; i++)
         {
-            if (components[i] is not Graphic g || !g.IsActiveAndEnabled) continue;
-            if (!rectDone)
+            var c = components[i];
+            if (c is Graphic g && g.IsActiveAndEnabled)
             {
-                rect = Rect.AroundPivot(size, pivot).Bounds(toCanvas).Offset(offset);
-                rectDone = true;
+                if (!rectDone)
+                {
+                    rect = localRect.Bounds(toCanvas);
+                    rectDone = true;
+                }
+                _items.Add(new UiDrawItem(g, rect, g.DrawKind, canvas, localRect, toCanvas, state.Alpha, state.Clip, state.BlocksRaycasts, state.Interactable));
             }
-            _items.Add(new UiDrawItem(g, rect, g.DrawKind, canvas));
+            else if (c is MeshRenderer { Layer: RenderLayer.Interface } model && model.IsActiveAndEnabled)
+            {
+                var half = HalfExtents(model.Primitive);
+                var front = new Rect(-half.X, -half.Y, 2 * half.X, 2 * half.Y);
+                _items.Add(new UiDrawItem(model, Bounds(half, toCanvas), UiDrawKind.Model, canvas, front, toCanvas, state.Alpha, state.Clip, false, state.Interactable));
+            }
         }
+
+        if (mask is not null)
+        {
+            var own = rectDone ? rect : localRect.Bounds(toCanvas);
+            state = state with { Clip = state.Clip is { } outer ? Intersect(outer, own) : own };
+        }
+        group?.Arrange(size, pivot);
+
         for (int i = 0; i < t.ChildCount; i++)
         {
             var child = t.GetChild(i);
             var childGo = child.GameObject;
             if (!childGo.ActiveInHierarchy || childGo.GetComponent<Canvas>() is not null) continue;
+            var childState = state;
+            if (childGo.GetComponent<WorldAnchor>() is { } anchor && anchor.IsActiveAndEnabled)
+            {
+                if (!anchor.Place(toCanvas, out var viewport)) continue;
+                if (viewport is { } v) childState = state with { Clip = state.Clip is { } outer ? Intersect(outer, v) : v };
+            }
             var childSize = size;
             var childPivot = pivot;
             if (childGo.GetComponent<RectLayout>() is { } layout)
@@ -85,7 +146,38 @@ public sealed class UiDrawList
                 childSize = layout.SizeIn(size);
                 childPivot = layout.Pivot;
             }
-            Walk(canvas, child, child.LocalMatrix * toCanvas, childSize, childPivot, offset);
+            Walk(canvas, child, child.LocalMatrix * toCanvas, childSize, childPivot, childState);
         }
+    }
+
+    /// <summary>The part of both rectangles; an empty one where they do not meet.</summary>
+    private static Rect Intersect(Rect a, Rect b)
+    {
+        float x = MathF.Max(a.X, b.X), y = MathF.Max(a.Y, b.Y);
+        float xMax = MathF.Min(a.XMax, b.XMax), yMax = MathF.Min(a.YMax, b.YMax);
+        return new Rect(x, y, MathF.Max(0, xMax - x), MathF.Max(0, yMax - y));
+    }
+
+    /// <summary>Half the size of a primitive's box in its own space.</summary>
+    private static Vector3 HalfExtents(Primitive primitive) => primitive switch
+    {
+        Primitive.Cylinder or Primitive.Capsule => new Vector3(0.5f, 1f, 0.5f),
+        Primitive.Plane => new Vector3(5f, 0f, 5f),
+        _ => new Vector3(0.5f),
+    };
+
+    /// <summary>Where a model's box lands on the canvas: the bounds of its eight corners, however it is turned.</summary>
+    private static Rect Bounds(Vector3 half, in Matrix4x4 toCanvas)
+    {
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
+        for (int corner = 0; corner < 8; corner++)
+        {
+            var local = new Vector3((corner & 1) == 0 ? -half.X : half.X, (corner & 2) == 0 ? -half.Y : half.Y, (corner & 4) == 0 ? -half.Z : half.Z);
+            var p = Vector3.Transform(local, toCanvas);
+            min = Vector2.Min(min, new Vector2(p.X, p.Y));
+            max = Vector2.Max(max, new Vector2(p.X, p.Y));
+        }
+        return new Rect(min.X, min.Y, max.X - min.X, max.Y - min.Y);
     }
 }

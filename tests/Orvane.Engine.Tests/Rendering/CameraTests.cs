@@ -5,7 +5,8 @@ namespace Orvane.Engine.Tests.Rendering;
 
 public class CameraTests
 {
-    private static Camera MakeCamera(Vector3 position, Vector3 euler, float size = 5f, float aspect = 0.5f)
+    /// <summary>A camera over the left part of the canvas: its viewport 0.5 wide by 0.5625 high gives aspect 0.5.</summary>
+    private static Camera MakeCamera(Vector3 position, Vector3 euler, float size = 5f, float viewportHeight = 0.5625f)
     {
         var runtime = new Runtime();
         runtime.Scenes.Register("test", _ => { });
@@ -16,19 +17,62 @@ public class CameraTests
         go.Transform.LocalEulerAngles = euler;
         var camera = go.AddComponent<Camera>();
         camera.Size = size;
-        camera.Aspect = aspect;
+        camera.Viewport = new Rect(0, 0, 0.5f, viewportHeight);
         return camera;
     }
 
-    [Theory]
-    [InlineData(5f, 16f / 9f, 17.7777778f)]
-    [InlineData(5f, 0.5625f, 5.625f)]
-    [InlineData(2f, 1f, 4f)]
-    public void Visible_width_is_twice_size_times_aspect(float size, float aspect, float width)
+    public static TheoryData<Rect, float, float> Viewports => new()
     {
-        var camera = MakeCamera(Vector3.Zero, Vector3.Zero, size, aspect);
+        // viewport (canvas fractions), aspect on the 540 × 960 canvas, visible width at size 5
+        { new Rect(0, 0, 1, 1), 0.5625f, 5.625f },
+        { new Rect(0, 0, 1, 0.5f), 1.125f, 11.25f },          // the battle's upper half
+        { new Rect(0.25f, 0.5f, 0.5f, 0.5f), 0.5625f, 5.625f },
+        { new Rect(0, 0.75f, 1, 0.5f), 2.25f, 22.5f },        // cut off at the canvas's bottom edge: 1 × 0.25
+    };
+
+    [Theory]
+    [MemberData(nameof(Viewports))]
+    public void Aspect_and_visible_width_follow_the_viewport_on_the_reference_canvas(Rect viewport, float aspect, float width)
+    {
+        var camera = MakeCamera(Vector3.Zero, Vector3.Zero);
+        camera.Viewport = viewport;
+        Assert.Equal(aspect, camera.Aspect, 4);
         Assert.Equal(width, camera.VisibleWidth, 4);
-        Assert.Equal(size * 2, camera.VisibleHeight, 4);
+        Assert.Equal(10f, camera.VisibleHeight, 4);
+    }
+
+    [Fact]
+    public void A_camera_draws_over_the_whole_canvas_until_told_otherwise()
+    {
+        var camera = MakeCamera(Vector3.Zero, Vector3.Zero);
+        camera.Viewport = new Rect(0, 0, 1, 1);
+        Assert.Equal(Camera.DefaultAspect, camera.Aspect, 5);
+        Assert.Equal(new Rect(0, 0, 540, 960), camera.CanvasRect);
+        Assert.Equal(new Rect(0, 0, 1, 1), camera.GameObject.AddComponent<Camera>().Viewport);
+    }
+
+    [Theory]
+    [InlineData(0f, 0f, 0f, 1f)]
+    [InlineData(0f, 0f, 1f, -0.5f)]
+    [InlineData(1f, 0f, 0.5f, 1f)]
+    [InlineData(0f, 0f, float.NaN, 1f)]
+    public void A_viewport_without_area_on_the_canvas_is_refused(float x, float y, float w, float h)
+    {
+        var camera = MakeCamera(Vector3.Zero, Vector3.Zero);
+        var before = camera.Viewport;
+        Assert.Throws<ArgumentOutOfRangeException>(() => camera.Viewport = new Rect(x, y, w, h));
+        Assert.Equal(before, camera.Viewport);
+    }
+
+    [Fact]
+    public void World_to_canvas_goes_through_the_viewport()
+    {
+        // Upper half: 540 × 480 canvas units showing 11.25 × 10 world units around the camera.
+        var camera = MakeCamera(new Vector3(0, 0, -10), Vector3.Zero);
+        camera.Viewport = new Rect(0, 0, 1, 0.5f);
+        AssertNear(new Vector3(270, 240, 10), camera.WorldToCanvas(Vector3.Zero));
+        AssertNear(new Vector3(540, 0, 10), camera.WorldToCanvas(new Vector3(5.625f, 5f, 0)));
+        AssertNear(new Vector3(0, 480, 12), camera.WorldToCanvas(new Vector3(-5.625f, -5f, 2)));
     }
 
     public static TheoryData<Vector3, Vector3> UnturnedCases => new()
