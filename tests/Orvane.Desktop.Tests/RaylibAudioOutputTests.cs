@@ -9,6 +9,7 @@ public class RaylibAudioOutputTests
     [SoundDeviceFact]
     public void Voices_play_loop_stop_at_once_for_the_game_and_are_let_go_with_the_device()
     {
+        using var device = NullSoundDevice.Use();
         var output = RaylibAudioOutput.TryOpen();
         Assert.NotNull(output);
         Assert.False(output.IsSilent);
@@ -29,6 +30,12 @@ public class RaylibAudioOutputTests
         output.Step();
         loop.Play(0.5f, loop: true);
         Assert.True(loop.IsPlaying);
+        loop.Play(0.5f, loop: false); // the same voice played once after looping
+        Thread.Sleep(300);
+        output.Step();
+        Assert.False(loop.IsPlaying);
+        loop.Play(0.5f, loop: true);
+        Assert.True(loop.IsPlaying);
 
         once.Dispose();
         Assert.Equal(1, output.VoiceCount);
@@ -42,23 +49,28 @@ public class RaylibAudioOutputTests
     public void The_window_plays_through_the_device_when_there_is_one_and_keeps_silent_time_without()
     {
         bool device = NullSoundDevice.Available;
+        using var stand = device ? NullSoundDevice.Use() : null;
         foreach (bool sound in new[] { true, false })
         {
-            AudioSource? source = null;
+            ListeningProbe? probe = null;
             using var host = new DesktopHost(new HostSettings { Sound = sound });
             Assert.True(host.Run(runtime =>
             {
                 runtime.Scenes.Register("Scenes/Sound", _ =>
                 {
-                    source = new GameObject("Speaker").AddComponent<AudioSource>();
+                    var speaker = new GameObject("Speaker");
+                    var source = speaker.AddComponent<AudioSource>();
                     source.Clip = Clip;
                     source.Loop = true;
                     source.PlayOnStart = true;
+                    probe = speaker.AddComponent<ListeningProbe>();
                 });
                 runtime.Scenes.Load("Scenes/Sound");
             }, frames: 4));
             Assert.Equal(sound && device, host.Audio is not null);
             Assert.Equal(host.Audio is null, host.Runtime.Audio.Output.IsSilent);
+            Assert.NotEmpty(probe!.Heard);
+            Assert.All(probe.Heard, Assert.True); // a loop plays from before the first frame on either output
         }
     }
 }

@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Orvane.Engine;
 using Raylib_cs;
 
@@ -5,8 +6,8 @@ namespace Orvane.Desktop;
 
 /// <summary>
 /// The sound device through Raylib: each clip is uploaded once as a sound, and each voice is an alias of it (its
-/// own playing place, sharing the samples). A stop fades out over two frames rather than cutting the wave mid-swing,
-/// which would click.
+/// own playing place, sharing the samples). A looping voice streams its clip instead, which wraps round without a
+/// gap. A stop fades out over two frames rather than cutting the wave mid-swing, which would click.
 /// </summary>
 public sealed unsafe class RaylibAudioOutput : IAudioOutput
 {
@@ -20,9 +21,7 @@ public sealed unsafe class RaylibAudioOutput : IAudioOutput
     public static RaylibAudioOutput? TryOpen()
     {
         Raylib.InitAudioDevice();
-        if (Raylib.IsAudioDeviceReady()) return new RaylibAudioOutput();
-        Raylib.CloseAudioDevice();
-        return null;
+        return Raylib.IsAudioDeviceReady() ? new RaylibAudioOutput() : null;
     }
 
     public bool IsSilent => false;
@@ -35,6 +34,11 @@ public sealed unsafe class RaylibAudioOutput : IAudioOutput
         var voice = new Voice(this, clip);
         _voices.Add(voice);
         return voice;
+    }
+
+    public void Prepare(AudioClip clip)
+    {
+        if (!_closed) Upload(clip);
     }
 
     public void SetMasterVolume(float volume)
@@ -87,7 +91,9 @@ public sealed unsafe class RaylibAudioOutput : IAudioOutput
         private readonly RaylibAudioOutput _output;
         private readonly AudioClip _clip;
         private Sound _alias;
-        private bool _loaded;
+        private bool _hasAlias;
+        private Music _stream;
+        private byte* _streamFile; // the stream reads its WAV file from here for as long as it lives
         private bool _playing;
         private bool _loop;
         private float _volume;
@@ -104,58 +110,105 @@ public sealed unsafe class RaylibAudioOutput : IAudioOutput
         public void Play(float volume, bool loop)
         {
             if (_output._closed) return;
-            if (!_loaded)
-            {
-                _alias = Raylib.LoadSoundAlias(_output.Upload(_clip));
-                _loaded = true;
-            }
+            Silence();
             _volume = volume;
             _loop = loop;
-            _fadeFrames = 0;
             _playing = _clip.Samples.Length > 0;
-            Raylib.SetSoundVolume(_alias, volume);
-            if (_playing) Raylib.PlaySound(_alias); // from the beginning, also when it was playing
+            if (!_playing) return;
+            if (loop)
+            {
+                if (!OpenStream())
+                {
+                    _playing = false;
+                    return;
+                }
+                Raylib.SetMusicVolume(_stream, volume);
+                Raylib.PlayMusicStream(_stream);
+            }
+            else
+            {
+                if (!_hasAlias)
+                {
+                    _alias = Raylib.LoadSoundAlias(_output.Upload(_clip));
+                    _hasAlias = true;
+                }
+                Raylib.SetSoundVolume(_alias, volume);
+                Raylib.PlaySound(_alias); // from the beginning, also when it was playing
+            }
         }
 
         public void Stop()
         {
             if (!_playing) return;
             _playing = false;
-            if (_loaded && Raylib.IsSoundPlaying(_alias)) _fadeFrames = 2;
+            _fadeFrames = 2;
         }
 
         public void SetVolume(float volume)
         {
             _volume = volume;
-            if (_loaded && _playing) Raylib.SetSoundVolume(_alias, volume);
+            if (_playing) ApplyVolume();
         }
 
         public void Step()
         {
-            if (!_loaded) return;
             if (_fadeFrames > 0)
             {
                 _volume *= FadeStep;
-                Raylib.SetSoundVolume(_alias, _volume);
-                if (--_fadeFrames == 0) Raylib.StopSound(_alias);
+                ApplyVolume();
+                if (--_fadeFrames == 0) Silence();
             }
-            // A loop that ran out since the last frame starts over; the gap is under a frame.
-            else if (_playing && _loop && !Raylib.IsSoundPlaying(_alias))
-            {
-                Raylib.PlaySound(_alias);
-            }
+            // The stream is topped up every frame; it wraps round to the start by itself.
+            if (_streamFile is not null && (_playing || _fadeFrames > 0)) Raylib.UpdateMusicStream(_stream);
         }
 
         public void Dispose()
         {
             _playing = false;
-            if (_loaded && !_output._closed)
+            if (!_output._closed)
             {
-                Raylib.StopSound(_alias);
-                Raylib.UnloadSoundAlias(_alias);
+                Silence();
+                if (_hasAlias) Raylib.UnloadSoundAlias(_alias);
+                if (_streamFile is not null) Raylib.UnloadMusicStream(_stream);
             }
-            _loaded = false;
+            _hasAlias = false;
+            if (_streamFile is not null) NativeMemory.Free(_streamFile);
+            _streamFile = null;
             _output._voices.Remove(this);
+        }
+
+        private void ApplyVolume()
+        {
+            if (_hasAlias) Raylib.SetSoundVolume(_alias, _volume);
+            if (_streamFile is not null) Raylib.SetMusicVolume(_stream, _volume);
+        }
+
+        // Stops whatever is sounding at once (a fade has run out, or a new play takes over) and rewinds the stream.
+        private void Silence()
+        {
+            _fadeFrames = 0;
+            if (_hasAlias) Raylib.StopSound(_alias);
+            if (_streamFile is not null) Raylib.StopMusicStream(_stream);
+        }
+
+        private bool OpenStream()
+        {
+            if (_streamFile is not null) return true;
+            var file = new MemoryStream();
+            WavFile.Write(_clip, file);
+            int length = (int)file.Length;
+            _streamFile = (byte*)NativeMemory.Alloc((nuint)length);
+            file.GetBuffer().AsSpan(0, length).CopyTo(new Span<byte>(_streamFile, length));
+            fixed (byte* type = ".wav\0"u8)
+                _stream = Raylib.LoadMusicStreamFromMemory((sbyte*)type, _streamFile, length);
+            if (!Raylib.IsMusicValid(_stream))
+            {
+                NativeMemory.Free(_streamFile);
+                _streamFile = null;
+                return false;
+            }
+            _stream.Looping = true;
+            return true;
         }
     }
 }

@@ -42,6 +42,7 @@ public sealed class DesktopHost : IDisposable
             Input = engine.Input ?? new RaylibInput(() => _letterbox),
             Audio = engine.Audio ?? _audio,
         });
+        if (Runtime.Audio.Output.IsSilent && Settings.Sound) Runtime.Audio.ReportSilent();
 
         _world = new WorldRenderer(_textures);
         _text = new TextRenderer(Settings.FontPath);

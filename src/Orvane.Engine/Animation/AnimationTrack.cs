@@ -11,6 +11,11 @@ namespace Orvane.Engine;
 public sealed class AnimationTrack
 {
     private readonly AnimationKeyframe[] _keys;
+    // For rotations, each span's arc worked out once: the angle, 1 / its sine, and the end key on the near side
+    // of the sphere, so a sample is two sines rather than a whole slerp.
+    private readonly float[]? _arcs;
+    private readonly float[]? _inverseSines;
+    private readonly Vector4[]? _ends;
 
     public AnimationTrack(string path, AnimatedProperty property, IEnumerable<AnimationKeyframe> keys)
     {
@@ -18,13 +23,26 @@ public sealed class AnimationTrack
         Property = property;
         _keys = keys.OrderBy(k => k.Time).ToArray();
         if (_keys.Length == 0) throw new ArgumentException($"Track {path} {property} has no keyframes", nameof(keys));
+        if (!property.IsRotation) return;
+        _arcs = new float[_keys.Length];
+        _inverseSines = new float[_keys.Length];
+        _ends = new Vector4[_keys.Length];
+        for (int i = 1; i < _keys.Length; i++)
+        {
+            var a = Vector4.Normalize(_keys[i - 1].Value);
+            var b = Vector4.Normalize(_keys[i].Value);
+            float dot = Vector4.Dot(a, b);
+            if (dot < 0f) { b = -b; dot = -dot; }
+            float arc = MathF.Acos(MathF.Min(1f, dot));
+            _arcs[i] = arc;
+            _inverseSines[i] = arc > 1e-4f ? 1f / MathF.Sin(arc) : 0f;
+            _ends[i] = b;
+        }
     }
 
     public string Path { get; }
 
     public AnimatedProperty Property { get; }
-
-    public IReadOnlyList<AnimationKeyframe> Keys => _keys;
 
     public float EndTime => _keys[^1].Time;
 
@@ -40,7 +58,14 @@ public sealed class AnimationTrack
             var a = keys[i - 1];
             var b = keys[i];
             float span = b.Time - a.Time;
-            return span <= 0f ? b.Value : Property.Interpolate(a.Value, b.Value, (time - a.Time) / span);
+            if (span <= 0f) return b.Value;
+            float t = (time - a.Time) / span;
+            if (_arcs is null) return Vector4.Lerp(a.Value, b.Value, t);
+            float inverseSine = _inverseSines![i];
+            // Keys this close are a straight line apart, and the sines would lose their precision.
+            if (inverseSine == 0f) return Vector4.Normalize(Vector4.Lerp(a.Value, _ends![i], t));
+            float arc = _arcs[i];
+            return a.Value * (MathF.Sin((1f - t) * arc) * inverseSine) + _ends![i] * (MathF.Sin(t * arc) * inverseSine);
         }
         return keys[^1].Value;
     }

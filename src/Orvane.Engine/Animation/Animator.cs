@@ -57,6 +57,9 @@ public sealed class Animator : Behaviour
 
     public bool HasController => _controller is not null;
 
+    /// <summary>Multiplies the pace of every state: 0 holds the pose (a hit pause), 2 plays at double speed.</summary>
+    public float Speed { get; set; } = 1f;
+
     public IReadOnlyList<AnimatorParameter> Parameters => _controller?.Parameters ?? [];
 
     /// <summary>The state playing (the one being faded into during a cross-fade); none without a controller.</summary>
@@ -64,7 +67,7 @@ public sealed class Animator : Behaviour
 
     public bool IsInTransition => _fadeElapsed < _fadeDuration;
 
-    /// <summary>How much of its clip the state has played: 1 at the end, more once a loop goes round again.</summary>
+    /// <summary>How much of its clip the state has played: 1 at the end; a loop past its first round reads from 1 to 2.</summary>
     public float NormalizedTime
     {
         get
@@ -119,8 +122,11 @@ public sealed class Animator : Behaviour
         return i >= 0 && _flags[i];
     }
 
-    /// <summary>Jumps to a state at the start of its clip, without a cross-fade; the pose follows at the next step.</summary>
-    public void Play(string state)
+    /// <summary>
+    /// Jumps to a state, without a cross-fade, at a point of its clip (0 its start, 1 its end); the pose follows at
+    /// the next step. Events before that point are not called.
+    /// </summary>
+    public void Play(string state, float normalizedTime = 0f)
     {
         if (_controller is null)
         {
@@ -134,6 +140,11 @@ public sealed class Animator : Behaviour
             return;
         }
         Enter(index);
+        if (normalizedTime > 0f)
+        {
+            _time = normalizedTime * _controller.Compiled.States[index].Length;
+            _fromStart = false;
+        }
     }
 
     /// <summary>Finds the transforms and event receivers again, after behaviours or limbs were added to the object.</summary>
@@ -155,7 +166,7 @@ public sealed class Animator : Behaviour
         TakeTransition(compiled);
 
         var state = compiled.States[_state];
-        float speed = state.Speed;
+        float speed = state.Speed * MathF.Max(0f, Speed);
         if (state.SpeedParameter >= 0) speed *= MathF.Max(0f, _floats[state.SpeedParameter]);
         float before = _time;
         bool fromStart = _fromStart;
@@ -178,13 +189,26 @@ public sealed class Animator : Behaviour
             var target = targets[i];
             if (target is null) continue;
             var property = properties[i];
-            var value = tracks[i] is { } track ? track.Sample(at) : binding.RestValues[i];
+            Vector4 value;
+            if (tracks[i] is { } track)
+            {
+                value = track.Sample(at);
+            }
+            else
+            {
+                value = binding.RestValues[i];
+                // A limb this state leaves alone settles at rest once and is not written again every frame.
+                if (weight >= 1f && _pose[i] == value) continue;
+            }
             if (weight < 1f) value = property.Interpolate(_from[i], value, weight);
             _pose[i] = value;
             property.Write(target, value, binding.Rest[i]);
         }
 
         QueueEvents(state, before, fromStart);
+        // A loop played for long would lose the precision of its place; past its first round only the place in the
+        // round matters (and that a round has been played, for exit times).
+        if (state.Loop && _time >= 2f * state.Length) _time = state.Length + _time % state.Length;
     }
 
     /// <summary>Calls the events this step's playhead passed, each once per pass.</summary>

@@ -8,7 +8,6 @@ namespace Orvane.Engine;
 public sealed class AudioSource : Behaviour
 {
     private AudioClip? _clip;
-    private IAudioVoice? _voice;
     private float _volume = 1f;
 
     public AudioClip? Clip
@@ -30,7 +29,7 @@ public sealed class AudioSource : Behaviour
         set
         {
             _volume = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
-            _voice?.SetVolume(_volume);
+            Voice?.SetVolume(_volume);
         }
     }
 
@@ -39,7 +38,7 @@ public sealed class AudioSource : Behaviour
     /// <summary>Play once the source is created, before its first frame.</summary>
     public bool PlayOnStart { get; set; }
 
-    public bool IsPlaying => _voice?.IsPlaying ?? false;
+    public bool IsPlaying => Voice?.IsPlaying ?? false;
 
     /// <summary>
     /// Plays the clip from its beginning (restarting it if it plays); nothing without a clip, or while the source is
@@ -48,11 +47,10 @@ public sealed class AudioSource : Behaviour
     public void Play()
     {
         if (_clip is null || !IsActiveAndEnabled) return;
-        _voice ??= Runtime.Current.Audio.Open(_clip);
-        _voice.Play(_volume, Loop);
+        Runtime.Current.Audio.VoiceFor(this, _clip).Play(_volume, Loop);
     }
 
-    public void Stop() => _voice?.Stop();
+    public void Stop() => Voice?.Stop();
 
     protected override void Start()
     {
@@ -63,9 +61,10 @@ public sealed class AudioSource : Behaviour
 
     protected override void OnDestroy() => Release();
 
+    private IAudioVoice? Voice => Runtime.HasCurrent ? Runtime.Current.Audio.Find(this) : null;
+
     private void Release()
     {
-        _voice?.Dispose();
-        _voice = null;
+        if (Runtime.HasCurrent) Runtime.Current.Audio.Release(this);
     }
 }

@@ -7,6 +7,9 @@ namespace Orvane.Engine;
 public sealed class AudioSystem
 {
     private readonly Log _log;
+    // Voices are kept here rather than in the sources, so that a copied source starts without one instead of
+    // sharing (and one day releasing) the original's.
+    private readonly Dictionary<AudioSource, IAudioVoice> _voices = new(ReferenceEqualityComparer.Instance);
     private float _masterVolume = 1f;
     private bool _muted;
     private bool _toldSilent;
@@ -41,16 +44,36 @@ public sealed class AudioSystem
         }
     }
 
-    /// <summary>A voice for a source; the first one on a silent output says once that nothing will be heard.</summary>
-    public IAudioVoice Open(AudioClip clip)
+    /// <summary>Voices held by audio sources.</summary>
+    public int VoiceCount => _voices.Count;
+
+    /// <summary>The source's voice, made on its first play; the first one on a silent output says once that nothing will be heard.</summary>
+    internal IAudioVoice VoiceFor(AudioSource source, AudioClip clip)
     {
-        if (Output.IsSilent && !_toldSilent)
-        {
-            _toldSilent = true;
-            _log.Write("No audio device: sounds keep their time but are not heard");
-        }
-        return Output.Open(clip);
+        if (_voices.TryGetValue(source, out var voice)) return voice;
+        if (Output.IsSilent) ReportSilent();
+        voice = Output.Open(clip);
+        _voices[source] = voice;
+        return voice;
     }
+
+    internal IAudioVoice? Find(AudioSource source) => _voices.GetValueOrDefault(source);
+
+    internal void Release(AudioSource source)
+    {
+        if (_voices.Remove(source, out var voice)) voice.Dispose();
+    }
+
+    /// <summary>Says in the log, once per run, that nothing is heard; a host that finds no device says so at once.</summary>
+    public void ReportSilent()
+    {
+        if (_toldSilent) return;
+        _toldSilent = true;
+        _log.Write("No audio device: sounds keep their time but are not heard");
+    }
+
+    /// <summary>Gets a clip ready for the device ahead of its first play; a sound asked for mid-game then starts at once.</summary>
+    public void Prepare(AudioClip clip) => Output.Prepare(clip);
 
     /// <summary>Once per frame, after the tweens.</summary>
     public void Step() => Output.Step();

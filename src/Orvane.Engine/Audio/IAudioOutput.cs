@@ -12,6 +12,9 @@ public interface IAudioOutput : IDisposable
     /// <summary>A voice that plays the clip; it holds nothing until played and is released by disposing it.</summary>
     IAudioVoice Open(AudioClip clip);
 
+    /// <summary>Gets a clip ready ahead of its first play (a device uploads it), so that play does not wait.</summary>
+    void Prepare(AudioClip clip);
+
     /// <summary>The loudness of everything, 0 (mute) to 1.</summary>
     void SetMasterVolume(float volume);
 

@@ -14,6 +14,8 @@ public sealed class SilentAudioOutput : IAudioOutput
 
     public IAudioVoice Open(AudioClip clip) => new Voice(_time, clip);
 
+    public void Prepare(AudioClip clip) { }
+
     public void SetMasterVolume(float volume) { }
 
     public void Step() { }

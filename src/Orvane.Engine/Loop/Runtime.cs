@@ -150,6 +150,13 @@ public sealed class Runtime
             RemoveDestroyed();
             Prefs.Save();
         }
+        catch (Exception e) when (Survive(e, "the frame step", null))
+        {
+            // Game code is caught where it is called; this is for what is left (an input device, the engine itself).
+            // The step ends here, but what was destroyed still goes and what was set is still saved.
+            RemoveDestroyed();
+            Prefs.Save();
+        }
         finally
         {
             SynchronizationContext.SetSynchronizationContext(previous);
@@ -211,12 +218,20 @@ public sealed class Runtime
     private static string Describe(object? source) => source switch
     {
         GameObject go => go.Path,
+        Scene scene => scene.Path,
         Component c => $"{c.GameObject.Path} ({c.GetType().Name})",
-        Delegate d when d.Target is { } target and not Delegate => Describe(target),
-        Delegate d => $"{d.Method.DeclaringType?.Name}.{d.Method.Name}",
+        Delegate { Target: EngineObject target } => Describe(target),
+        Delegate d => Written(d.Method.DeclaringType),
         null => "the game",
         _ => source.GetType().Name,
     };
+
+    // A lambda lives in a class the compiler made inside the one it was written in; that one is the useful name.
+    private static string Written(Type? type)
+    {
+        while (type is { DeclaringType: not null } && type.Name.StartsWith('<')) type = type.DeclaringType;
+        return type?.Name ?? "the game";
+    }
 
     // The innermost frame says where the fault lies better than the whole trace would on one line.
     private static string Origin(Exception e) =>
@@ -236,12 +251,24 @@ public sealed class Runtime
 
     private void UpdateBehaviours()
     {
-        // Behaviours made during Update wait for the next step.
+        // Behaviours made during Update wait for the next step. One try around the whole pass keeps the thousand
+        // calls of a frame plain; a fault resumes the pass with the behaviour after the one that threw.
         int count = _behaviours.Count;
-        for (int i = 0; i < count; i++)
+        int i = 0;
+        while (i < count)
         {
-            var b = _behaviours[i];
-            if (b.started && b.live && b.IsActiveAndEnabled) b.CallUpdate();
+            try
+            {
+                for (; i < count; i++)
+                {
+                    var b = _behaviours[i];
+                    if (b.started && b.live && b.IsActiveAndEnabled) b.CallUpdate();
+                }
+            }
+            catch (Exception e) when (_behaviours[i].Survive(e, "Update"))
+            {
+                i++;
+            }
         }
     }
 

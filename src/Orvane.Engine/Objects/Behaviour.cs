@@ -81,11 +81,8 @@ public abstract class Behaviour : Component
         catch (Exception e) when (Survive(e, nameof(Start))) { }
     }
 
-    internal void CallUpdate()
-    {
-        try { Update(); }
-        catch (Exception e) when (Survive(e, nameof(Update))) { }
-    }
+    // The runtime's update loop holds the fault handling, so this hot call stays a plain one.
+    internal void CallUpdate() => Update();
 
     internal void CallDestroy()
     {
@@ -95,5 +92,5 @@ public abstract class Behaviour : Component
         catch (Exception e) when (Survive(e, nameof(OnDestroy))) { }
     }
 
-    private bool Survive(Exception e, string call) => Runtime.Current.Survive(e, call, this);
+    internal bool Survive(Exception e, string call) => Runtime.Current.Survive(e, call, this);
 }

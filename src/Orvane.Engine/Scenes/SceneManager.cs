@@ -164,6 +164,10 @@ public sealed class SceneManager
         {
             _descriptions[path](scene);
         }
+        catch (Exception e) when (Survive(e, "the description", scene))
+        {
+            // What was built before the fault is opened as it stands.
+        }
         finally
         {
             _building = previous;
@@ -172,9 +176,18 @@ public sealed class SceneManager
         // Wake the whole scene once it is built, so Awake can find every object of it.
         scene.IsLoaded = true;
         foreach (var root in scene.Roots.ToArray()) root.RefreshActive();
-        SceneLoaded?.Invoke(scene);
+        if (SceneLoaded is { } loaded)
+            foreach (var listener in loaded.GetInvocationList())
+            {
+                try { ((Action<Scene>)listener)(scene); }
+                catch (Exception e) when (Survive(e, "a scene-loaded listener", listener)) { }
+            }
         return scene;
     }
+
+    // Scene code is game code: under the game's fault policy a throwing description or listener is logged, not fatal.
+    internal static bool Survive(Exception e, string call, object source) =>
+        Runtime.HasCurrent && Runtime.Current.Survive(e, call, source);
 
     private void Require(string path)
     {

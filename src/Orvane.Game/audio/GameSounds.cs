@@ -24,8 +24,11 @@ public static class GameSounds
     /// <summary>The reel stops, in the order a fresh machine's list holds them before its first shuffle.</summary>
     public static readonly string[] ReelStops = { ReelStop1, ReelStop2, ReelStop3 };
 
-    /// <summary>How long the reel sound runs: longer than the slowest spin, since it plays once and is cut when the reels settle.</summary>
-    public const double ReelSpinLength = 4.5;
+    /// <summary>
+    /// How long the reel sound runs: it plays once and is cut when the reels settle, so it outlasts the slowest spin
+    /// (eight cells a reel, the last reel turning up to 32 cells and a full turn at 540°/s: under 4 s).
+    /// </summary>
+    public const double ReelSpinLength = 5.0;
 
     private static readonly (string Path, Func<float[]> Make)[] Recipes =
     {
@@ -49,11 +52,12 @@ public static class GameSounds
 
     /// <summary>
     /// Starts making every clip on a worker thread and registers each path; the clips are ready long before the
-    /// first sound, and a load that comes sooner waits for them. The main thread's start-up pays nothing for them.
+    /// first sound, and a load that comes sooner waits for them. The main thread pays only for starting the worker.
     /// </summary>
     public static void Register(ResourceStore store)
     {
-        var making = Task.Run(MakeAll);
+        // A thread of its own rather than the pool's, which would first have to start up on this thread.
+        var making = Task.Factory.StartNew(MakeAll, CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
         for (int i = 0; i < Recipes.Length; i++)
         {
             int index = i;

@@ -52,8 +52,13 @@ public class PlaySound : Behaviour
         if (clip is not null) onStop?.Invoke(this);
     }
 
+    // Before the first frame, while the scene is still settling, the device gets the clips ready, so that the first
+    // request in play does not stall a frame on an upload.
     protected override void Start()
     {
+        var audio = Runtime.Current.Audio;
+        if (clip is not null) audio.Prepare(clip);
+        foreach (var c in clips) audio.Prepare(c);
         if (playOnStart) Play();
     }
 

@@ -15,6 +15,9 @@ public static class Synth
     /// <summary>Below this an exponential tail is no longer heard and is not computed.</summary>
     private const double Inaudible = 1e-4;
 
+    /// <summary>A sweep or burst cut off at its length fades over its last 5 ms, as a sudden end would click.</summary>
+    private const int TailLength = SampleRate / 200;
+
     public static float[] Buffer(double seconds) => new float[(int)Math.Round(seconds * SampleRate)];
 
     /// <summary>A sine at a fixed pitch that rises over attack seconds and then dies away with the time constant decay.</summary>
@@ -85,6 +88,7 @@ public static class Synth
                 current = next;
             }
             double rise = n < attackLength ? Smooth((double)n / attackLength) : 1;
+            if (count - n < TailLength) rise *= Smooth((double)(count - n) / TailLength);
             buffer[first + n] += (float)(level * sum * rise);
             f *= glide;
             level *= fall;
@@ -118,6 +122,7 @@ public static class Synth
             lowPassed += a * (white - lowPassed);
             floor += b * (lowPassed - floor);
             double rise = n < attackLength ? Smooth((double)n / attackLength) : 1;
+            if (count - n < TailLength) rise *= Smooth((double)(count - n) / TailLength);
             buffer[first + n] += (float)(level * (lowPassed - floor) * rise);
             level *= fall;
         }

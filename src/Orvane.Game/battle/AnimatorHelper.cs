@@ -58,7 +58,8 @@ public class AnimatorHelper : Behaviour
     public void Die()
     {
         SetBool("isDie", true);
-        SetBool(_dieTriggers[Runtime.Current.Random.Range(0, _dieTriggers.Length)], true);
+        // A character set up without death names still dies; it has no alternative fall to pick.
+        if (_dieTriggers.Length > 0) SetBool(_dieTriggers[Runtime.Current.Random.Range(0, _dieTriggers.Length)], true);
     }
 
     /// <summary>Called by clip events at the moment a blow lands.</summary>
@@ -66,12 +67,14 @@ public class AnimatorHelper : Behaviour
 
     public void SetBool(string name, bool value) => anim?.SetBool(name, value);
 
-    protected override void Awake()
-    {
-        if (!IsAlive(anim)) anim = GetComponent<Animator>();
-    }
+    protected override void Awake() => FindAnimator();
 
-    protected override void Start() => prev = Transform.Position;
+    protected override void Start()
+    {
+        // Again here, for a driver added to its object before the state machine was.
+        FindAnimator();
+        prev = Transform.Position;
+    }
 
     // Sampled every velCheckInterval, not every frame, and written only then.
     protected override void Update()
@@ -96,6 +99,11 @@ public class AnimatorHelper : Behaviour
         if (!anim.Enabled) anim.Enabled = true;
         anim.SetTrigger(animName);
         Utility.Delay(TriggerLife, ResetTriggers);
+    }
+
+    private void FindAnimator()
+    {
+        if (!IsAlive(anim)) anim = GetComponent<Animator>();
     }
 
     private void ResetBooleans()

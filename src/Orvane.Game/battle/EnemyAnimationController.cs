@@ -9,6 +9,7 @@ public class EnemyAnimationController : AnimatorHelper
 
     public void Attack()
     {
+        if (_defAtackTriger.Length == 0) return;
         Play(_defAtackTriger[_lastINdex % _defAtackTriger.Length]);
         _lastINdex++;
     }

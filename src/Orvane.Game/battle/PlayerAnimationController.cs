@@ -31,6 +31,8 @@ public class PlayerAnimationController : AnimatorHelper
 
     public void KickClose()
     {
+        // An empty list would have no turn to take: the fighter strikes without a move of its own.
+        if (_defAtackTriger.Length == 0) return;
         var name = _defAtackTriger[_lastINdex % _defAtackTriger.Length];
         // The low kicks need a firm stance: on the move the fighter punches instead.
         if (_velocity > 0.1f && name is "fight_3" or "fight_4") name = "fight_1";

@@ -12,6 +12,7 @@ public static class MainScene
     public static void Describe(Scene scene)
     {
         UiBuild.WorldCamera(UiPalette.NightTop);
+        new GameObject("Audio").AddComponent<AudioController>();
         var canvas = UiBuild.Canvas("Main Screen").Transform;
         UiBuild.Backdrop(canvas, UiPalette.NightTop, UiPalette.NightBottom, glowY: -330);
         var title = UiBuild.Label(canvas, "Title", Title, 84, UiPalette.Accent, new Vector2(0, -352), new Vector2(500, 110), bold: true);

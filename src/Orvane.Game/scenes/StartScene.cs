@@ -11,6 +11,7 @@ public static class StartScene
     public static void Describe(Scene scene)
     {
         UiBuild.WorldCamera(UiPalette.NightTop);
+        new GameObject("Audio").AddComponent<AudioController>();
         var canvas = UiBuild.Canvas("Title Screen").Transform;
         UiBuild.Backdrop(canvas, UiPalette.NightTop, UiPalette.NightBottom, glowY: -150);
         var title = UiBuild.Label(canvas, "Title", MainScene.Title, 104, UiPalette.Accent, new Vector2(0, -170), new Vector2(500, 130), bold: true);

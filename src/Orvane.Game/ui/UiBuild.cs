@@ -69,8 +69,8 @@ public static class UiBuild
     }
 
     /// <summary>
-    /// The gold button: a darker lower edge under a rounded face with the caption on it. The face takes the presses
-    /// and shows the pressed tint; the listener is added by the caller (a method of a component).
+    /// The gold button: a darker lower edge under a rounded face with the caption on it. The face takes the presses,
+    /// shows the pressed tint and clicks as it goes down; the listener is added by the caller (a method of a component).
     /// </summary>
     public static Button Button(Transform parent, string name, string caption, Vector2 position, Vector2 size)
     {
@@ -80,6 +80,7 @@ public static class UiBuild
         var face = Panel(parent, name, UiPalette.Accent, position, size, radius);
         var button = face.GameObject.AddComponent<Button>();
         button.PressedColor = new Color(0.85f, 0.8f, 0.75f);
+        PressSound.Add(button);
         var label = Label(face.Transform, "Caption", caption, size.Y * 0.42f, UiPalette.OnAccent, Vector2.Zero, size, bold: true);
         label.Wrap = false;
         return button;

@@ -12,8 +12,8 @@ public class ClipEventTests : AnimationTest
     }
 
     [Theory]
-    [InlineData(true, 25, new[] { "count 5@0.5", "count 5@1.5" })]
-    [InlineData(false, 25, new[] { "count 5@0.5" })]
+    [InlineData(true, 24, new[] { "count 5@0.5", "count 5@1.5" })]
+    [InlineData(false, 24, new[] { "count 5@0.5" })]
     public void An_event_is_called_once_each_time_the_playhead_passes_it(bool loop, int frames, string[] expected)
     {
         StartWith(new AnimationClip("c") { Length = 1f }.AddEvent(0.5f, "Count", 5), loop);

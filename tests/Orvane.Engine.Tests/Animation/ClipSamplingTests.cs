@@ -51,6 +51,45 @@ public class ClipSamplingTests : AnimationTest
         Assert.Equal(expected, Arm.LocalPosition.Y, 4);
     }
 
+    public static TheoryData<string, Func<string, AnimationClip>, Func<Transform, Vector3>, Vector3> Builders => new()
+    {
+        { "move", p => new AnimationClip("c").Move(p, (0f, Vector3.Zero), (1f, new Vector3(2, 4, 6))), t => t.LocalPosition, new Vector3(1, 2, 3) },
+        { "scale", p => new AnimationClip("c").Scale(p, (0f, Vector3.One), (1f, new Vector3(3, 1, 1))), t => t.LocalScale, new Vector3(2, 1, 1) },
+        { "rotate", p => new AnimationClip("c").Rotate(p, (0f, Vector3.Zero), (1f, new Vector3(0, 80, 0))), t => Transform.ToEuler(t.LocalRotation), new Vector3(0, 40, 0) },
+        { "rotate z", p => new AnimationClip("c").RotateZ(p, (0f, 0f), (1f, 60f)), t => Transform.ToEuler(t.LocalRotation), new Vector3(0, 0, 30) },
+    };
+
+    [Theory]
+    [MemberData(nameof(Builders))]
+    public void Each_kind_of_track_poses_its_part_of_the_transform(string kind, Func<string, AnimationClip> clip, Func<Transform, Vector3> read, Vector3 halfway)
+    {
+        var c = new AnimatorController(kind);
+        c.AddState("s", clip("Arm/Hand"));
+        Start(c);
+
+        Run(5);
+
+        var hand = Arm.Find("Hand")!;
+        var got = read(hand);
+        Assert.True(Vector3.Distance(halfway, got) < 1e-3f, $"{kind}: {got} half way, not {halfway}");
+    }
+
+    [Fact]
+    public void A_loop_played_for_long_keeps_its_place_in_the_round()
+    {
+        var c = new AnimatorController("loop");
+        c.AddState("raise", Raise(), loop: true);
+        Start(c);
+
+        ((ManualClock)Runtime.Options.Clock).Step = 5000.25;
+        Run(1);
+        ((ManualClock)Runtime.Options.Clock).Step = 0.1;
+        Run(1);
+
+        Assert.Equal(0.7f, Arm.LocalPosition.Y, 2);
+        Assert.InRange(Animator.NormalizedTime, 1f, 2f);
+    }
+
     [Fact]
     public void An_offset_moves_a_limb_from_its_rest_place_in_units_of_its_rest_distance()
     {

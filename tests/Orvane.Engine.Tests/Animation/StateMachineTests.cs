@@ -159,6 +159,23 @@ public class StateMachineTests : AnimationTest
     }
 
     [Fact]
+    public void Play_can_start_part_way_skipping_earlier_events_and_the_animator_s_speed_sets_the_pace()
+    {
+        var c = new AnimatorController("part");
+        c.AddState("raise", Raise().AddEvent(0.2f, "Count", 1));
+        Start(c);
+
+        Animator.Speed = 0f;
+        Animator.Play("raise", 0.5f);
+        Run(3);
+        Assert.Equal(1f, Arm.LocalPosition.Y, 4); // held half way
+        Animator.Speed = 2f;
+        Run(1);
+        Assert.Equal(1.4f, Arm.LocalPosition.Y, 4);
+        Assert.Empty(Receiver.Calls);
+    }
+
+    [Fact]
     public void A_cross_fade_blends_the_pose_it_leaves_into_the_new_state()
     {
         var c = new AnimatorController("fade").AddTrigger("go");
@@ -187,6 +204,7 @@ public class StateMachineTests : AnimationTest
 
         Animator.Enabled = false;
         Run(3);
+        Assert.Equal(0, Runtime.Animation.Count);
         Assert.Equal(0.4f, Arm.LocalPosition.Y, 4);
         Assert.Equal(0.2f, Animator.NormalizedTime, 4);
 

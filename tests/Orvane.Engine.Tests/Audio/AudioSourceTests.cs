@@ -133,6 +133,24 @@ public class AudioOutputTests : EngineTest
         }, _output.Calls);
     }
 
+    [Fact]
+    public void A_copy_of_a_playing_source_starts_silent_with_a_voice_of_its_own()
+    {
+        var go = ObjectInScene();
+        var source = go.AddComponent<AudioSource>();
+        source.Clip = new AudioClip("a", new float[10], 1000);
+        source.Play();
+        var copy = GameObject.Instantiate(go).GetComponent<AudioSource>()!;
+        Assert.False(copy.IsPlaying);
+        copy.Play();
+        EngineObject.Destroy(copy.GameObject);
+        Host.Step();
+
+        Assert.True(source.IsPlaying);
+        Assert.Equal(1, Runtime.Audio.VoiceCount);
+        Assert.Equal(new[] { "open a", "play a 1", "open a", "play a 1", "stop a", "release a" }, _output.Calls);
+    }
+
     [Theory]
     [InlineData(0.5f, false, "master 0.5")]
     [InlineData(2f, false, "master 1")]

@@ -13,6 +13,8 @@ public sealed class RecordingOutput : IAudioOutput
         return new Voice(this, clip.Name);
     }
 
+    public void Prepare(AudioClip clip) => Calls.Add($"prepare {clip.Name}");
+
     public void SetMasterVolume(float volume) => Calls.Add($"master {volume:0.##}");
 
     public void Step() { }

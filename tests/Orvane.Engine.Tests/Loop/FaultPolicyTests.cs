@@ -119,6 +119,35 @@ public class FaultPolicyTests : EngineTest
     }
 
     [Fact]
+    public void A_scene_whose_description_throws_opens_with_what_was_built_and_its_listeners_all_hear()
+    {
+        var heard = new List<string>();
+        var owner = ObjectInScene("Owner").AddComponent<Probe>();
+        Scenes.Register("Scenes/Half", _ =>
+        {
+            new GameObject("built").AddComponent<Probe>();
+            throw new InvalidOperationException("description is broken");
+        });
+        Scenes.SceneLoaded += _ => owner.Crash();
+        Scenes.SceneLoaded += scene => heard.Add(scene.Path);
+
+        var half = Scenes.LoadAdditive("Scenes/Half");
+        var load = Scenes.LoadAdditiveInBackground("Scenes/Half");
+        load.Completed += _ => owner.Crash();
+        load.Completed += _ => heard.Add("completed");
+        Host.Run(2);
+
+        Assert.True(half.IsLoaded);
+        Assert.Equal("built", Assert.Single(half.Roots).Name);
+        Assert.Equal(2, half.Roots[0].GetComponent<Probe>()!.Updates);
+        Assert.Equal(["Scenes/Half", "Scenes/Half", "completed"], heard);
+        Assert.Equal(2, LinesAbout("Fault in the description of Scenes/Half: InvalidOperationException: description is broken"));
+        // The listeners are lambdas: the line names the class they were written in, and where the fault lies.
+        Assert.Equal(2, LinesAbout("Fault in a scene-loaded listener of FaultPolicyTests: NotSupportedException: crash (at Probe.Crash)"));
+        Assert.Equal(1, LinesAbout("Fault in a scene-load listener of FaultPolicyTests: NotSupportedException: crash (at Probe.Crash)"));
+    }
+
+    [Fact]
     public void The_log_line_of_a_fault_names_the_listener_that_threw()
     {
         var owner = ObjectInScene("Owner").AddComponent<Probe>();
@@ -126,6 +155,32 @@ public class FaultPolicyTests : EngineTest
         e.AddListener(owner.Crash);
         e.Invoke();
         Assert.Contains(_log.Lines, l => l.Contains("Fault in an event listener of Scenes/") && l.Contains("/Owner (Probe): NotSupportedException: crash (at Probe.Crash)"));
+    }
+
+    [Fact]
+    public void A_fault_outside_game_code_ends_the_step_early_but_still_removes_and_saves()
+    {
+        var input = new FailingInput();
+        var host = new HeadlessHost(new RuntimeOptions { Input = input, Faults = FaultPolicy.LogAndContinue });
+        var log = new MemoryLogSink();
+        host.Runtime.Log.AddSink(log);
+        host.Runtime.Scenes.Register("Scenes/Main", _ => new GameObject("doomed").AddComponent<SaveOnDestroy>());
+        host.Runtime.Scenes.Load("Scenes/Main");
+        host.Step();
+        var doomed = host.Runtime.Scenes.ActiveScene!.Roots[0];
+
+        EngineObject.Destroy(doomed);
+        input.Failing = true;
+        host.Step();
+        input.Failing = false;
+        host.Step();
+
+        Assert.True(doomed.IsDestroyed);
+        Assert.Equal(1, host.Runtime.Prefs.GetInt("saved"));
+        Assert.False(host.Runtime.Prefs.IsDirty);
+        Assert.Equal("Fault in the frame step of the game: IOException: the device went away (at FailingInput.Poll)", Assert.Single(log.Lines));
+        host.Runtime.Shutdown();
+        Runtime.MakeCurrent();
     }
 
     [Fact]

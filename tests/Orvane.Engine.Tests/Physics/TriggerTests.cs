@@ -142,6 +142,28 @@ public class TriggerTests : EngineTest
     }
 
     [Fact]
+    public void Copies_of_a_template_and_of_a_live_unit_each_bring_a_volume_of_their_own()
+    {
+        Unit("fighter", Vector3.Zero, radius: 2f);
+        var live = Unit("live", new Vector3(1, 0, 0));
+        var template = GameObject.CreateDetached("template");
+        template.AddComponent<SphereCollider>();
+        template.AddComponent<TriggerLog>();
+        Host.Run(1);
+        Journal.Clear();
+
+        var fromTemplate = GameObject.Instantiate(template, new Vector3(-1, 0, 0), System.Numerics.Quaternion.Identity);
+        var fromLive = GameObject.Instantiate(live, new Vector3(-1, 0.5f, 0), System.Numerics.Quaternion.Identity);
+        Host.Run(1);
+
+        Assert.Equal(4, Runtime.Triggers.ColliderCount);
+        Assert.Contains("fighter+template", Reports());
+        Assert.Contains("fighter+live", Reports());
+        Assert.Contains("live+fighter", Reports());
+        Assert.True(Runtime.Triggers.AreTouching(fromLive.GetComponent<Collider>()!, fromTemplate.GetComponent<Collider>()!));
+    }
+
+    [Fact]
     public void The_sweep_finds_exactly_the_pairs_that_checking_every_pair_finds()
     {
         var random = new Random(7);

@@ -13,26 +13,27 @@ internal static class CharacterGraph
     private const float StartRunning = 0.2f;
     private const float StopRunning = 0.1f;
 
-    public static AnimatorController Build(string name, float actionSpeed)
+    /// <summary>The graph with the given weapon swings for "melee_1" … "melee_4".</summary>
+    public static AnimatorController Build(string name, AnimationClip[] melee)
     {
         var c = new AnimatorController(name).AddFloat("velocity").AddBool("isDie").AddBool("is_die_1").AddBool("is_die_2");
         foreach (var trigger in new[] { "run", "idle", "pickup", "win", "hit" }.Concat(Fights).Concat(Melees)) c.AddTrigger(trigger);
 
         var idle = c.AddState("idle", CharacterClips.Idle, loop: true);
-        idle.AddTransition("run").Greater("velocity", StartRunning).Fade(0.2f);
+        // Not at once: right after a stop the last speed sample still shows the run.
+        idle.AddTransition("run").Greater("velocity", StartRunning).AfterExitTime(0.25f).Fade(0.2f);
 
         var run = c.AddState("run", CharacterClips.Run, loop: true);
-        // The run keeps pace with the runner: "velocity" is 1 at the fighter's usual speed.
+        // The run keeps pace with the runner: "velocity" is about 1 at the fighter's usual speed.
         run.SpeedParameter = "velocity";
         // A whole stride first, so a "run" trigger is not undone before the first speed sample shows the move.
         run.AddTransition("idle").Less("velocity", StopRunning).AfterExitTime(1f).Fade(0.2f);
 
-        var clips = new[] { CharacterClips.Fight1, CharacterClips.Fight2, CharacterClips.Fight3, CharacterClips.Fight4 }
-            .Concat(new[] { CharacterClips.Melee1, CharacterClips.Melee2, CharacterClips.Melee3, CharacterClips.Melee4 }).ToArray();
+        var clips = new[] { CharacterClips.Fight1, CharacterClips.Fight2, CharacterClips.Fight3, CharacterClips.Fight4 }.Concat(melee).ToArray();
         var attacks = Fights.Concat(Melees).ToArray();
-        for (int i = 0; i < attacks.Length; i++) Action(c, attacks[i], clips[i], actionSpeed, fade: 0.08f, again: true);
-        Action(c, "hit", CharacterClips.Hit, 1f, fade: 0.05f, again: true);
-        Action(c, "pickup", CharacterClips.Pickup, 1f, fade: 0.1f, again: false);
+        for (int i = 0; i < attacks.Length; i++) Action(c, attacks[i], clips[i], fade: 0.08f, again: true);
+        Action(c, "hit", CharacterClips.Hit, fade: 0.05f, again: true);
+        Action(c, "pickup", CharacterClips.Pickup, fade: 0.1f, again: false);
 
         c.AddState("win", CharacterClips.Win, loop: true);
         c.AddAnyStateTransition("win").If("win").IfNot("isDie").Fade(0.15f);
@@ -49,10 +50,9 @@ internal static class CharacterGraph
         return c;
     }
 
-    private static void Action(AnimatorController c, string name, AnimationClip clip, float speed, float fade, bool again)
+    private static void Action(AnimatorController c, string name, AnimationClip clip, float fade, bool again)
     {
         var state = c.AddState(name, clip);
-        state.Speed = speed;
         var way = c.AddAnyStateTransition(name).If(name).IfNot("isDie").Fade(fade);
         // A second blow or swing while one plays starts it over, so every blow shows.
         if (again) way.AllowSelf();

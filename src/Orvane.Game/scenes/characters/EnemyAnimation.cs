@@ -5,6 +5,6 @@ public static class EnemyAnimation
 {
     private static AnimatorController? _controller;
 
-    // Units swing a little slower than the fighter: their blows are easier to read coming.
-    public static AnimatorController Controller => _controller ??= CharacterGraph.Build("Enemy", actionSpeed: 0.85f);
+    // Units' swings land half a second in, with their damage.
+    public static AnimatorController Controller => _controller ??= CharacterGraph.Build("Enemy", CharacterClips.UnitMelee);
 }

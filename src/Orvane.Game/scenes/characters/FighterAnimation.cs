@@ -5,5 +5,5 @@ public static class FighterAnimation
 {
     private static AnimatorController? _controller;
 
-    public static AnimatorController Controller => _controller ??= CharacterGraph.Build("Fighter", actionSpeed: 1f);
+    public static AnimatorController Controller => _controller ??= CharacterGraph.Build("Fighter", CharacterClips.FighterMelee);
 }

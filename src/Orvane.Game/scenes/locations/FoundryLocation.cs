@@ -34,20 +34,20 @@ public static class FoundryLocation
         {
             b.Block(b.Middle, $"Furnace {i}", x, 11f, new Vector3(4.5f, 2.8f, 3f), brick);
             b.Block(b.Middle, $"Furnace {i} Mouth", x, 9.45f, new Vector3(1.8f, 1f, 0.1f), Color.FromBytes(255, 150, 40), floor: 0.3f);
-            b.Block(b.Middle, $"Furnace {i} Hood", x, 11f, new Vector3(2.6f, 0.8f, 2f), Color.FromBytes(60, 56, 56), floor: 2.8f);
+            b.Block(b.Middle, $"Furnace {i} Hood", x, 11f, new Vector3(2.6f, 0.5f, 2f), Color.FromBytes(60, 56, 56), floor: 2.8f);
         }
         foreach (var (x, i) in Along(12f, SceneryFrom + 2f))
         {
-            b.Block(b.Middle, $"Column {i}", x, 8f, new Vector3(0.35f, 4.2f, 0.35f), girder);
+            b.Block(b.Middle, $"Column {i}", x, 8f, new Vector3(0.35f, 3.4f, 0.35f), girder);
             if (i % 2 == 0)
             {
-                var hook = ShapeKit.Node(b.Middle, $"Chain {i}", new Vector3(x + 6f, 3.9f, 8f));
+                var hook = ShapeKit.Node(b.Middle, $"Chain {i}", new Vector3(x + 6f, 3.1f, 8f));
                 hook.GameObject.AddComponent<Sway>().angle = 2.5f;
                 b.Box(hook, "Chain Mesh", new Vector3(0, -0.6f, 0), new Vector3(0.06f, 1.2f, 0.06f), Color.FromBytes(40, 40, 44));
                 b.Box(hook, "Hook", new Vector3(0, -1.25f, 0), new Vector3(0.3f, 0.15f, 0.12f), Color.FromBytes(40, 40, 44));
             }
         }
-        b.Box(b.Middle, "Gantry", new Vector3(SceneryMiddle, 4f, 8f), new Vector3(SceneryLength, 0.4f, 0.45f), girder);
+        b.Box(b.Middle, "Gantry", new Vector3(SceneryMiddle, 3.2f, 8f), new Vector3(SceneryLength, 0.4f, 0.45f), girder);
 
         var stack = Color.FromBytes(60, 44, 40);
         var smoke = Color.FromBytes(120, 104, 100);
@@ -56,7 +56,7 @@ public static class FoundryLocation
             b.Box(b.Far, $"Roof Tooth {i}", new Vector3(x, 0.4f, 25f), new Vector3(1.6f, 1.6f, 2.8f), Color.FromBytes(78, 46, 38), new Vector3(0, 0, 45));
         foreach (var (x, i) in Along(13f, SceneryFrom + 5f))
         {
-            float top = 1.6f + Vary(i, 2) * 0.5f;
+            float top = 1.1f + Vary(i, 2) * 0.5f;
             ShapeKit.Rod(b.Far, $"Smokestack {i}", new Vector3(x, (top - 2f) / 2f, 24f), 0.7f, top + 2f, stack);
             ShapeKit.Ball(b.Far, $"Smoke {i}", new Vector3(x + 0.3f, top + 0.35f, 24f), new Vector3(1.2f, 0.7f, 0.8f), smoke);
         }

@@ -40,7 +40,8 @@ public static class TowerLocation
         }
         foreach (var (x, i) in Along(30f, SceneryFrom + 20f))
         {
-            b.Block(b.Near, $"Billboard {i} Legs", x, 2.8f, new Vector3(2.6f, 1.6f, 0.15f), Color.FromBytes(50, 52, 60), floor: 0.5f);
+            b.Block(b.Near, $"Billboard {i} Leg Left", x - 1.1f, 2.8f, new Vector3(0.15f, 1.6f, 0.15f), Color.FromBytes(50, 52, 60), floor: 0.5f);
+            b.Block(b.Near, $"Billboard {i} Leg Right", x + 1.1f, 2.8f, new Vector3(0.15f, 1.6f, 0.15f), Color.FromBytes(50, 52, 60), floor: 0.5f);
             b.Block(b.Near, $"Billboard {i}", x, 2.7f, new Vector3(3.2f, 1.3f, 0.15f), Color.FromBytes(255, 80, 170), floor: 2.1f);
         }
 

@@ -75,7 +75,7 @@ public static class RigBuilder
         if (shoes)
         {
             Pill(shin, $"Shin{side} Mesh", new Vector3(0, -0.19f * h, 0), new Vector2(0.165f * t), 0.38f * h, colours.Shins);
-            Box(shin, $"Shin{side} Shoe", new Vector3(0.04f, -Shin * h + 0.05f, 0), new Vector3(0.3f, 0.1f, 0.15f) * (0.7f + 0.3f * t), colours.Shoes);
+            Box(shin, $"Shin{side} Shoe", new Vector3(0.07f, -Shin * h + 0.05f, 0), new Vector3(0.3f, 0.1f, 0.15f) * (0.7f + 0.3f * t), colours.Shoes);
         }
         else
         {

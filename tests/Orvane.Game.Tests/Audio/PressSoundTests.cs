@@ -1,0 +1,64 @@
+using System.Numerics;
+using Orvane;
+
+namespace Orvane.Game.Tests;
+
+/// <summary>Buttons pressed through the pointer like a player: the click sounds as the press goes down.</summary>
+public class PressSoundTests : GameFixture
+{
+    private readonly ScriptedInput _input = new();
+
+    protected override RuntimeOptions Options() => base.Options() with { Input = _input };
+
+    private static Vector2 Centre(Button button) => button.GetComponent<Image>()!.Layout.GetCanvasRect().Center;
+
+    private void PressDown(Vector2 at)
+    {
+        _input.Pointer = at;
+        _input.Held = true;
+        Host.Run(1);
+    }
+
+    private void Release()
+    {
+        _input.Held = false;
+        Host.Run(1);
+    }
+
+    [Fact]
+    public void The_first_screens_accept_button_clicks_before_it_is_released()
+    {
+        OrvaneGame.Register(Runtime);
+        Host.Run(60);
+        var accept = Runtime.Scenes.Find<ConsentPopup>()!.AcceptButton!;
+        var audio = Runtime.Scenes.Find<AudioController>()!;
+        var click = Runtime.Resources.Load<AudioClip>(GameSounds.Click)!;
+
+        PressDown(Centre(accept));
+        Assert.True(audio.allClips[click].IsPlaying);
+        Assert.False(Runtime.Services.Privacy.HasConsent); // the press is heard before the click counts
+        Release();
+        Assert.True(Host.RunUntil(() => Runtime.Services.Privacy.HasConsent, 120));
+    }
+
+    [Fact]
+    public void A_button_that_cannot_be_pressed_stays_quiet()
+    {
+        GameSounds.Register(Runtime.Resources);
+        Button? off = null;
+        AudioController? audio = null;
+        Runtime.Scenes.Register("Scenes/Buttons", _ =>
+        {
+            audio = new GameObject("Audio").AddComponent<AudioController>();
+            var canvas = UiBuild.Canvas("Canvas").Transform;
+            off = UiBuild.Button(canvas, "Off", "Off", new Vector2(0, 0), new Vector2(200, 80));
+            off.Interactable = false;
+        });
+        Runtime.Scenes.Load("Scenes/Buttons");
+        Host.Run(2);
+
+        PressDown(Centre(off!));
+        Release();
+        Assert.Empty(audio!.allClips);
+    }
+}
