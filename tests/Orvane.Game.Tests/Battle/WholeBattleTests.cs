@@ -46,6 +46,9 @@ public class WholeBattleTests : GameFixture
         Assert.Equal(0L, events[0]["level"]);
         Assert.Equal(new object?[] { true, 25L, 0L }, new[] { events[1]["completed"], events[1]["score"], events[1]["level"] });
 
+        // The counter has moved on to the next mission, whose level is larger; the win still holds for this one.
+        Assert.Equal(0, PlayerModel.LastCompletedLevelIndex);
+        Assert.True(game.IsWin);
         Host.RunSeconds(BattleBanner.ShowTime + 0.2);
         Assert.NotNull(Runtime.Scenes.GetScene(OrvaneGame.MainScenePath));
         Runtime.Shutdown();
