@@ -1,4 +1,4 @@
-using System.Numerics;
+using System.Runtime.CompilerServices;
 using BenchmarkDotNet.Attributes;
 using Orvane.Engine;
 
@@ -19,17 +19,25 @@ public class BattleBenchmark
     {
         _host = StartBattle();
         var game = GameController.instance!;
-        _host.RunUntil(() => game.Player!.curEnemy is not null && !game.Player.IsMoving, 60 * 60);
-        _host.Run(30);
+        if (!_host.RunUntil(() => game.Player!.curEnemy is not null && !game.Player.IsMoving, 60 * 60))
+            throw new InvalidOperationException("the fighter never reached a fight; are the packed tables there?");
+        // The fight goes on for as long as the benchmark runs: nobody falls, every unit stays alive.
+        _host.Runtime.RunOnMainThread(() => game.Player!.curEnemy!.Health!.Init(float.MaxValue));
+        _host.Run(120);
     }
 
     [Benchmark]
     public void Step() => _host.Step();
 
+    // The benchmark runs from a folder of its own, so the tables are taken from the game's sources.
+    private static string PackedTables([CallerFilePath] string here = "") =>
+        Path.GetFullPath(Path.Combine(Path.GetDirectoryName(here)!, "..", "..", "src", "Orvane.Game", "Resources"));
+
+    /// <summary>The battle scene of the largest packed level with its location up and the fighter placed.</summary>
     internal static HeadlessHost StartBattle()
     {
         GameStatics.ResetAll();
-        var host = new HeadlessHost(new RuntimeOptions { Seed = 1, GrantConsent = true });
+        var host = new HeadlessHost(new RuntimeOptions { Seed = 1, GrantConsent = true, ResourcesDir = PackedTables() });
         var runtime = host.Runtime;
         runtime.RunOnMainThread(() =>
         {
@@ -38,14 +46,7 @@ public class BattleBenchmark
             PlayerModel.CollectedShields = 1000;
             runtime.Scenes.Load(GameScene.Path);
         });
-        host.Step();
-        runtime.RunOnMainThread(() =>
-        {
-            var game = GameController.instance!;
-            game.spawner!.Spawn(Vector3.Zero, 60);
-            game.Begin(new Vector3(WorldCamera.Wight / 2 - 2, 0, 0));
-            game.gameEnv!.Follow(null, null, game.Player);
-        });
+        host.RunUntil(() => GameController.instance?.Player is not null, 30);
         return host;
     }
 }

@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Orvane;
 
 /// <summary>
@@ -21,6 +23,11 @@ public class EnemyItem : DetectableItem
     /// <summary>The unit kind's id; level rows are matched against it.</summary>
     public string congigId = "";
     public EnemyAnimationController? anim;
+    /// <summary>What a ranged unit throws or shoots, and the hand it leaves from; none for units that fight up close.</summary>
+    public GameObject? projectile;
+    public Transform? throwPoint;
+    /// <summary>Played when the unit falls or is picked up.</summary>
+    public PlaySound? removeSound;
     public AllEnemiesConfig.Props? _config;
     public EnemyRangeAtack? enemyRange;
     public WeaponController? weapon;
@@ -112,6 +119,7 @@ public class EnemyItem : DetectableItem
         if (_attacked is not null) _attacked.onDie -= OnPlayerDie;
         _attacked = null;
         anim?.Die();
+        removeSound?.Play();
         GiveReward();
         onRemoved?.Invoke(this);
     }
@@ -120,11 +128,22 @@ public class EnemyItem : DetectableItem
     {
         if (!Alive) return;
         anim?.Attack();
+        Throw();
         Utility.Delay(AttackDelay, DealBlow);
     }
 
     /// <summary>Seconds from the start of an attack to its damage.</summary>
     public const float AttackDelay = 0.5f;
+
+    // The projectile lands on the fighter when the blow's damage does.
+    private void Throw()
+    {
+        if (projectile is null || Fighter is not { } fighter) return;
+        var from = throwPoint?.Position ?? Transform.Position + new Vector3(0, 1.3f, 0);
+        var shot = GameObject.Instantiate(projectile);
+        shot.SetActive(true);
+        (shot.GetComponent<Projectile>() ?? shot.AddComponent<Projectile>()).Launch(from, fighter.Transform.Position + new Vector3(0, 1.1f, 0), AttackDelay);
+    }
 
     private void DealBlow()
     {

@@ -52,7 +52,8 @@ public static class BattleTemplates
         Range(root, "Long Range", LongRange).onTriggerEnter.AddListener(fighter.OnLongRangeDetected);
         fighter.anim = Animate<PlayerAnimationController>(model, FighterAnimation.Controller);
         fighter.weapon = root.AddComponent<PlayerWeaponController>();
-        fighter.weapon.handPoint = model.Transform.Find("Hips/Torso/ArmR/ForearmR/HandR");
+        fighter.weapon.handPoint = Joint(model, "Hips/Torso/ArmR/ForearmR/HandR");
+        fighter.weapon.weapons3d = WeaponModels.Ids.Select(WeaponModels.Build).OfType<GameObject>().ToArray();
         fighter.health = root.AddComponent<Health>();
         Bar(root, fighter.health, HeadTop(model), UiPalette.Health);
         fighter.kickSound = PlaySound.Add(root, GameSounds.Kick, 0.6f);
@@ -80,6 +81,7 @@ public static class BattleTemplates
         if (pickup) return root;
 
         unit.anim = Animate<EnemyAnimationController>(model, EnemyAnimation.Controller);
+        unit.removeSound = PlaySound.Add(root, GameSounds.Death, 0.35f);
         unit.weapon = root.AddComponent<WeaponController>();
         unit._health = root.AddComponent<Health>();
         Bar(root, unit._health, top, UiPalette.Danger);
@@ -89,6 +91,13 @@ public static class BattleTemplates
         volume.Center = new Vector3(0, 0.9f, 0);
         volume.Radius = config is { throwing: true } ? ThrowReach : config is { ranged: true } ? RangedReach : MeleeReach;
         unit.enemyRange = range.AddComponent<EnemyRangeAtack>();
+        if (ProjectileModels.Build(enemyId) is { } shot)
+        {
+            var flight = shot.AddComponent<Projectile>();
+            flight.arc = config is { throwing: true } ? 0.9f : 0.15f;
+            unit.projectile = shot;
+            unit.throwPoint = Joint(model, "Hips/Torso/ArmR/ForearmR/HandR");
+        }
         return root;
     }
 
@@ -119,10 +128,19 @@ public static class BattleTemplates
         return driver;
     }
 
+    /// <summary>A joint of the rig by its path under the model, as the clips name it.</summary>
+    private static Transform? Joint(GameObject model, string path)
+    {
+        Transform? at = model.Transform;
+        foreach (var name in path.Split('/'))
+            if ((at = at?.Find(name)) is null) return null;
+        return at;
+    }
+
     // The highest point of the head in the rest pose, so every kind's bar clears its hat.
     private static float HeadTop(GameObject model)
     {
-        var head = model.Transform.Find("Hips/Torso/Head");
+        var head = Joint(model, "Hips/Torso/Head");
         float top = head?.Position.Y ?? 1.6f;
         if (head is not null)
             foreach (var renderer in head.GameObject.GetComponentsInChildren<MeshRenderer>(includeInactive: true))

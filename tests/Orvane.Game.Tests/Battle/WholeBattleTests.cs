@@ -46,6 +46,9 @@ public class WholeBattleTests : GameFixture
         Assert.Equal(0L, events[0]["level"]);
         Assert.Equal(new object?[] { true, 25L, 0L }, new[] { events[1]["completed"], events[1]["score"], events[1]["level"] });
 
+        // The counter has moved on to the next mission, whose level is larger; the win still holds for this one.
+        Assert.Equal(0, PlayerModel.LastCompletedLevelIndex);
+        Assert.True(game.IsWin);
         Host.RunSeconds(BattleBanner.ShowTime + 0.2);
         Assert.NotNull(Runtime.Scenes.GetScene(OrvaneGame.MainScenePath));
         Runtime.Shutdown();
@@ -110,5 +113,28 @@ public class WholeBattleTests : GameFixture
         Host.Run(30);
         Assert.Null(GameController.instance!.Player);
         Assert.DoesNotContain(Runtime.Scenes.OpenScenes, s => s.Path.StartsWith(Locations.PathPrefix, StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_seeded_battle_repeats_exactly()
+    {
+        (List<string> lines, List<string> values) Play()
+        {
+            int from = Log.Lines.Count;
+            var game = OpenBattle(0);
+            Host.RunUntil(() => game.IsWin, 60 * 90);
+            Host.Run(120);
+            var positions = game.spawner!.addedEnemies.Count;
+            var lines = Log.Lines.Skip(from).Select(l => System.Text.RegularExpressions.Regex.Replace(l, "\"time\":\"[^\"]*\",\"player\":\"[^\"]*\"", "")).ToList();
+            var values = Events().Select(e => string.Join(",", e.Where(kv => kv.Key is not ("time" or "player")).Select(kv => kv.Key + "=" + kv.Value))).ToList();
+            lines.Add($"fighter at {game.Player!.Transform.Position}, {positions} left");
+            return (lines, values);
+        }
+
+        var first = Play();
+        var second = Play();
+        Assert.Equal(first.lines, second.lines);
+        Assert.Equal(first.values, second.values);
+        Assert.Equal(2, first.values.Count);
     }
 }
