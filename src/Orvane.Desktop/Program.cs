@@ -12,6 +12,7 @@ public static class Program
     {
         GameStatics.ResetAll();
         GameSettings.Env = options.Env == "prod_1_0" ? RemoteConfig.EnvVersions.prod_1_0 : RemoteConfig.EnvVersions.dev;
+        GameSettings.FirstScene = options.Scene ?? OrvaneGame.MainScenePath;
         OrvaneGame.Register(runtime);
     };
 
@@ -24,6 +25,7 @@ public static class Program
         GrantConsent = options.GrantConsent,
         LogToConsole = true,
         Clock = clock,
+        Input = options.Autoplay ? new AutoPlayer() : null,
         // A broken behaviour is logged and the game goes on; tests keep the default, which rethrows.
         Faults = FaultPolicy.LogAndContinue,
     };
@@ -40,6 +42,11 @@ public static class Program
         if (parsed.Options is not { } options)
         {
             stderr.WriteLine($"orvane: {parsed.Error}");
+            return 2;
+        }
+        if (options.Scene is { } scene && !OrvaneGame.HasScene(scene))
+        {
+            stderr.WriteLine($"orvane: no scene is registered at '{scene}'");
             return 2;
         }
         // A designer's check of a set of tables: no window, no save, no data folder.

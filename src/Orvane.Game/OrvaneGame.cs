@@ -8,12 +8,29 @@ public static class OrvaneGame
 
     public static void Register(Runtime runtime)
     {
-        runtime.Scenes.Register(StartScenePath, StartScene.Describe);
-        runtime.Scenes.Register(MainScenePath, MainScene.Describe);
-        Locations.Register(runtime.Scenes);
+        RegisterScenes(runtime.Scenes);
         StartupTemplates.Register(runtime.Resources);
+        BattleTemplates.Register(runtime.Resources);
         IconPainter.Register(runtime.Resources);
+        ReelIconPainter.Register(runtime.Resources);
         GameSounds.Register(runtime.Resources);
         runtime.Scenes.Load(StartScenePath);
+    }
+
+    /// <summary>Every scene of the game by path.</summary>
+    public static void RegisterScenes(SceneManager scenes)
+    {
+        scenes.Register(StartScenePath, StartScene.Describe);
+        scenes.Register(MainScenePath, MainScene.Describe);
+        scenes.Register(GameScene.Path, GameScene.Describe);
+        Locations.Register(scenes);
+    }
+
+    /// <summary>Whether a scene of the game is registered at the path.</summary>
+    public static bool HasScene(string path)
+    {
+        var scenes = new SceneManager();
+        RegisterScenes(scenes);
+        return scenes.Has(path);
     }
 }

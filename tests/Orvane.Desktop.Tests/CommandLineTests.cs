@@ -14,6 +14,8 @@ public class CommandLineTests
         { ["--headless", "--frames", "1"], new LaunchOptions { Headless = true, Frames = 1 } },
         { ["--grant-consent", "--seed", "7"], new LaunchOptions { GrantConsent = true, Seed = 7 } },
         { ["--frames", "600", "--frame-stats"], new LaunchOptions { Frames = 600, FrameStats = true } },
+        { ["--scene", "Scenes/Game"], new LaunchOptions { Scene = "Scenes/Game" } },
+        { ["--headless", "--frames", "60", "--autoplay"], new LaunchOptions { Headless = true, Frames = 60, Autoplay = true } },
         { ["validate"], new LaunchOptions { Command = LaunchCommand.Validate } },
         { ["validate", "tables"], new LaunchOptions { Command = LaunchCommand.Validate, ValidateDir = "tables" } },
         { ["validate", "--data-dir", "d"], new LaunchOptions { Command = LaunchCommand.Validate, DataDir = "d" } },
@@ -40,6 +42,7 @@ public class CommandLineTests
     [InlineData(new[] { "--frames", "-3" }, "--frames must be a whole number of at least 1")]
     [InlineData(new[] { "--frames", "2.5" }, "--frames must be a whole number of at least 1")]
     [InlineData(new[] { "--data-dir" }, "--data-dir needs a value")]
+    [InlineData(new[] { "--scene" }, "--scene needs a value")]
     [InlineData(new[] { "--screenshot", "--headless" }, "--screenshot needs a value")]
     [InlineData(new[] { "--headless", "--frames", "3", "--screenshot", "a.png" }, "--screenshot needs a window")]
     [InlineData(new[] { "--headless" }, "--headless needs --frames N")]
@@ -66,7 +69,7 @@ public class CommandLineTests
     [Fact]
     public void Help_lists_every_option()
     {
-        foreach (var option in new[] { "--data-dir", "--remote-config", "--env", "--seed", "--headless", "--frames", "--screenshot", "--grant-consent", "--help", "validate", "sounds DIR" })
+        foreach (var option in new[] { "--data-dir", "--remote-config", "--env", "--seed", "--headless", "--frames", "--screenshot", "--grant-consent", "--scene", "--autoplay", "--help", "validate", "sounds DIR" })
             Assert.Contains(option, CommandLine.Usage);
     }
 

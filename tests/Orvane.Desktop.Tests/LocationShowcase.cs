@@ -22,6 +22,11 @@ internal sealed class LocationShowcase(string locationId)
 
     public List<(string id, GameObject model)> Row { get; } = new();
 
+    /// <summary>Shapes on show, the location's and the models', and how many of them are round (the costly kind).</summary>
+    public int Shapes { get; private set; }
+
+    public int RoundShapes { get; private set; }
+
     public void Start(Runtime runtime)
     {
         Locations.Register(runtime.Scenes);
@@ -67,6 +72,9 @@ internal sealed class LocationShowcase(string locationId)
         var bat = WeaponModels.Build("weapon_bat")!;
         bat.Transform.SetParent(hand.Find("ForearmR")!.Find("HandR"), worldPositionStays: false);
         Place("fighter with a bat", swinging, ref x, 0f);
+        var shapes = location.Roots.Concat(Row.Select(r => r.model)).SelectMany(r => r.GetComponentsInChildren<MeshRenderer>(includeInactive: true)).ToList();
+        Shapes = shapes.Count;
+        RoundShapes = shapes.Count(s => s.Primitive is not Primitive.Box);
     }
 
     private void Place(string id, GameObject model, ref float x, float z, float lift = 0f, float spacing = Spacing)

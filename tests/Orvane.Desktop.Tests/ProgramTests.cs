@@ -17,6 +17,7 @@ public class ProgramTests
     [InlineData("--bogus")]
     [InlineData("--frames", "none")]
     [InlineData("--env")]
+    [InlineData("--scene", "Scenes/Nowhere", "--headless", "--frames", "1")]
     public void A_bad_command_line_prints_one_line_to_stderr_and_exits_with_2(params string[] args)
     {
         var (code, stdout, stderr) = Run(args);

@@ -25,6 +25,8 @@ public static class CommandLine
           --grant-consent        start as if consent had already been given
           --frame-stats          at exit, print the number of frames and the median and
                                  95th-percentile frame time (the first 60 frames left out)
+          --scene PATH           after the start-up sequence open PATH instead of Scenes/Main
+          --autoplay             a stand-in player presses the spin button whenever the machine can spin
           --help                 show this text
         """;
 
@@ -98,6 +100,12 @@ public static class CommandLine
                     break;
                 case "--frame-stats":
                     options = options with { FrameStats = true };
+                    break;
+                case "--scene":
+                    options = options with { Scene = Value() };
+                    break;
+                case "--autoplay":
+                    options = options with { Autoplay = true };
                     break;
                 default:
                     error = arg.StartsWith('-') ? $"unknown option '{arg}' (try --help)" : $"unexpected argument '{arg}' (try --help)";

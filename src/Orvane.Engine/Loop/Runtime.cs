@@ -58,6 +58,7 @@ public sealed class Runtime
             Privacy = new PrivacyManager(Prefs, options.GrantConsent),
             Analytics = new Analytics(options.DataDir, Log),
         };
+        Services.Analytics.Connect(Services.Privacy, Services.Authentication);
         _current = this;
     }
 

@@ -5,11 +5,23 @@ public sealed class Analytics
 {
     private readonly string? _file;
     private readonly Log _log;
+    private PrivacyManager? _privacy;
+    private AuthenticationService? _account;
 
     public Analytics(string? dataDir, Log log)
     {
         _file = dataDir is null ? null : Path.Combine(dataDir, "analytics.jsonl");
         _log = log;
+    }
+
+    /// <summary>
+    /// Gates the events on the player's privacy consent and signs them with the anonymous player id. Events
+    /// raised before consent are dropped, not kept for later.
+    /// </summary>
+    public void Connect(PrivacyManager privacy, AuthenticationService account)
+    {
+        _privacy = privacy;
+        _account = account;
     }
 
     /// <summary>The events file, or none when there is no data folder (events are then only logged).</summary>
@@ -30,11 +42,13 @@ public sealed class Analytics
 
     private void Record(string name, OrderedDictionary<string, object?> fields)
     {
+        if (_privacy is { HasConsent: false }) return;
         var line = new OrderedDictionary<string, object?>
         {
             ["event"] = name,
             ["time"] = Clock.UtcNow.ToUniversalTime().ToString("yyyy-MM-dd'T'HH:mm:ss.fff'Z'", System.Globalization.CultureInfo.InvariantCulture),
         };
+        if (_account is not null) line["player"] = _account.LocalPlayerId;
         foreach (var (key, value) in fields) line[key] = value;
         var json = Json.Write(line);
         _log.Write($"Analytics: {json}");

@@ -22,16 +22,25 @@ public sealed class AuthenticationService
     {
         if (FailureReason is { } reason)
             return Task.FromException(new ServicesException($"Anonymous sign-in failed: {reason}"));
-        var id = _prefs.GetString(PlayerIdKey);
-        // A hand-edited or damaged id is replaced rather than sent on as someone's identity.
-        if (!Guid.TryParseExact(id, "D", out _))
-        {
-            id = Guid.NewGuid().ToString("D");
-            _prefs.SetString(PlayerIdKey, id);
-        }
-        PlayerId = id;
+        PlayerId = LocalPlayerId;
         IsSignedIn = true;
         return Task.CompletedTask;
+    }
+
+    /// <summary>The anonymous id kept on this machine, made and kept on first use (also when offline, before any sign-in).</summary>
+    public string LocalPlayerId
+    {
+        get
+        {
+            var id = _prefs.GetString(PlayerIdKey);
+            // A hand-edited or damaged id is replaced rather than sent on as someone's identity.
+            if (!Guid.TryParseExact(id, "D", out _))
+            {
+                id = Guid.NewGuid().ToString("D");
+                _prefs.SetString(PlayerIdKey, id);
+            }
+            return id;
+        }
     }
 
     /// <summary>Ends the session; the kept id stays for the next sign-in.</summary>

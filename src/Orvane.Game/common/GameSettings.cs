@@ -6,5 +6,12 @@ public static class GameSettings
     /// <summary>Which remote environment to ask for (the host's --env).</summary>
     public static RemoteConfig.EnvVersions Env { get; set; } = RemoteConfig.EnvVersions.dev;
 
-    public static void Reset() => Env = RemoteConfig.EnvVersions.dev;
+    /// <summary>The scene the start-up sequence opens when it is done (the host's --scene).</summary>
+    public static string FirstScene { get; set; } = OrvaneGame.MainScenePath;
+
+    public static void Reset()
+    {
+        Env = RemoteConfig.EnvVersions.dev;
+        FirstScene = OrvaneGame.MainScenePath;
+    }
 }

@@ -17,7 +17,11 @@ public static class GameStatics
         AllEnemiesConfig.Reset();
         MissionsConfig.Reset();
         WeaponsConfig.Reset();
-        GameLevelDependencies.Reset();
+        Slots.Reset();
+        SlotEnergy.Reset();
+        GameController.Reset();
+        WorldCamera.Reset();
         PlaySound.Reset();
+        GameLevelDependencies.Reset();
     }
 }

@@ -253,8 +253,6 @@ internal sealed class TableChecks
         {
             var unit = enemies.FirstOrDefault(e => string.Equals(e.enemyId, rows[i].enemy, StringComparison.Ordinal));
             if (unit is null) Error(table, i, "enemy", $"no enemy row \"{rows[i].enemy}\"");
-            else if (unit.throwing)
-                Warn(table, i, "enemy", $"\"{unit.enemyId}\" is a long-range unit; it stops the fighter with no fight, for good");
         }
     }
 

@@ -7,6 +7,7 @@ public static class MainScene
 {
     public const string Title = "Orvane";
     public const string CardHeading = "Tuning values";
+    public const string FightCaption = "Fight";
 
     public static void Describe(Scene scene)
     {
@@ -27,6 +28,9 @@ public static class MainScene
         UiBuild.Panel(card.Transform, "Rim", UiPalette.CardEdge, Vector2.Zero, size + new Vector2(6), 31);
         UiBuild.Panel(card.Transform, "Face", UiPalette.Card, Vector2.Zero, size, 28);
         UiBuild.Label(card.Transform, "Heading", CardHeading, 30, UiPalette.Ink, new Vector2(0, -size.Y / 2 + 44), new Vector2(400, 40), bold: true);
+
+        var fight = UiBuild.Button(canvas, "Fight", FightCaption, new Vector2(0, 436), new Vector2(280, 62));
+        fight.onClick.AddListener(fight.GameObject.AddComponent<FightButton>().OpenBattle);
 
         var info = new GameObject("GeneralValues").AddComponent<MainSceneInfo>();
         info.list = card.Transform;

@@ -44,4 +44,10 @@ public static class UiPalette
 
     /// <summary>Shadows under titles.</summary>
     public static readonly Color Shadow = new(0f, 0f, 0f, 0.55f);
+
+    /// <summary>Loss, damage and the enemies' health.</summary>
+    public static readonly Color Danger = Color.FromHex("#FF5A6E");
+
+    /// <summary>The fighter's health.</summary>
+    public static readonly Color Health = Color.FromHex("#58E07A");
 }

@@ -48,4 +48,28 @@ public class AnalyticsTests
         Assert.Null(analytics.FilePath);
         Assert.Contains("\"event\":\"game_started\"", Assert.Single(sink.Lines));
     }
+
+    [Fact]
+    public void EventsBeforeConsentAreDroppedAndLaterOnesCarryThePlayerId()
+    {
+        using var dir = new TempFolder();
+        var (analytics, sink) = Make(dir.Path);
+        var prefs = new PreferencesStore();
+        var privacy = new PrivacyManager(prefs, grantedByHost: false);
+        var account = new AuthenticationService(prefs);
+        analytics.Connect(privacy, account);
+
+        analytics.GameStarted(1);
+        Assert.False(File.Exists(dir.File("analytics.jsonl")));
+        Assert.Empty(sink.Lines);
+
+        privacy.GiveConsent();
+        analytics.GameFinished(false, 7, null);
+
+        var line = (IReadOnlyDictionary<string, object?>)Json.Parse(Assert.Single(File.ReadAllLines(dir.File("analytics.jsonl"))))!;
+        Assert.Equal(new[] { "event", "time", "player", "completed", "score" }, line.Keys);
+        Assert.Equal("game_finished", line["event"]);
+        Assert.Equal(account.LocalPlayerId, line["player"]);
+        Assert.True(Guid.TryParse((string)line["player"]!, out _));
+    }
 }

@@ -36,6 +36,10 @@ public class CharacterModelTests : GameFixture
 
         Assert.Equal("Model", model.Name);
         Assert.Null(model.Scene);
+        // Big and small share the fighter's joint lengths; a kind's height is the Model's even scale.
+        Assert.Equal(new Vector3(0, 0.95f, 0), model.Transform.Find("Hips")!.LocalPosition);
+        var scale = model.Transform.LocalScale;
+        Assert.True(scale.X == scale.Y && scale.Y == scale.Z, $"{id} is scaled unevenly: {scale}");
         foreach (var path in JointPaths)
         {
             var joint = At(model.Transform, path);

@@ -58,7 +58,9 @@ public class LocationSceneTests : GameFixture
         var d = Open(id);
         var env = d.environment!;
         env.Position = env.Position with { X = -W / 2f };
-        float from = -W, to = d.endPoint!.Position.X + 1.5f * W;
+        // The spawner's last unit stands about a screen past the end anchor, and the camera looks past it when the
+        // fighter gets there; left of the start the camera never goes.
+        float from = -W, to = d.endPoint!.Position.X + 2f * W;
 
         var ground = env.Find("Ground")!.Find("Ground")!.GetComponent<MeshRenderer>()!;
         var (min, max) = CharacterModelTests.Bounds(ground);

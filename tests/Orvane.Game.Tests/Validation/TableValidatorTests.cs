@@ -17,6 +17,15 @@ public class TableValidatorTests : GameFixture
     }
 
     [Fact]
+    public void LongRangeUnitsInALevelAreNoLongerAFault()
+    {
+        var (_, lines) = Validate(BrokenTables);
+        Assert.DoesNotContain(lines, l => l.StartsWith("warning levels_1:2:", StringComparison.Ordinal));
+        var (_, packed) = Validate(null);
+        Assert.DoesNotContain(packed, l => l.Contains("thrower", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void BrokenTablesAreReportedLineByLine()
     {
         var (code, lines) = Validate(BrokenTables);
@@ -31,7 +40,6 @@ public class TableValidatorTests : GameFixture
             "error missions:3:possibleLoot",
             "error missions:6:sceneId",
             "error levels_1:1:enemy",
-            "warning levels_1:2:enemy",
             "error levels_2:0:multiplyer",
             "error levels_2:1:location",
             "warning levels_2:-:-",
@@ -50,7 +58,7 @@ public class TableValidatorTests : GameFixture
         };
         Assert.Equal(expected.Order(), reported.Order());
         Assert.Equal(expected.Count, lines.Length - 1);
-        Assert.Equal("validate: 18 errors, 4 warnings in 9 tables (" + BrokenTables + ")", lines[^1]);
+        Assert.Equal("validate: 18 errors, 3 warnings in 9 tables (" + BrokenTables + ")", lines[^1]);
     }
 
     [Fact]
@@ -92,7 +100,6 @@ public class TableValidatorTests : GameFixture
         { "enemies", 2, "enemyId", "\"thug\"", "error enemies:2:enemyId" },
         { "enemies", 1, "type", "\"boss\"", "error enemies:1:type" },
         { "enemies", 1, "lootId", "\"item_gone\"", "error enemies:1:lootId" },
-        { "enemies", 0, "throwing", "true", "warning levels_1:0:enemy" },
         { "loot", 0, "reward1probability", "0", "error loot:0:reward2id" },
         { "slots", 3, "id", "\"Cash_3\"", "error slots:3:id" },
         { "general_config", 0, "name", "\"Game_speed\"", "warning general_config:0:name" },

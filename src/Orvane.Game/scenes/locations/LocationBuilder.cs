@@ -15,7 +15,7 @@ public sealed class LocationBuilder
     public const float PlayerStart = 2f;
     public const float TrackEnd = 60f;
     public const float SceneryFrom = -10f;
-    public const float SceneryTo = 86f;
+    public const float SceneryTo = 92f;
     public const float SceneryLength = SceneryTo - SceneryFrom;
     public const float SceneryMiddle = (SceneryFrom + SceneryTo) / 2f;
 
@@ -32,11 +32,11 @@ public sealed class LocationBuilder
         Near = ShapeKit.Node(Environment, "Near", Vector3.Zero);
 
         var track = new GameObject("Track");
-        Dependencies = track.AddComponent<GameLevelDependencies>();
-        Dependencies.environment = Environment;
-        Dependencies.zeroPoint = ShapeKit.Node(track.Transform, "ZeroPoint", new Vector3(TrackStart, 0, 0));
-        Dependencies.playerZPoint = ShapeKit.Node(track.Transform, "PlayerZPoint", new Vector3(PlayerStart, 0, 0));
-        Dependencies.endPoint = ShapeKit.Node(track.Transform, "EndPoint", new Vector3(TrackEnd, 0, 0));
+        var anchors = track.AddComponent<GameLevelDependencies>();
+        anchors.environment = Environment;
+        anchors.zeroPoint = ShapeKit.Node(track.Transform, "ZeroPoint", new Vector3(TrackStart, 0, 0));
+        anchors.playerZPoint = ShapeKit.Node(track.Transform, "PlayerZPoint", new Vector3(PlayerStart, 0, 0));
+        anchors.endPoint = ShapeKit.Node(track.Transform, "EndPoint", new Vector3(TrackEnd, 0, 0));
     }
 
     public LocationLook Look { get; }
@@ -45,7 +45,6 @@ public sealed class LocationBuilder
     public Transform Far { get; }
     public Transform Middle { get; }
     public Transform Near { get; }
-    public GameLevelDependencies Dependencies { get; }
 
     /// <summary>
     /// The ground slab from the camera to <paramref name="back"/> and the track along it where units stand

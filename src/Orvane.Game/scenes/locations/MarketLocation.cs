@@ -15,16 +15,16 @@ public static class MarketLocation
         var window = Color.FromBytes(236, 184, 100);
         foreach (var (x, i) in Along(9f, SceneryFrom))
         {
-            float height = 0.9f + Vary(i, 1) * 1.5f;
-            b.Block(b.Far, $"Tower {i}", x, 24f, new Vector3(4f + Vary(i, 2) * 3f, height + 8f, 2f), Shade(Color.FromBytes(40, 34, 78), Vary(i, 3) * 0.15f), floor: -8f);
-            if (i % 2 == 0) b.Box(b.Far, $"Tower {i} Windows", new Vector3(x, height - 0.5f, 22.95f), new Vector3(1.6f, 0.25f, 0.05f), window);
+            float height = 1.2f + Vary(i, 1) * 0.9f;
+            b.Block(b.Far, $"Tower {i}", x, 21f, new Vector3(4f + Vary(i, 2) * 3f, height + 8f, 2f), Shade(Color.FromBytes(40, 34, 78), Vary(i, 3) * 0.15f), floor: -8f);
+            if (i % 2 == 0) b.Box(b.Far, $"Tower {i} Windows", new Vector3(x, height - 0.5f, 19.95f), new Vector3(1.6f, 0.25f, 0.05f), window);
         }
 
         Color[] walls = [Color.FromBytes(112, 40, 44), Color.FromBytes(40, 78, 84), Color.FromBytes(98, 70, 46), Color.FromBytes(70, 44, 92)];
         Color[] neon = [Color.FromBytes(255, 60, 110), Color.FromBytes(60, 230, 255), Color.FromBytes(255, 170, 40)];
         foreach (var (x, i) in Along(8f, SceneryFrom + 1f))
         {
-            b.Block(b.Middle, $"Shop {i}", x, 11f, new Vector3(7.6f, 2.3f + Vary(i, 4) * 0.6f, 3f), walls[i % walls.Length]);
+            b.Block(b.Middle, $"Shop {i}", x, 11f, new Vector3(7.6f, 1.9f + Vary(i, 4) * 0.5f, 3f), walls[i % walls.Length]);
             b.Block(b.Middle, $"Shop {i} Window", x - 0.8f, 9.45f, new Vector3(2.4f, 0.9f, 0.1f), window, floor: 0.35f);
             if (i % 2 == 1) b.Block(b.Middle, $"Shop {i} Sign", x + 2.6f, 9.2f, new Vector3(0.45f, 1.3f, 0.2f), neon[i % neon.Length], floor: 1.3f);
         }

@@ -16,10 +16,10 @@ public static class TempleLocation
 
         foreach (var (x, i) in Along(11f, SceneryFrom))
         {
-            float peak = 1.2f + Vary(i, 1) * 1.1f;
+            float peak = 1.5f + Vary(i, 1) * 0.9f;
             float side = 5f + Vary(i, 2) * 3f;
             // A cube turned on its edge, sunk to its middle, makes a peak.
-            b.Box(b.Far, $"Peak {i}", new Vector3(x, peak - side * 0.7071f, 26f + Vary(i, 3) * 3f), new Vector3(side, side, 2f), Shade(Color.FromBytes(120, 168, 150), Vary(i, 4) * 0.2f), new Vector3(0, 0, 45));
+            b.Box(b.Far, $"Peak {i}", new Vector3(x, peak - side * 0.7071f, 19f + Vary(i, 3) * 2f), new Vector3(side, side, 2f), Shade(Color.FromBytes(120, 168, 150), Vary(i, 4) * 0.2f), new Vector3(0, 0, 45));
         }
 
         var red = Color.FromBytes(180, 36, 32);
@@ -29,12 +29,19 @@ public static class TempleLocation
         {
             if (i % 2 == 1) { Pagoda(b, x, i, red, jade, stone); continue; }
             b.Block(b.Middle, $"Hall {i} Base", x, 12f, new Vector3(8f, 0.5f, 3.4f), stone);
-            b.Block(b.Middle, $"Hall {i} Wall", x, 12.6f, new Vector3(6.4f, 2f, 2f), Color.FromBytes(120, 30, 30), floor: 0.5f);
-            b.Block(b.Middle, $"Hall {i} Pillar Left", x - 2.8f, 10.8f, new Vector3(0.3f, 2f, 0.3f), red, floor: 0.5f);
-            b.Block(b.Middle, $"Hall {i} Pillar Right", x + 2.8f, 10.8f, new Vector3(0.3f, 2f, 0.3f), red, floor: 0.5f);
-            b.Block(b.Middle, $"Hall {i} Roof", x, 12f, new Vector3(8.4f, 0.35f, 3.6f), jade, floor: 2.5f);
-            b.Block(b.Middle, $"Hall {i} Ridge", x, 12f, new Vector3(5.4f, 0.4f, 1.4f), Shade(jade, -0.2f), floor: 2.85f);
+            b.Block(b.Middle, $"Hall {i} Wall", x, 12.6f, new Vector3(6.4f, 1.6f, 2f), Color.FromBytes(120, 30, 30), floor: 0.5f);
+            b.Block(b.Middle, $"Hall {i} Pillar Left", x - 2.8f, 10.8f, new Vector3(0.3f, 1.6f, 0.3f), red, floor: 0.5f);
+            b.Block(b.Middle, $"Hall {i} Pillar Right", x + 2.8f, 10.8f, new Vector3(0.3f, 1.6f, 0.3f), red, floor: 0.5f);
+            b.Block(b.Middle, $"Hall {i} Roof", x, 12f, new Vector3(8.4f, 0.35f, 3.6f), jade, floor: 2.1f);
+            b.Block(b.Middle, $"Hall {i} Ridge", x, 12f, new Vector3(5.4f, 0.4f, 1.4f), Shade(jade, -0.2f), floor: 2.45f);
         }
+
+        // A low balustrade closes the courtyard in front of the halls.
+        var marble = Color.FromBytes(228, 226, 214);
+        b.Box(b.Middle, "Balustrade", new Vector3(SceneryMiddle, 0.25f, 7f), new Vector3(SceneryLength, 0.5f, 0.35f), marble);
+        b.Box(b.Middle, "Balustrade Rail", new Vector3(SceneryMiddle, 0.62f, 7f), new Vector3(SceneryLength, 0.1f, 0.3f), Shade(marble, -0.15f));
+        foreach (var (x, i) in Along(6f, SceneryFrom + 1f))
+            b.Block(b.Middle, $"Balustrade Post {i}", x, 7f, new Vector3(0.3f, 0.85f, 0.4f), marble);
 
         var bamboo = Color.FromBytes(96, 160, 70);
         foreach (var (x, i) in Along(9f, SceneryFrom + 2f))

@@ -55,7 +55,7 @@ public static class TowerLocation
         foreach (var (x, i) in Along(7f, SceneryFrom + 3f))
         {
             float top = 1.2f + Vary(i, 5) * 1.3f;
-            b.Block(b.Far, $"Skyscraper {i}", x, 28f, new Vector3(2.5f + Vary(i, 6) * 2f, top + 20f, 2f), Shade(Color.FromBytes(150, 110, 150), Vary(i, 7) * 0.15f), floor: -20f);
+            b.Block(b.Far, $"Skyscraper {i}", x, 22f, new Vector3(2.5f + Vary(i, 6) * 2f, top + 20f, 2f), Shade(Color.FromBytes(150, 110, 150), Vary(i, 7) * 0.15f), floor: -20f);
         }
     }
 }

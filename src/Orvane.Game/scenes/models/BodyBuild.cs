@@ -1,14 +1,14 @@
 namespace Orvane;
 
 /// <summary>
-/// A character's proportions against the fighter's (every value 1): lengths scale with <see cref="Height"/>,
-/// thickness with the rest, so a bruiser is broad and heavy and a slinger wiry at about the same height.
+/// A character's proportions against the fighter's (every value 1): <see cref="Height"/> scales the whole body
+/// evenly, the rest its thickness, so a bruiser is broad and heavy and a slinger wiry at about the same height.
 /// </summary>
 public sealed record BodyBuild
 {
     public static readonly BodyBuild Fighter = new();
 
-    /// <summary>Every length: legs, torso, arms and head together.</summary>
+    /// <summary>The whole body's even scale, carried by the Model; the joints keep the fighter's lengths inside it.</summary>
     public float Height { get; init; } = 1f;
 
     /// <summary>Width of the chest and shoulders.</summary>

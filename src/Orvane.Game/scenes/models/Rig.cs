@@ -17,7 +17,4 @@ public sealed class Rig
     public required Transform ShinL { get; init; }
     public required Transform LegR { get; init; }
     public required Transform ShinR { get; init; }
-
-    /// <summary>The character's height scale, for sizing what it carries.</summary>
-    public required float Height { get; init; }
 }

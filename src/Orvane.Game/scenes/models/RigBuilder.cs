@@ -17,22 +17,25 @@ public static class RigBuilder
 
     public const float Thigh = 0.45f, Shin = 0.45f, UpperArm = 0.32f, Forearm = 0.3f;
 
-    /// <summary>The character's whole body, facing +x; with <paramref name="shoes"/> the shins end in shoes.</summary>
+    /// <summary>
+    /// The character's whole body, facing +x; with <paramref name="shoes"/> the shins end in shoes. Every rig has the
+    /// fighter's joint lengths and a character's height is the uniform scale of its Model, so the Hips sit at
+    /// (0, 0.95, 0) in Model space for all, and clips that move the Hips serve big and small alike.
+    /// </summary>
     public static Rig Build(BodyBuild build, BodyColours colours, bool shoes = true)
     {
-        float h = build.Height;
         var model = GameObject.CreateDetached(ModelName).Transform;
+        model.LocalScale = new Vector3(build.Height);
 
-        var hips = Node(model, "Hips", new Vector3(0, HipHeight * h, 0));
+        var hips = Node(model, "Hips", new Vector3(0, HipHeight, 0));
         float pelvisWidth = PelvisWidth(build), pelvisDepth = PelvisDepth(build);
-        Box(hips, "Hips Mesh", new Vector3(0, -0.03f * h, 0), new Vector3(pelvisDepth, 0.22f * h, pelvisWidth), colours.Pants);
+        Box(hips, "Hips Mesh", new Vector3(0, -0.03f, 0), new Vector3(pelvisDepth, 0.22f, pelvisWidth), colours.Pants);
 
-        var torso = Node(hips, "Torso", new Vector3(0, 0.05f * h, 0));
-        Box(torso, "Torso Mesh", new Vector3(0, 0.26f * h, 0), new Vector3(0.3f * build.Belly, 0.5f * h, 0.4f * build.Shoulders), colours.Top);
+        var torso = Node(hips, "Torso", new Vector3(0, 0.05f, 0));
+        Box(torso, "Torso Mesh", new Vector3(0, 0.26f, 0), new Vector3(0.3f * build.Belly, 0.5f, 0.4f * build.Shoulders), colours.Top);
 
-        var head = Node(torso, "Head", new Vector3(0, 0.51f * h, 0));
-        float headSize = h * build.Head;
-        Ball(head, "Head Mesh", new Vector3(0.01f, 0.15f * headSize, 0), new Vector3(0.3f, 0.32f, 0.28f) * headSize, colours.Skin);
+        var head = Node(torso, "Head", new Vector3(0, 0.51f, 0));
+        Ball(head, "Head Mesh", new Vector3(0.01f, 0.15f * build.Head, 0), new Vector3(0.3f, 0.32f, 0.28f) * build.Head, colours.Skin);
 
         float shoulder = 0.2f * build.Shoulders + 0.06f * build.Limbs;
         var (armL, forearmL, handL) = Arm(torso, "L", -shoulder, build, colours);
@@ -44,7 +47,7 @@ public static class RigBuilder
         {
             Model = model, Hips = hips, Torso = torso, Head = head,
             ArmL = armL, ForearmL = forearmL, HandL = handL, ArmR = armR, ForearmR = forearmR, HandR = handR,
-            LegL = legL, ShinL = shinL, LegR = legR, ShinR = shinR, Height = h,
+            LegL = legL, ShinL = shinL, LegR = legR, ShinR = shinR,
         };
     }
 
@@ -55,31 +58,31 @@ public static class RigBuilder
 
     private static (Transform arm, Transform forearm, Transform hand) Arm(Transform torso, string side, float z, BodyBuild build, BodyColours colours)
     {
-        float h = build.Height, t = build.Limbs;
-        var arm = Node(torso, "Arm" + side, new Vector3(0, 0.47f * h, z));
-        Pill(arm, $"Arm{side} Mesh", new Vector3(0, -0.15f * h, 0), new Vector2(0.15f * t), (UpperArm + 0.04f) * h, colours.Sleeves);
-        var forearm = Node(arm, "Forearm" + side, new Vector3(0, -UpperArm * h, 0));
-        Pill(forearm, $"Forearm{side} Mesh", new Vector3(0, -0.14f * h, 0), new Vector2(0.135f * t), Forearm * h, colours.Forearms);
-        var hand = Node(forearm, "Hand" + side, new Vector3(0, -Forearm * h, 0));
+        float t = build.Limbs;
+        var arm = Node(torso, "Arm" + side, new Vector3(0, 0.47f, z));
+        Pill(arm, $"Arm{side} Mesh", new Vector3(0, -0.15f, 0), new Vector2(0.15f * t), UpperArm + 0.04f, colours.Sleeves);
+        var forearm = Node(arm, "Forearm" + side, new Vector3(0, -UpperArm, 0));
+        Pill(forearm, $"Forearm{side} Mesh", new Vector3(0, -0.14f, 0), new Vector2(0.135f * t), Forearm, colours.Forearms);
+        var hand = Node(forearm, "Hand" + side, new Vector3(0, -Forearm, 0));
         float f = build.Fists * (0.6f + 0.4f * t);
-        Box(hand, $"Hand{side} Mesh", new Vector3(0, -0.05f * h, 0), new Vector3(0.15f, 0.15f, 0.12f) * f, colours.Hands);
+        Box(hand, $"Hand{side} Mesh", new Vector3(0, -0.05f, 0), new Vector3(0.15f, 0.15f, 0.12f) * f, colours.Hands);
         return (arm, forearm, hand);
     }
 
     private static (Transform leg, Transform shin) Leg(Transform hips, string side, float z, BodyBuild build, BodyColours colours, bool shoes)
     {
-        float h = build.Height, t = build.Limbs;
-        var leg = Node(hips, "Leg" + side, new Vector3(0, -(HipHeight - Thigh - Shin) * h, z));
-        Pill(leg, $"Leg{side} Mesh", new Vector3(0, -0.22f * h, 0), new Vector2(0.19f * t), (Thigh + 0.04f) * h, colours.Pants);
-        var shin = Node(leg, "Shin" + side, new Vector3(0, -Thigh * h, 0));
+        float t = build.Limbs;
+        var leg = Node(hips, "Leg" + side, new Vector3(0, -(HipHeight - Thigh - Shin), z));
+        Pill(leg, $"Leg{side} Mesh", new Vector3(0, -0.22f, 0), new Vector2(0.19f * t), Thigh + 0.04f, colours.Pants);
+        var shin = Node(leg, "Shin" + side, new Vector3(0, -Thigh, 0));
         if (shoes)
         {
-            Pill(shin, $"Shin{side} Mesh", new Vector3(0, -0.19f * h, 0), new Vector2(0.165f * t), 0.38f * h, colours.Shins);
-            Box(shin, $"Shin{side} Shoe", new Vector3(0.07f, -Shin * h + 0.05f, 0), new Vector3(0.3f, 0.1f, 0.15f) * (0.7f + 0.3f * t), colours.Shoes);
+            Pill(shin, $"Shin{side} Mesh", new Vector3(0, -0.19f, 0), new Vector2(0.165f * t), 0.38f, colours.Shins);
+            Box(shin, $"Shin{side} Shoe", new Vector3(0.07f, -Shin + 0.05f, 0), new Vector3(0.3f, 0.1f, 0.15f) * (0.7f + 0.3f * t), colours.Shoes);
         }
         else
         {
-            Pill(shin, $"Shin{side} Mesh", new Vector3(0, -Shin * h / 2f, 0), new Vector2(0.17f * t), Shin * h, colours.Shins);
+            Pill(shin, $"Shin{side} Mesh", new Vector3(0, -Shin / 2f, 0), new Vector2(0.17f * t), Shin, colours.Shins);
         }
         return (leg, shin);
     }

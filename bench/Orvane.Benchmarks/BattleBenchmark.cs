@@ -1,0 +1,52 @@
+using System.Runtime.CompilerServices;
+using BenchmarkDotNet.Attributes;
+using Orvane.Engine;
+
+namespace Orvane.Benchmarks;
+
+/// <summary>
+/// One headless frame step of the battle scene in the middle of the largest packed level: the fighter fighting its
+/// first enemy (shielded, so the fight goes on), every unit alive and animated.
+/// </summary>
+[MemoryDiagnoser]
+public class BattleBenchmark
+{
+    private const int LargestMission = 17;
+    private HeadlessHost _host = null!;
+
+    [GlobalSetup(Target = nameof(Step))]
+    public void SetupStep()
+    {
+        _host = StartBattle();
+        var game = GameController.instance!;
+        if (!_host.RunUntil(() => game.Player!.curEnemy is not null && !game.Player.IsMoving, 60 * 60))
+            throw new InvalidOperationException("the fighter never reached a fight; are the packed tables there?");
+        // The fight goes on for as long as the benchmark runs: nobody falls, every unit stays alive.
+        _host.Runtime.RunOnMainThread(() => game.Player!.curEnemy!.Health!.Init(float.MaxValue));
+        _host.Run(120);
+    }
+
+    [Benchmark]
+    public void Step() => _host.Step();
+
+    // The benchmark runs from a folder of its own, so the tables are taken from the game's sources.
+    private static string PackedTables([CallerFilePath] string here = "") =>
+        Path.GetFullPath(Path.Combine(Path.GetDirectoryName(here)!, "..", "..", "src", "Orvane.Game", "Resources"));
+
+    /// <summary>The battle scene of the largest packed level with its location up and the fighter placed.</summary>
+    internal static HeadlessHost StartBattle()
+    {
+        GameStatics.ResetAll();
+        var host = new HeadlessHost(new RuntimeOptions { Seed = 1, GrantConsent = true, ResourcesDir = PackedTables() });
+        var runtime = host.Runtime;
+        runtime.RunOnMainThread(() =>
+        {
+            OrvaneGame.Register(runtime);
+            PlayerModel.LastCompletedLevelIndex = LargestMission - 1;
+            PlayerModel.CollectedShields = 1000;
+            runtime.Scenes.Load(GameScene.Path);
+        });
+        host.RunUntil(() => GameController.instance?.Player is not null, 30);
+        return host;
+    }
+}

@@ -1,0 +1,135 @@
+using System.Numerics;
+
+namespace Orvane;
+
+/// <summary>
+/// The running battle: creates the fighter, collects money and loot boxes, pays the units' items, and ends the
+/// battle, won when every unit is removed, lost when the fighter dies (a paid continue revives it).
+/// </summary>
+public class GameController : Behaviour
+{
+    /// <summary>Seconds from a change of the collected money to its notification.</summary>
+    public const float MoneyNoticeDelay = 1f;
+
+    /// <summary>The battle controller of the running battle scene.</summary>
+    public static GameController? instance;
+
+    /// <summary>The collected money (base units), one second after each change.</summary>
+    public static event Action<int>? onMoneyChanged;
+
+    public GameObject? playerTemplate;
+    public GameEnvController? gameEnv;
+    public GameEnemiesAndLootGenerator? spawner;
+    public PlayerController? player;
+    public int collectedMoney;
+    public int collectedLootBoxes;
+    /// <summary>Told when the battle is won or lost; the banner until the finish popup takes over.</summary>
+    public Action<bool>? onBattleEnded;
+    private int _level;
+    private bool _won;
+
+    public int CollectedMoney
+    {
+        get => collectedMoney;
+        set
+        {
+            collectedMoney = value;
+            Utility.Delay(MoneyNoticeDelay, () => onMoneyChanged?.Invoke(value));
+        }
+    }
+
+    public int CollectedLootBoxes
+    {
+        get => collectedLootBoxes;
+        set => collectedLootBoxes = value;
+    }
+
+    /// <summary>The fighter's weapon uses; −1 for the default weapon, which never runs out.</summary>
+    public int WeaponUses => player?.WeaponUses ?? -1;
+
+    public PlayerController? Player => player;
+
+    /// <summary>Whether this battle has been won; it keeps meaning this battle after the counter has moved on.</summary>
+    public bool IsWin => spawner is not null && spawner.AllEnemyKiled;
+
+    public void AddWeaponUses(int amount) => player?.AddWeaponUses(amount);
+
+    protected override void Awake() => instance = this;
+
+    public GameLevelDependencies? _dependencies;
+
+    /// <summary>Starts the battle on a location that is up: the fighter at its start point, the camera on it.</summary>
+    public void Init(GameLevelDependencies dependencies)
+    {
+        _dependencies = dependencies;
+        Begin(dependencies.playerZPoint?.Position ?? Vector3.Zero);
+        gameEnv?.Init(dependencies, player);
+    }
+
+    /// <summary>Starts the battle with the fighter standing at the given point.</summary>
+    public void Begin(Vector3 playerPoint)
+    {
+        // The mission being played; the saved counter moves on when it is won.
+        _level = PlayerModel.LastCompletedLevelIndex + 1;
+        Runtime.Current.Services.Analytics.GameStarted(_level);
+        AddPlayer(playerPoint);
+        if (spawner is not null)
+        {
+            spawner.onGetReward = GiveGameplayReward;
+            spawner.onAllEnemiesRemoved += Win;
+        }
+    }
+
+    private void AddPlayer(Vector3 at)
+    {
+        if (playerTemplate is null) return;
+        var go = GameObject.Instantiate(playerTemplate, at, playerTemplate.Transform.LocalRotation);
+        go.SetActive(true);
+        player = go.GetComponent<PlayerController>();
+        if (player is null) return;
+        player.Init(spawner);
+        player.onDie = GameOver;
+    }
+
+    public void Continue() => player?.Continue();
+
+    private void GiveGameplayReward(ItemsConfig.Props rew)
+    {
+        GameLog.Write("GiveReward: " + rew.type);
+        switch (rew.ItemType)
+        {
+            case ItemsConfig.LootItemType.spin:
+                PlayerModel.SlotsSpinsAmount += rew.amount;
+                break;
+            case ItemsConfig.LootItemType.cash:
+                CollectedMoney = collectedMoney + rew.amount;
+                break;
+        }
+    }
+
+    private void Win()
+    {
+        if (_won) return;
+        _won = true;
+        Runtime.Current.Services.Analytics.GameFinished(true, collectedMoney, _level);
+        player?.Win();
+        if (spawner is not null) spawner.onAllEnemiesRemoved -= Win;
+        onBattleEnded?.Invoke(true);
+        if (MissionsConfig.CurMissionProps is { } mission) MapStarController.AddStarToLocation(mission.sceneId);
+        PlayerModel.LastCompletedLevelIndex += 1;
+        // The star saved the record before the counter moved; save again so a quit now keeps the win.
+        PlayerModelBase.SaveData();
+    }
+
+    private void GameOver()
+    {
+        Runtime.Current.Services.Analytics.GameFinished(false, collectedMoney, null);
+        onBattleEnded?.Invoke(false);
+    }
+
+    public static void Reset()
+    {
+        instance = null;
+        onMoneyChanged = null;
+    }
+}

@@ -1,0 +1,32 @@
+using System.Numerics;
+
+namespace Orvane;
+
+/// <summary>What a ranged unit sends at the fighter: it flies from the hand to the fighter in the time the blow takes to land, then goes.</summary>
+public class Projectile : Behaviour
+{
+    /// <summary>How high the flight bows above the straight line, in world units (a thrown knife arcs, a bolt hardly).</summary>
+    public float arc = 0.4f;
+    private Vector3 _from, _to;
+    private float _duration, _elapsed;
+
+    public void Launch(Vector3 from, Vector3 to, float duration)
+    {
+        _from = from;
+        _to = to;
+        _duration = MathF.Max(duration, 0.01f);
+        _elapsed = 0;
+        Transform.Position = from;
+        var d = to - from;
+        // The models fly along their own +x.
+        Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.Atan2(-d.Z, d.X));
+    }
+
+    protected override void Update()
+    {
+        _elapsed += Runtime.Current.Time.Delta;
+        float t = MathF.Min(_elapsed / _duration, 1f);
+        Transform.Position = Vector3.Lerp(_from, _to, t) + new Vector3(0, arc * 4f * t * (1 - t), 0);
+        if (t >= 1f) Destroy(GameObject);
+    }
+}

@@ -1,0 +1,140 @@
+using Orvane;
+
+namespace Orvane.Game.Tests.Battle;
+
+/// <summary>Whole battles in the battle scene with its location, seeded, on the packed tables (or a level of our own).</summary>
+public class WholeBattleTests : GameFixture
+{
+    private string _data = "";
+
+    private GameController OpenBattle(int mission, params (string name, string text)[] tables)
+    {
+        var packed = NewFolder("orvane-packed-");
+        foreach (var file in Directory.GetFiles(PackedResources)) File.Copy(file, Path.Combine(packed, Path.GetFileName(file)));
+        foreach (var (name, text) in tables) File.WriteAllText(Path.Combine(packed, name + ".json"), text);
+        _data = NewFolder("orvane-data-");
+        Restart(new RuntimeOptions { ResourcesDir = packed, Seed = 1, DataDir = _data, GrantConsent = true });
+        Runtime.RunOnMainThread(() =>
+        {
+            OrvaneGame.Register(Runtime);
+            PlayerModel.LastCompletedLevelIndex = mission - 1;
+            Runtime.Scenes.Load(GameScene.Path);
+        });
+        Host.Step();
+        var game = GameController.instance!;
+        Assert.True(Host.RunUntil(() => game.Player is not null, 10));
+        return game;
+    }
+
+    private List<IReadOnlyDictionary<string, object?>> Events() =>
+        File.ReadAllLines(Path.Combine(_data, "analytics.jsonl")).Select(l => (IReadOnlyDictionary<string, object?>)Json.Parse(l)!).ToList();
+
+    [Fact]
+    public void The_first_mission_is_won_with_the_default_weapon()
+    {
+        var game = OpenBattle(0);
+        Assert.NotNull(Runtime.Scenes.GetScene(Locations.PathOf("docks")));
+        Assert.True(Host.RunUntil(() => game.IsWin, 60 * 90));
+
+        Assert.Equal(new[] { "GiveReward: cash", "GiveReward: cash", "GiveReward: cash", "GiveReward: cash" }, Log.Lines.Where(l => l.StartsWith("GiveReward", StringComparison.Ordinal)));
+        Assert.Single(Log.Lines, l => l == "Part Complete");
+        Assert.Equal(25, game.CollectedMoney);
+        Assert.Equal(-1, game.WeaponUses);
+
+        var events = Events();
+        Assert.Equal(new[] { "game_started", "game_finished" }, events.Select(e => e["event"]));
+        Assert.Equal(0L, events[0]["level"]);
+        Assert.Equal(new object?[] { true, 25L, 0L }, new[] { events[1]["completed"], events[1]["score"], events[1]["level"] });
+
+        // The counter has moved on to the next mission, whose level is larger; the win still holds for this one.
+        Assert.Equal(0, PlayerModel.LastCompletedLevelIndex);
+        Assert.True(game.IsWin);
+        Host.RunSeconds(BattleBanner.ShowTime + 0.2);
+        Assert.NotNull(Runtime.Scenes.GetScene(OrvaneGame.MainScenePath));
+        Runtime.Shutdown();
+        var prefs = File.ReadAllText(Path.Combine(_data, "prefs.json"));
+        Assert.Contains("\\\"completedLevel\\\":0", prefs);
+        Assert.Contains("location_stars_docks\\\\\\\":\\\\\\\"1", prefs);
+    }
+
+    [Fact]
+    public void A_lost_battle_can_be_continued_and_the_fighter_gets_up_one_screen_back_and_fights_on()
+    {
+        var game = OpenBattle(9);
+        var fighter = game.Player!;
+        Assert.True(Host.RunUntil(() => fighter.IsDead, 60 * 120));
+        float fellAt = fighter.Transform.Position.X;
+        Host.RunSeconds(1);
+        Assert.False(fighter.IsMoving);
+
+        game.Continue();
+        Assert.Equal(100f, fighter.health!.HP);
+        Assert.Equal(fellAt - WorldCamera.Wight, fighter.Transform.Position.X, 3);
+        Host.RunSeconds(BattleBanner.ShowTime);
+        Assert.Null(Runtime.Scenes.GetScene(OrvaneGame.MainScenePath));
+        Assert.True(fighter.Transform.Position.X > fellAt - WorldCamera.Wight + 1);
+
+        var lost = Events().Where(e => (string?)e["event"] == "game_finished").ToList();
+        Assert.Equal(false, Assert.Single(lost)["completed"]);
+        Assert.Equal(8, PlayerModel.LastCompletedLevelIndex);
+    }
+
+    [Fact]
+    public void A_battle_with_long_range_units_is_won()
+    {
+        var game = OpenBattle(0, ("levels_1", """
+            [
+              {"location": "part_1", "enemy": "thug", "multiplyer": 1},
+              {"location": "part_1", "enemy": "thrower", "multiplyer": 1},
+              {"location": "part_2", "enemy": "thrower", "multiplyer": 1}
+            ]
+            """));
+        var throwers = game.spawner!.addedEnemies.Where(u => u.congigId == "thrower").ToList();
+        Assert.Equal(2, throwers.Count);
+        Assert.All(throwers, t => Assert.Equal(DetectableItem.RangeType.Long, t.Range));
+
+        Assert.True(Host.RunUntil(() => game.IsWin, 60 * 120));
+        Assert.All(throwers, t => Assert.True(t.IsRemoved));
+        Assert.False(game.Player!.IsDead);
+    }
+
+    [Fact]
+    public void Without_a_mission_left_no_location_comes_up_and_the_battle_stays_idle()
+    {
+        var packed = PackedResources;
+        _data = NewFolder("orvane-data-");
+        Restart(new RuntimeOptions { ResourcesDir = packed, Seed = 1, DataDir = _data, GrantConsent = true });
+        Runtime.RunOnMainThread(() =>
+        {
+            OrvaneGame.Register(Runtime);
+            PlayerModel.LastCompletedLevelIndex = 17;
+            Runtime.Scenes.Load(GameScene.Path);
+        });
+        Host.Run(30);
+        Assert.Null(GameController.instance!.Player);
+        Assert.DoesNotContain(Runtime.Scenes.OpenScenes, s => s.Path.StartsWith(Locations.PathPrefix, StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_seeded_battle_repeats_exactly()
+    {
+        (List<string> lines, List<string> values) Play()
+        {
+            int from = Log.Lines.Count;
+            var game = OpenBattle(0);
+            Host.RunUntil(() => game.IsWin, 60 * 90);
+            Host.Run(120);
+            var positions = game.spawner!.addedEnemies.Count;
+            var lines = Log.Lines.Skip(from).Select(l => System.Text.RegularExpressions.Regex.Replace(l, "\"time\":\"[^\"]*\",\"player\":\"[^\"]*\"", "")).ToList();
+            var values = Events().Select(e => string.Join(",", e.Where(kv => kv.Key is not ("time" or "player")).Select(kv => kv.Key + "=" + kv.Value))).ToList();
+            lines.Add($"fighter at {game.Player!.Transform.Position}, {positions} left");
+            return (lines, values);
+        }
+
+        var first = Play();
+        var second = Play();
+        Assert.Equal(first.lines, second.lines);
+        Assert.Equal(first.values, second.values);
+        Assert.Equal(2, first.values.Count);
+    }
+}
