@@ -15,6 +15,7 @@ public class SaveDataBenchmark
     private string _dataDir = "";
     private int _money;
     private Runtime _runtime = null!;
+    private (string name, string text)[] _packed = [];
 
     [GlobalSetup]
     public void Setup()
@@ -25,6 +26,10 @@ public class SaveDataBenchmark
         foreach (var name in new[] { "general_config", "missions", "loot", "enemies", "weapon", "slots", "items" })
             PlayerModelBase.SetCustomData(name, Table(name, 100 * 1024 / 7));
         _runtime.Prefs.Save();
+        _packed = Directory.GetFiles(_runtime.Resources.Folder, "*.json")
+            .Select(f => (Path.GetFileNameWithoutExtension(f), File.ReadAllText(f)))
+            .ToArray();
+        if (_packed.Length != 25) throw new InvalidOperationException($"expected the 25 packed tables in {_runtime.Resources.Folder}, found {_packed.Length}");
     }
 
     [GlobalCleanup]
@@ -32,6 +37,18 @@ public class SaveDataBenchmark
     {
         _runtime.Shutdown();
         Directory.Delete(_dataDir, recursive: true);
+    }
+
+    /// <summary>
+    /// A first start with a remote source: each of the 25 packed tables is cached into the record one
+    /// after another, each a save of its own, then the store writes the file once at the end of the frame.
+    /// </summary>
+    [Benchmark]
+    public void CacheAllTables()
+    {
+        PlayerModelBase.ClearData();
+        foreach (var (name, text) in _packed) PlayerModelBase.SetCustomData(name, text);
+        _runtime.Prefs.Save();
     }
 
     [Benchmark]

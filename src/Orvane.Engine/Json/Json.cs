@@ -44,11 +44,10 @@ public static class Json
     /// <summary>Compact JSON of dictionaries, lists, strings, numbers, bools, null, and other objects by their public fields.</summary>
     public static string Write(object? value)
     {
-        var writer = JsonTextWriter.Rent();
+        var writer = JsonWriter.Rent();
         try
         {
-            writer.WriteValue(value);
-            return new string(writer.Text);
+            return writer.WriteText(value);
         }
         finally
         {

@@ -74,11 +74,10 @@ public sealed class PreferencesStore : IFrameSystem
     {
         if (!IsDirty) return;
         if (FilePath is null) { IsDirty = false; return; }
-        var writer = JsonTextWriter.Rent();
+        var writer = JsonWriter.Rent();
         try
         {
-            writer.WriteValue(_values);
-            WriteAtomically(FilePath, writer.Utf8());
+            WriteAtomically(FilePath, writer.Write(_values));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

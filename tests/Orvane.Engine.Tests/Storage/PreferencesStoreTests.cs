@@ -32,7 +32,7 @@ public class PreferencesStoreTests
     [Fact]
     public void LongTextsWithEscapesSurviveRepeatedWrites()
     {
-        // Long texts go through the memoised escapes; a JSON text inside a text is escaped twice.
+        // A JSON text inside a text is escaped twice, and the writer's buffer is reused from one write to the next.
         using var dir = new TempFolder();
         var file = dir.File("prefs.json");
         var inner = string.Concat(Enumerable.Repeat("{\"id\":\"a\\\"b\",\"n\":\"\u0001\uD83D\uDE00ü\"}", 400));
