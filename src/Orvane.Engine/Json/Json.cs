@@ -22,6 +22,15 @@ public static class Json
         {
             throw new JsonFormatException($"not JSON: {e.Message}", e);
         }
+        catch (InvalidOperationException e)
+        {
+            // A "\ud800" escape is valid JSON but half a character pair, which no text can hold.
+            throw new JsonFormatException("not readable text: a \\u escape gives half a character pair (a lone surrogate)", e);
+        }
+        catch (ArgumentException e) when (e.InnerException is System.Text.EncoderFallbackException)
+        {
+            throw new JsonFormatException("not readable text: it holds half a character pair (a lone surrogate)", e);
+        }
     }
 
     /// <summary>Parses JSON text, or gives none and the reason when it is not JSON.</summary>

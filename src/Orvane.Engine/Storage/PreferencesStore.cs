@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Globalization;
 using System.Text;
 
@@ -7,10 +8,15 @@ namespace Orvane.Engine;
 /// The key-value preferences store: texts and integers kept in one JSON file. A value set during a frame
 /// reaches the file at the end of that frame (and at shutdown); each write replaces the file atomically,
 /// so a kill at any moment leaves the old file or the new one, never a torn one. A file that cannot be read
-/// is kept aside under a new name, reported, and the store starts empty.
+/// is kept aside under a new name, reported, and the store starts empty. Where the file can neither be
+/// kept aside nor written, the store keeps its values in memory for the session and says so once.
 /// </summary>
 public sealed class PreferencesStore : IFrameSystem
 {
+    // Decoding that stops at the first byte that is not UTF-8, instead of turning it into a replacement
+    // mark that the next write would make permanent.
+    private static readonly UTF8Encoding StrictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
+
     private readonly OrderedDictionary<string, object> _values = new(StringComparer.Ordinal);
     private readonly Log? _log;
     private bool _writeFailing;
@@ -36,6 +42,9 @@ public sealed class PreferencesStore : IFrameSystem
 
     /// <summary>How many times the file has been written.</summary>
     public int WriteCount { get; private set; }
+
+    /// <summary>False when the file cannot be written this session: values then live in memory only.</summary>
+    public bool SavesToFile { get; private set; } = true;
 
     public bool HasKey(string key) => _values.ContainsKey(key);
 
@@ -73,13 +82,19 @@ public sealed class PreferencesStore : IFrameSystem
     public void Save()
     {
         if (!IsDirty) return;
-        if (FilePath is null) { IsDirty = false; return; }
+        if (FilePath is null || !SavesToFile) { IsDirty = false; return; }
         var writer = JsonWriter.Rent();
         try
         {
             WriteAtomically(FilePath, writer.Write(_values));
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (UnauthorizedAccessException e)
+        {
+            // No write access is not going to pass by itself; trying every frame would only cost.
+            KeepInMemory($"Preferences file {FilePath} cannot be written ({e.Message})");
+            return;
+        }
+        catch (IOException e)
         {
             if (!_writeFailing) _log?.Write($"Preferences file {FilePath} could not be written: {e.Message}; will try again");
             _writeFailing = true;
@@ -112,15 +127,29 @@ public sealed class PreferencesStore : IFrameSystem
 
     private void Load()
     {
-        if (FilePath is null || !File.Exists(FilePath)) return;
+        if (FilePath is null) return;
+        RemoveUnfinishedWrites(FilePath);
+        if (!File.Exists(FilePath)) return;
+        byte[] bytes;
+        try
+        {
+            bytes = File.ReadAllBytes(FilePath);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            SetAside($"it could not be read ({e.Message})");
+            return;
+        }
         string text;
         try
         {
-            text = File.ReadAllText(FilePath, Encoding.UTF8);
+            var body = bytes.AsSpan();
+            if (body.StartsWith("\uFEFF"u8)) body = body[3..]; // a byte-order mark an editor may add
+            text = StrictUtf8.GetString(body);
         }
-        catch (IOException e)
+        catch (DecoderFallbackException)
         {
-            SetAside($"it could not be read ({e.Message})");
+            SetAside("it is not UTF-8 text");
             return;
         }
         if (!Json.TryParse(text, out var parsed, out var error))
@@ -148,9 +177,83 @@ public sealed class PreferencesStore : IFrameSystem
         var stamp = DateTime.UtcNow.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
         var aside = $"{FilePath}.unreadable-{stamp}";
         for (int n = 2; File.Exists(aside); n++) aside = $"{FilePath}.unreadable-{stamp}-{n}";
-        File.Move(FilePath!, aside);
+        try
+        {
+            File.Move(FilePath!, aside);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Writing would replace the only copy of whatever the file holds.
+            KeepInMemory($"Preferences file {FilePath} could not be read: {reason}; it could not be kept aside either ({e.Message}), so it is left as it is");
+            return;
+        }
         SetAsidePath = aside;
         _log?.Write($"Preferences file {FilePath} could not be read: {reason}; kept it as {aside} and started with empty preferences");
+    }
+
+    private void KeepInMemory(string why)
+    {
+        SavesToFile = false;
+        IsDirty = false;
+        _log?.Write($"{why}; the preferences are kept in memory and nothing will be saved this session");
+    }
+
+    /// <summary>
+    /// Removes the temporary files of writes that never finished (the game was killed during a save): those
+    /// of a process that is gone, and any older than this start. A live game's write in progress stays.
+    /// </summary>
+    private void RemoveUnfinishedWrites(string path)
+    {
+        var dir = Path.GetDirectoryName(Path.GetFullPath(path))!;
+        var prefix = $".{Path.GetFileName(path)}.";
+        string[] temps;
+        try
+        {
+            if (!Directory.Exists(dir)) return;
+            temps = Directory.GetFiles(dir, prefix + "*.tmp");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return;
+        }
+        if (temps.Length == 0) return;
+
+        var started = Process.GetCurrentProcess().StartTime.ToUniversalTime();
+        int removed = 0;
+        foreach (var temp in temps)
+        {
+            var id = Path.GetFileName(temp)[prefix.Length..^".tmp".Length];
+            if (!int.TryParse(id, NumberStyles.None, CultureInfo.InvariantCulture, out var pid)) continue;
+            try
+            {
+                if (IsRunning(pid) && File.GetLastWriteTimeUtc(temp) >= started) continue;
+                File.Delete(temp);
+                removed++;
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                // Left for a later start that may have the rights.
+            }
+        }
+        if (removed > 0) _log?.Write($"Preferences: removed {removed} temporary file{(removed == 1 ? "" : "s")} of writes that never finished");
+    }
+
+    private static bool IsRunning(int pid)
+    {
+        if (pid == Environment.ProcessId) return true;
+        try
+        {
+            using var process = Process.GetProcessById(pid);
+            return !process.HasExited;
+        }
+        catch (Exception e) when (e is ArgumentException or InvalidOperationException)
+        {
+            return false;
+        }
+        catch (System.ComponentModel.Win32Exception)
+        {
+            return true; // someone else's process: its file's age decides
+        }
     }
 
     /// <summary>
