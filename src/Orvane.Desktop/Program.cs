@@ -22,7 +22,9 @@ public static class Program
         Seed = options.Seed,
         RemoteConfigUrl = options.RemoteConfig,
         GrantConsent = options.GrantConsent,
-        LogToConsole = true,
+        // The window's log goes to the file only: every save logs the whole record, which the console
+        // would otherwise print a second time.
+        LogToConsole = options.Headless || options.Verbose,
         Clock = clock,
     };
 

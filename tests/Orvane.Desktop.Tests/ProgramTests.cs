@@ -56,6 +56,16 @@ public class ProgramTests
         Directory.Delete(dir, recursive: true);
     }
 
+    [Theory]
+    [InlineData(false, false, false)]
+    [InlineData(true, false, true)]
+    [InlineData(false, true, true)]
+    public void The_window_logs_to_the_file_only_unless_headless_or_asked(bool headless, bool verbose, bool console)
+    {
+        var options = new LaunchOptions { Headless = headless, Verbose = verbose };
+        Assert.Equal(console, Program.Engine(options, "/tmp/unused", new ManualClock()).LogToConsole);
+    }
+
     [Fact]
     public void The_built_program_exits_with_2_on_an_unknown_option()
     {

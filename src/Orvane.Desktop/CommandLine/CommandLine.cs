@@ -22,6 +22,7 @@ public static class CommandLine
           --frames N             stop after N frames
           --screenshot FILE      save the last frame as PNG before stopping
           --grant-consent        start as if consent had already been given
+          --verbose              also write the log to the console (it always goes to orvane.log)
           --help                 show this text
         """;
 
@@ -87,6 +88,9 @@ public static class CommandLine
                     break;
                 case "--grant-consent":
                     options = options with { GrantConsent = true };
+                    break;
+                case "--verbose":
+                    options = options with { Verbose = true };
                     break;
                 default:
                     error = arg.StartsWith('-') ? $"unknown option '{arg}' (try --help)" : $"unexpected argument '{arg}' (try --help)";

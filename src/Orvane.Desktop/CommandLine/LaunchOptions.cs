@@ -27,6 +27,9 @@ public sealed record LaunchOptions
 
     public bool GrantConsent { get; init; }
 
+    /// <summary>The log also goes to the console; without a window (--headless) it always does.</summary>
+    public bool Verbose { get; init; }
+
     /// <summary>--data-dir, else $XDG_DATA_HOME/orvane, else ~/.local/share/orvane.</summary>
     public string ResolveDataDir(Func<string, string?> environment)
     {

@@ -29,9 +29,7 @@ public sealed class Runtime
         _systems = new List<IFrameSystem>[Enum.GetValues<FramePhase>().Length];
         for (int i = 0; i < _systems.Length; i++) _systems[i] = new List<IFrameSystem>();
 
-        Log = new Log();
-        if (options.LogToConsole) Log.AddSink(new ConsoleLogSink());
-        if (options.DataDir is { } dir) Log.AddSink(new FileLogSink(System.IO.Path.Combine(dir, "orvane.log")));
+        Log = Log.Open(options.DataDir, options.LogToConsole);
         Prefs = options.DataDir is { } data ? new PreferencesStore(System.IO.Path.Combine(data, "prefs.json"), Log) : new PreferencesStore();
         Resources = new ResourceStore(options.ResourcesDir);
         AddSystem(FramePhase.End, Prefs);
