@@ -44,6 +44,11 @@ public static class Program
         }
         // A designer's check of a set of tables: no window, no save, no data folder.
         if (options.Command == LaunchCommand.Validate) return TableValidator.Run(options.ValidateDir, stdout);
+        if (!options.Headless && DisplayCheck.Problem(Environment.GetEnvironmentVariable) is { } noDisplay)
+        {
+            stderr.WriteLine($"orvane: {noDisplay}; the game's window needs a display, and --headless runs without one");
+            return 1;
+        }
 
         string dataDir = options.ResolveDataDir(Environment.GetEnvironmentVariable);
         try
