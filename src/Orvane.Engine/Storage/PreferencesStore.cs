@@ -30,6 +30,7 @@ public sealed class PreferencesStore : IFrameSystem
         FilePath = filePath;
         _log = log;
         Load();
+        if (SavesToFile) ProbeWriteAccess(filePath);
     }
 
     public string? FilePath { get; }
@@ -137,7 +138,7 @@ public sealed class PreferencesStore : IFrameSystem
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            SetAside($"it could not be read ({e.Message})");
+            SetAside(e.Message.TrimEnd('.'));
             return;
         }
         string text;
@@ -191,6 +192,27 @@ public sealed class PreferencesStore : IFrameSystem
         _log?.Write($"Preferences file {FilePath} could not be read: {reason}; kept it as {aside} and started with empty preferences");
     }
 
+    // Said at start rather than at the first save, which may come much later or never: a folder the
+    // player cannot write to means the whole session is lost, and the player should know at once.
+    private void ProbeWriteAccess(string path)
+    {
+        var temp = TemporaryPath(path, ".probe");
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(temp)!);
+            File.Open(temp, FileMode.Create, FileAccess.Write, FileShare.None).Dispose();
+            File.Delete(temp);
+        }
+        catch (UnauthorizedAccessException e)
+        {
+            KeepInMemory($"Preferences file {path} cannot be written ({e.Message})");
+        }
+        catch (IOException)
+        {
+            // Anything else (a full disk) shows at the first write, which tries again later.
+        }
+    }
+
     private void KeepInMemory(string why)
     {
         SavesToFile = false;
@@ -222,7 +244,7 @@ public sealed class PreferencesStore : IFrameSystem
         int removed = 0;
         foreach (var temp in temps)
         {
-            var id = Path.GetFileName(temp)[prefix.Length..^".tmp".Length];
+            var id = Path.GetFileName(temp)[prefix.Length..^".tmp".Length].Split('.')[0];
             if (!int.TryParse(id, NumberStyles.None, CultureInfo.InvariantCulture, out var pid)) continue;
             try
             {
@@ -256,6 +278,10 @@ public sealed class PreferencesStore : IFrameSystem
         }
     }
 
+    // ".prefs.json.<process id>[.probe].tmp": the id tells a later start whose write it was.
+    private static string TemporaryPath(string path, string kind = "") =>
+        Path.Combine(Path.GetDirectoryName(Path.GetFullPath(path))!, $".{Path.GetFileName(path)}.{Environment.ProcessId}{kind}.tmp");
+
     /// <summary>
     /// Writes a temporary file beside the target, hands it whole to the system, then renames it over the
     /// target, so a kill at any moment leaves the old file or the new one. It does not wait for the disk
@@ -266,9 +292,8 @@ public sealed class PreferencesStore : IFrameSystem
     /// </summary>
     public static void WriteAtomically(string path, ReadOnlySpan<byte> utf8)
     {
-        var dir = Path.GetDirectoryName(Path.GetFullPath(path))!;
-        Directory.CreateDirectory(dir);
-        var temp = Path.Combine(dir, $".{Path.GetFileName(path)}.{Environment.ProcessId}.tmp");
+        var temp = TemporaryPath(path);
+        Directory.CreateDirectory(Path.GetDirectoryName(temp)!);
         try
         {
             using (var handle = File.OpenHandle(temp, FileMode.Create, FileAccess.Write, FileShare.None))
