@@ -35,7 +35,7 @@ public sealed class Runtime
         AddSystem(FramePhase.End, Prefs);
         Services = new EngineServices
         {
-            RemoteConfig = new RemoteConfigService(options.RemoteConfigUrl, MainThread, Log) { FetchTimeout = options.FetchTimeout },
+            RemoteConfig = new RemoteConfigService(options.RemoteConfigUrl, MainThread, Log) { FetchTimeout = options.FetchTimeout, MaxAnswerBytes = options.RemoteConfigMaxBytes },
             Core = new ServicesCore(),
             Authentication = new AuthenticationService(Prefs),
             Privacy = new PrivacyManager(Prefs, options.GrantConsent),

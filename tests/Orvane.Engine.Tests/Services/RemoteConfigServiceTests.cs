@@ -9,9 +9,9 @@ public class RemoteConfigServiceTests
     /// <summary>A runtime whose fetch completions are recorded with the thread they ran on.</summary>
     private sealed class Fixture
     {
-        public Fixture(string? url, int timeoutMs = 10000)
+        public Fixture(string? url, int timeoutMs = 10000, long maxBytes = RemoteConfigService.DefaultMaxAnswerBytes)
         {
-            Runtime = new Runtime(new RuntimeOptions { RemoteConfigUrl = url, FetchTimeout = TimeSpan.FromMilliseconds(timeoutMs) });
+            Runtime = new Runtime(new RuntimeOptions { RemoteConfigUrl = url, FetchTimeout = TimeSpan.FromMilliseconds(timeoutMs), RemoteConfigMaxBytes = maxBytes });
             Log.AddSink(Sink);
             Service.FetchCompleted += r => Completions.Add((r, Environment.CurrentManagedThreadId));
         }
@@ -148,6 +148,33 @@ public class RemoteConfigServiceTests
         var line = Assert.Single(f.Sink.Lines, l => l.Contains("failed"));
         Assert.Contains($"{server.Url}/{env}.json", line);
         Assert.Contains(reason, line);
+    }
+
+    // A key set just past the limit, from a folder, and from a server with and without its length.
+    [Theory]
+    [InlineData("folder")]
+    [InlineData("http")]
+    [InlineData("http chunked")]
+    public void AnAnswerPastTheLimitIsNotReadAndFailsLikeAnyFetch(string source)
+    {
+        var big = Json.Write(new Dictionary<string, object?> { ["motd"] = new string('x', 1000) });
+        using var dir = new TempFolder();
+        using var server = new TestHttpServer();
+        File.WriteAllText(dir.File("big.json"), big);
+        File.WriteAllText(dir.File("good.json"), KeySet);
+        server.Answer("/big.json", big, withLength: source == "http");
+        server.Answer("/good.json", KeySet, withLength: source == "http");
+        var f = new Fixture(source == "folder" ? dir.Path : server.Url, maxBytes: 1000);
+        f.Fetch("good");
+        Assert.True(f.Single().Success);
+        f.Completions.Clear();
+
+        f.Fetch("big");
+        var response = f.Single();
+
+        Assert.False(response.Success);
+        AssertKeySet(f.Service.Config);
+        Assert.Contains("larger than 1000 bytes", Assert.Single(f.Sink.Lines, l => l.Contains("failed")));
     }
 
     [Theory]

@@ -11,7 +11,7 @@ namespace Orvane.Engine.Tests;
 public sealed class TestHttpServer : IDisposable
 {
     private readonly HttpListener _listener = new();
-    private readonly Dictionary<string, (int status, string body, int delayMs)> _routes = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, (int status, string body, int delayMs, bool withLength)> _routes = new(StringComparer.Ordinal);
     private readonly HashSet<string> _silent = new(StringComparer.Ordinal);
     private readonly CancellationTokenSource _stop = new();
 
@@ -28,9 +28,10 @@ public sealed class TestHttpServer : IDisposable
 
     public string Url { get; }
 
-    public void Answer(string path, string body, int status = 200, int delayMs = 0)
+    /// <summary>Answers the path with the body; without its length the body goes in chunks, as a streaming server sends it.</summary>
+    public void Answer(string path, string body, int status = 200, int delayMs = 0, bool withLength = true)
     {
-        lock (_routes) _routes[path] = (status, body, delayMs);
+        lock (_routes) _routes[path] = (status, body, delayMs, withLength);
     }
 
     public void NeverAnswer(string path)
@@ -61,12 +62,12 @@ public sealed class TestHttpServer : IDisposable
     private async Task Respond(HttpListenerContext context)
     {
         var path = context.Request.Url!.AbsolutePath;
-        (int status, string body, int delayMs) route;
+        (int status, string body, int delayMs, bool withLength) route;
         bool silent;
         lock (_routes)
         {
             silent = _silent.Contains(path);
-            if (!_routes.TryGetValue(path, out route)) route = (404, "not found", 0);
+            if (!_routes.TryGetValue(path, out route)) route = (404, "not found", 0, true);
         }
         try
         {
@@ -74,7 +75,8 @@ public sealed class TestHttpServer : IDisposable
             if (route.delayMs > 0) await Task.Delay(route.delayMs, _stop.Token);
             var bytes = Encoding.UTF8.GetBytes(route.body);
             context.Response.StatusCode = route.status;
-            context.Response.ContentLength64 = bytes.Length;
+            if (route.withLength) context.Response.ContentLength64 = bytes.Length;
+            else context.Response.SendChunked = true;
             await context.Response.OutputStream.WriteAsync(bytes, _stop.Token);
             context.Response.Close();
         }
