@@ -86,10 +86,30 @@ public sealed class NoWriteAccessTests : IDisposable
         }
     }
 
-    private (int code, string stdout, string stderr) RunGame()
+    [UnprivilegedTheory]
+    [InlineData("weapon")]
+    [InlineData("levels_1")]
+    public void The_validator_reports_a_table_it_may_not_read_as_an_error_of_that_table(string table)
+    {
+        foreach (var file in Directory.GetFiles(Path.Combine(AppContext.BaseDirectory, "Resources"), "*.json"))
+            File.Copy(file, Path.Combine(_dir, Path.GetFileName(file)));
+        File.SetUnixFileMode(Path.Combine(_dir, table + ".json"), UnixFileMode.None);
+
+        var (code, stdout, stderr) = Run("validate", _dir);
+
+        Assert.Equal(1, code);
+        Assert.Equal("", stderr);
+        Assert.Single(stdout.Split('\n'), l => l.StartsWith($"error {table}:-:-: the table cannot be read", StringComparison.Ordinal));
+    }
+
+    private (int code, string stdout, string stderr) RunGame() =>
+        Run("--headless", "--frames", "30", "--grant-consent", "--data-dir", _dir);
+
+    private static (int code, string stdout, string stderr) Run(params string[] args)
     {
         var command = UnprivilegedTheoryAttribute.Prefix!
-            .Concat(["dotnet", Path.Combine(AppContext.BaseDirectory, "Orvane.Desktop.dll"), "--headless", "--frames", "30", "--grant-consent", "--data-dir", _dir])
+            .Concat(["dotnet", Path.Combine(AppContext.BaseDirectory, "Orvane.Desktop.dll")])
+            .Concat(args)
             .ToArray();
         var start = new ProcessStartInfo(command[0], command[1..])
         {

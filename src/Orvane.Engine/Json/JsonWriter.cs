@@ -21,7 +21,9 @@ internal sealed class JsonWriter
     private static readonly JsonWriterOptions Options = new()
     {
         Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
-        // Our own depth check below comes first and names the likely cause.
+        // The writer is driven by this class alone, which always writes whole values; our own depth check
+        // below comes first and names the likely cause.
+        SkipValidation = true,
         MaxDepth = MaxDepth + 1,
     };
 

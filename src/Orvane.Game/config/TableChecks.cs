@@ -111,7 +111,16 @@ internal sealed class TableChecks
     private string? Text(string table)
     {
         if (!_tableOrder.Contains(table)) _tableOrder.Add(table);
-        var text = _source.Text(table);
+        string? text;
+        try
+        {
+            text = _source.Text(table);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Error(table, -1, "", $"the table cannot be read ({e.Message})");
+            return null;
+        }
         if (text is null) Error(table, -1, "", $"the table is missing (no {table}.json)");
         return text;
     }
@@ -145,6 +154,19 @@ internal sealed class TableChecks
         }
     }
 
+    // A table that is there but cannot be read counts as there; reading it reports why.
+    private bool HasTable(string table)
+    {
+        try
+        {
+            return _source.Text(table) is not null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return true;
+        }
+    }
+
     /// <summary>Every level table a mission names, in mission order, then those no mission plays.</summary>
     private List<(string name, List<LevelConfig.LevelProps>? rows)> LoadLevels(List<MissionsConfig.Props>? missions)
     {
@@ -152,7 +174,7 @@ internal sealed class TableChecks
         foreach (var m in missions ?? new())
         {
             var name = LevelConfig.TablePrefix + m.level;
-            if (m.level.Length > 0 && !names.Contains(name) && _source.Text(name) is not null) names.Add(name);
+            if (m.level.Length > 0 && !names.Contains(name) && HasTable(name)) names.Add(name);
         }
         var played = names.ToHashSet(StringComparer.Ordinal);
         var result = names.Select(n => (n, Load<LevelConfig.LevelProps>(n))).ToList();
