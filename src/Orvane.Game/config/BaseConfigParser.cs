@@ -104,7 +104,7 @@ public class BaseConfigParser
                 return result.Rows;
             }
             var more = errors.Count > 1 ? $" (and {errors.Count - 1} more)" : "";
-            GameLog.Write($"Table \"{name}\" from {from} has errors: {errors[0]}{more}; using the packed file instead");
+            GameLog.Write($"Table \"{name}\" from {from} has errors: {errors[0].Location}: {errors[0].Message}{more}; using the packed file instead");
         }
         else
         {
@@ -129,7 +129,7 @@ public class BaseConfigParser
                 return type == typeof(int) ? (object)(int)l : (float)(int)l;
             case double d when !double.IsFinite(d):
                 // 1e400 reads as infinity: no field can use it.
-                throw new JsonFormatException($"{d.ToString(CultureInfo.InvariantCulture)}: the number is too large to be used");
+                throw new JsonFormatException($"a number too large for any field (it reads as {(d > 0 ? "" : "minus ")}infinity)");
             case double d:
                 // Fractions go through the device's number format, as every number the game reads as text.
                 float f = GameUtils.Parse(d.ToString(CultureInfo.CurrentCulture));

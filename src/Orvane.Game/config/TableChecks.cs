@@ -331,7 +331,7 @@ internal sealed class TableChecks
             return;
         }
         for (int i = 0; i < rows.Count; i++)
-            if (rows[i].location.Length == 0) Error(table, i, "location", "no track part; the unit stands on a part of its own that the location has no anchor for");
+            if (rows[i].location.Length == 0) Error(table, i, "location", "no track part for the unit");
         if (enemies is null) return;
         for (int i = 0; i < rows.Count; i++)
         {
