@@ -44,11 +44,6 @@ public static class Program
         }
         // A designer's check of a set of tables: no window, no save, no data folder.
         if (options.Command == LaunchCommand.Validate) return TableValidator.Run(options.ValidateDir, stdout);
-        if (!options.Headless && DisplayCheck.Problem(Environment.GetEnvironmentVariable) is { } noDisplay)
-        {
-            stderr.WriteLine($"orvane: {noDisplay}; the game's window needs a display, and --headless runs without one");
-            return 1;
-        }
 
         string dataDir = options.ResolveDataDir(Environment.GetEnvironmentVariable);
         try
@@ -63,6 +58,12 @@ public static class Program
 
         var start = game(options);
         if (options.Headless) return RunHeadless(options, dataDir, start);
+        // The window library ends the process without a word when there is no display.
+        if (DisplayCheck.Problem(Environment.GetEnvironmentVariable) is { } noDisplay)
+        {
+            stderr.WriteLine($"orvane: {noDisplay}; the game's window needs a display, and --headless runs without one");
+            return 1;
+        }
 
         using var host = new DesktopHost(new HostSettings(), Engine(options, dataDir, new RealClock()));
         ConsoleCancelEventHandler stop = (_, e) => { e.Cancel = true; host.RequestStop(); };

@@ -12,8 +12,8 @@ public class CommandLineTests
         { ["--seed", "-42"], new LaunchOptions { Seed = -42 } },
         { ["--frames", "120", "--screenshot", "shots/last.png"], new LaunchOptions { Frames = 120, Screenshot = "shots/last.png" } },
         { ["--headless", "--frames", "1"], new LaunchOptions { Headless = true, Frames = 1 } },
+        { ["--verbose", "--data-dir", "d"], new LaunchOptions { Verbose = true, DataDir = "d" } },
         { ["--grant-consent", "--seed", "7"], new LaunchOptions { GrantConsent = true, Seed = 7 } },
-        { ["--verbose"], new LaunchOptions { Verbose = true } },
         { ["validate"], new LaunchOptions { Command = LaunchCommand.Validate } },
         { ["validate", "tables"], new LaunchOptions { Command = LaunchCommand.Validate, ValidateDir = "tables" } },
         { ["validate", "--data-dir", "d"], new LaunchOptions { Command = LaunchCommand.Validate, DataDir = "d" } },
@@ -62,7 +62,7 @@ public class CommandLineTests
     [Fact]
     public void Help_lists_every_option()
     {
-        foreach (var option in new[] { "--data-dir", "--remote-config", "--env", "--seed", "--headless", "--frames", "--screenshot", "--grant-consent", "--verbose", "--help", "validate" })
+        foreach (var option in new[] { "--data-dir", "--remote-config", "--env", "--seed", "--headless", "--frames", "--screenshot", "--grant-consent", "--help", "validate" })
             Assert.Contains(option, CommandLine.Usage);
     }
 

@@ -64,6 +64,7 @@ public class ProgramTests
     {
         var options = new LaunchOptions { Headless = headless, Verbose = verbose };
         Assert.Equal(console, Program.Engine(options, "/tmp/unused", new ManualClock()).LogToConsole);
+        Assert.Contains("--verbose ", CommandLine.Usage);
     }
 
     [Theory]

@@ -19,10 +19,10 @@ public static class CommandLine
           --env dev|prod_1_0     which remote environment to ask for
           --seed N               seed every random draw, for a run that repeats
           --headless             no window: step the game with the manual clock
+          --verbose              also write the log to the console (it always goes to orvane.log)
           --frames N             stop after N frames
           --screenshot FILE      save the last frame as PNG before stopping
           --grant-consent        start as if consent had already been given
-          --verbose              also write the log to the console (it always goes to orvane.log)
           --help                 show this text
         """;
 
@@ -86,11 +86,11 @@ public static class CommandLine
                 case "--headless":
                     options = options with { Headless = true };
                     break;
-                case "--grant-consent":
-                    options = options with { GrantConsent = true };
-                    break;
                 case "--verbose":
                     options = options with { Verbose = true };
+                    break;
+                case "--grant-consent":
+                    options = options with { GrantConsent = true };
                     break;
                 default:
                     error = arg.StartsWith('-') ? $"unknown option '{arg}' (try --help)" : $"unexpected argument '{arg}' (try --help)";

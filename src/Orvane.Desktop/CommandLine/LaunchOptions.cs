@@ -20,15 +20,15 @@ public sealed record LaunchOptions
 
     public bool Headless { get; init; }
 
+    /// <summary>The log also goes to the console; without a window (--headless) it always does.</summary>
+    public bool Verbose { get; init; }
+
     public int? Frames { get; init; }
 
     /// <summary>Where to save the last frame, as given (relative to the current directory or absolute).</summary>
     public string? Screenshot { get; init; }
 
     public bool GrantConsent { get; init; }
-
-    /// <summary>The log also goes to the console; without a window (--headless) it always does.</summary>
-    public bool Verbose { get; init; }
 
     /// <summary>--data-dir, else $XDG_DATA_HOME/orvane, else ~/.local/share/orvane.</summary>
     public string ResolveDataDir(Func<string, string?> environment)

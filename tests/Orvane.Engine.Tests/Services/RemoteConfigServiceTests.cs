@@ -9,9 +9,9 @@ public class RemoteConfigServiceTests
     /// <summary>A runtime whose fetch completions are recorded with the thread they ran on.</summary>
     private sealed class Fixture
     {
-        public Fixture(string? url, int timeoutMs = 10000, long maxBytes = RemoteConfigService.DefaultMaxAnswerBytes)
+        public Fixture(string? url, int timeoutMs = 10000)
         {
-            Runtime = new Runtime(new RuntimeOptions { RemoteConfigUrl = url, FetchTimeout = TimeSpan.FromMilliseconds(timeoutMs), RemoteConfigMaxBytes = maxBytes });
+            Runtime = new Runtime(new RuntimeOptions { RemoteConfigUrl = url, FetchTimeout = TimeSpan.FromMilliseconds(timeoutMs) });
             Log.AddSink(Sink);
             Service.FetchCompleted += r => Completions.Add((r, Environment.CurrentManagedThreadId));
         }
@@ -162,9 +162,18 @@ public class RemoteConfigServiceTests
         using var server = new TestHttpServer();
         File.WriteAllText(dir.File("big.json"), big);
         File.WriteAllText(dir.File("good.json"), KeySet);
-        server.Answer("/big.json", big, withLength: source == "http");
-        server.Answer("/good.json", KeySet, withLength: source == "http");
-        var f = new Fixture(source == "folder" ? dir.Path : server.Url, maxBytes: 1000);
+        if (source == "http chunked")
+        {
+            server.AnswerInChunks("/big.json", big);
+            server.AnswerInChunks("/good.json", KeySet);
+        }
+        else
+        {
+            server.Answer("/big.json", big);
+            server.Answer("/good.json", KeySet);
+        }
+        var f = new Fixture(source == "folder" ? dir.Path : server.Url);
+        f.Service.MaxAnswerBytes = 1000;
         f.Fetch("good");
         Assert.True(f.Single().Success);
         f.Completions.Clear();

@@ -11,8 +11,9 @@ namespace Orvane.Engine.Tests;
 public sealed class TestHttpServer : IDisposable
 {
     private readonly HttpListener _listener = new();
-    private readonly Dictionary<string, (int status, string body, int delayMs, bool withLength)> _routes = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, (int status, string body, int delayMs)> _routes = new(StringComparer.Ordinal);
     private readonly HashSet<string> _silent = new(StringComparer.Ordinal);
+    private readonly HashSet<string> _chunked = new(StringComparer.Ordinal);
     private readonly CancellationTokenSource _stop = new();
 
     public TestHttpServer()
@@ -28,10 +29,16 @@ public sealed class TestHttpServer : IDisposable
 
     public string Url { get; }
 
-    /// <summary>Answers the path with the body; without its length the body goes in chunks, as a streaming server sends it.</summary>
-    public void Answer(string path, string body, int status = 200, int delayMs = 0, bool withLength = true)
+    public void Answer(string path, string body, int status = 200, int delayMs = 0)
     {
-        lock (_routes) _routes[path] = (status, body, delayMs, withLength);
+        lock (_routes) _routes[path] = (status, body, delayMs);
+    }
+
+    /// <summary>Answers the path in chunks, without saying the length first, as a streaming server does.</summary>
+    public void AnswerInChunks(string path, string body)
+    {
+        Answer(path, body);
+        lock (_routes) _chunked.Add(path);
     }
 
     public void NeverAnswer(string path)
@@ -62,12 +69,12 @@ public sealed class TestHttpServer : IDisposable
     private async Task Respond(HttpListenerContext context)
     {
         var path = context.Request.Url!.AbsolutePath;
-        (int status, string body, int delayMs, bool withLength) route;
+        (int status, string body, int delayMs) route;
         bool silent;
         lock (_routes)
         {
             silent = _silent.Contains(path);
-            if (!_routes.TryGetValue(path, out route)) route = (404, "not found", 0, true);
+            if (!_routes.TryGetValue(path, out route)) route = (404, "not found", 0);
         }
         try
         {
@@ -75,8 +82,10 @@ public sealed class TestHttpServer : IDisposable
             if (route.delayMs > 0) await Task.Delay(route.delayMs, _stop.Token);
             var bytes = Encoding.UTF8.GetBytes(route.body);
             context.Response.StatusCode = route.status;
-            if (route.withLength) context.Response.ContentLength64 = bytes.Length;
-            else context.Response.SendChunked = true;
+            bool chunked;
+            lock (_routes) chunked = _chunked.Contains(path);
+            if (chunked) context.Response.SendChunked = true;
+            else context.Response.ContentLength64 = bytes.Length;
             await context.Response.OutputStream.WriteAsync(bytes, _stop.Token);
             context.Response.Close();
         }
