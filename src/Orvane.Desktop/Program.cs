@@ -26,6 +26,8 @@ public static class Program
         // would otherwise print a second time.
         LogToConsole = options.Headless || options.Verbose,
         Clock = clock,
+        // A broken behaviour is logged and the game goes on; tests keep the default, which rethrows.
+        Faults = FaultPolicy.LogAndContinue,
     };
 
     /// <summary>The whole program: 0 when all went well, 2 for a command line it cannot use, 1 for other failures.</summary>

@@ -29,7 +29,8 @@ public sealed class FrameCostTests(ITestOutputHelper output)
         {
             var dir = Path.Combine(Path.GetTempPath(), "orvane-frame-cost");
             var shot = Path.Combine(dir, $"{scene.Replace(' ', '-')}-msaa-{msaa}.png");
-            using var host = new DesktopHost(new HostSettings { Msaa = msaa, TargetFps = 0, FrameStats = Measured }, new RuntimeOptions { DataDir = dir });
+            using var host = new DesktopHost(new HostSettings { Msaa = msaa, FrameStats = Measured }, new RuntimeOptions { DataDir = dir });
+            host.Runtime.Time.TargetFrameRate = 0; // unpaced: as fast as it draws
             // The first window warms up (first uploads, the font, the JIT); the second is the one reported.
             host.Run(Scene(scene).Start, frames: 2 * Measured, screenshot: shot);
             output.WriteLine($"{scene}, MSAA {(msaa ? "4x" : "off")}: {host.Stats!.LastAverage:0.00} ms (last frame in {shot})");

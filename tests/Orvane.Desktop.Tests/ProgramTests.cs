@@ -96,6 +96,32 @@ public class ProgramTests
     }
 
     [Fact]
+    public void A_behaviour_that_throws_every_frame_leaves_the_headless_game_running_and_each_throw_in_the_log()
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "orvane-test-" + Guid.NewGuid().ToString("N"));
+        int updates = 0;
+        Action<Runtime> Game(LaunchOptions _) => runtime =>
+        {
+            runtime.Scenes.Register("Scenes/Main", _ =>
+            {
+                var canvas = new GameObject("Canvas");
+                GameObject.CreateChild("Broken", canvas.Transform).AddComponent<AlwaysThrows>();
+                new GameObject("Counter").AddComponent<Counter>().Init(() => updates++, () => { });
+            });
+            runtime.Scenes.Load("Scenes/Main");
+        };
+
+        int code = Program.Run(["--headless", "--frames", "20", "--data-dir", dir], TextWriter.Null, TextWriter.Null, Game);
+
+        Assert.Equal(0, code);
+        Assert.Equal(20, updates);
+        var faults = File.ReadAllLines(Path.Combine(dir, "orvane.log")).Where(l => l.Contains("Scenes/Main/Canvas/Broken")).ToList();
+        Assert.Equal(20, faults.Count);
+        Assert.All(faults, l => Assert.Contains("InvalidOperationException: out of order", l));
+        Directory.Delete(dir, recursive: true);
+    }
+
+    [Fact]
     public void The_built_program_exits_with_2_on_an_unknown_option()
     {
         var dll = Path.Combine(AppContext.BaseDirectory, "Orvane.Desktop.dll");

@@ -25,5 +25,8 @@ public class Probe : Behaviour
         OnUpdate?.Invoke(this);
     }
 
+    /// <summary>A listener that always throws.</summary>
+    public void Crash() => throw new NotSupportedException("crash");
+
     private void Write(string call) => Journal.Add($"{GameObject.Name}.{call}");
 }

@@ -25,7 +25,7 @@ public sealed class InterfaceDrawer : IOverlayDrawer
 
     public void Draw(DrawContext context)
     {
-        var items = UiDrawList.Collect(context.Runtime);
+        var items = context.Runtime.Interface.Collect();
         for (int i = 0; i < items.Count; i++)
         {
             var item = items[i];

@@ -79,8 +79,11 @@ public sealed class DesktopHost : IDisposable
         try
         {
             Runtime.RunOnMainThread(() => startGame(Runtime));
+            int pacedAt = -1;
             while (!_stopRequested && !Raylib.WindowShouldClose() && (frames is null || Frame < frames))
             {
+                // The game's own setting paces the window (0: as fast as it goes); it may change at any frame.
+                if (Runtime.Time.TargetFrameRate != pacedAt) Raylib.SetTargetFPS(pacedAt = Runtime.Time.TargetFrameRate);
                 Stats?.BeginFrame();
                 Runtime.Step();
                 Raylib.BeginDrawing();
@@ -106,7 +109,7 @@ public sealed class DesktopHost : IDisposable
         _context.Letterbox = _letterbox;
         Raylib.ClearBackground(Raylib_cs.Color.Black);
 
-        var registry = RenderRegistry.Of(Runtime);
+        var registry = Runtime.Render;
         var cameras = registry.Cameras;
         for (int i = 0; i < cameras.Count; i++)
             if (cameras[i].Layer == RenderLayer.World) _world.DrawCamera(cameras[i], registry, _letterbox);
@@ -174,7 +177,6 @@ public sealed class DesktopHost : IDisposable
         Raylib.SetWindowMinSize(270, 480);
         // Escape is the back key, not a way out; the window's close button quits.
         Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetTargetFPS(settings.TargetFps);
     }
 
     // An X server that has just lost its last client resets itself and refuses connections for a moment,

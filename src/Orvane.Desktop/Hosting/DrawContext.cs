@@ -18,7 +18,7 @@ public sealed class DrawContext
     /// <summary>The canvas in the window this frame; overlay drawing is already scaled into it.</summary>
     public Letterbox Letterbox { get; internal set; }
 
-    public RenderRegistry Registry => RenderRegistry.Of(Runtime);
+    public RenderRegistry Registry => Runtime.Render;
 
     /// <summary>For world models shown on the interface: draw an interface-layer camera at the point wanted.</summary>
     public WorldRenderer World { get; }

@@ -9,9 +9,6 @@ public sealed record HostSettings
 
     public int Height { get; init; } = 960;
 
-    /// <summary>Frames per second to hold to; 0 lets a measuring run go as fast as it can.</summary>
-    public int TargetFps { get; init; } = 60;
-
     /// <summary>
     /// Ask for 4× multisampling (the host falls back to none when the display cannot give it). Unset, it is on for a
     /// graphics card and off for a software renderer, which would spend most of a frame on it; ORVANE_MSAA=0 or 1 decides.

@@ -19,4 +19,9 @@ internal enum CopyKind
     Collection,
     /// <summary>Data owned by a component (game classes, scene events): a new instance, fields copied.</summary>
     Owned,
+    /// <summary>
+    /// A framework collection the copier has no copy for (a linked list, a sorted or concurrent one, a read-only
+    /// wrapper): sharing it between the template and its copies would let one change the others, so copying stops.
+    /// </summary>
+    Refused,
 }

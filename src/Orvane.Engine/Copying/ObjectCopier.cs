@@ -14,7 +14,10 @@ namespace Orvane.Engine;
 /// instances with their contents copied by these same rules (data shared twice inside the tree stays shared
 /// between the two copies);</item>
 /// <item>kept by reference: strings, the engine's classes (sprites, textures, scenes, services), the
-/// framework's other classes, and every type marked <see cref="SharedAttribute"/>.</item>
+/// framework's other classes, and every type marked <see cref="SharedAttribute"/> (tables and their rows, the saved
+/// record: copies of a unit keep pointing at the one row);</item>
+/// <item>refused, with an exception naming the field: any other framework collection (a linked list, a sorted, concurrent
+/// or read-only one), which would otherwise end up shared between the template and every copy.</item>
 /// </list>
 /// Engine state is never copied: lifecycle flags start fresh, a transform copies only its local pose, an
 /// object keeps its name, tag, layer and own active flag, a behaviour its enabled flag.
@@ -78,16 +81,19 @@ internal sealed class ObjectCopier
         if (from is Behaviour behaviour) ((Behaviour)to).Enabled = behaviour.Enabled;
         var info = TypeCopyInfo.For(from.GetType());
         foreach (var field in info.PlainFields) field.SetValue(to, field.GetValue(from));
-        foreach (var field in info.ReferenceFields) field.SetValue(to, Copy(field.GetValue(from)));
+        foreach (var field in info.ReferenceFields) field.SetValue(to, Copy(field.GetValue(from), field));
     }
 
-    private object? Copy(object? value)
+    /// <param name="field">The field the value was read from, if any: a refusal names it.</param>
+    private object? Copy(object? value, FieldInfo? field = null)
     {
         if (value is null) return null;
         if (_map.TryGetValue(value, out var done)) return done;
         var info = TypeCopyInfo.For(value.GetType());
         switch (info.Kind)
         {
+            case CopyKind.Refused:
+                throw Refusal(value.GetType(), field);
             case CopyKind.Delegate:
                 return Rebind((Delegate)value);
             case CopyKind.Struct:
@@ -104,14 +110,31 @@ internal sealed class ObjectCopier
         }
     }
 
-    private T Copy<T>(T value) => (T)Copy((object?)value)!;
+    private T Copy<T>(T value) => (T)Copy((object?)value, null)!;
+
+    private static NotSupportedException Refusal(Type type, FieldInfo? field)
+    {
+        var where = field is null ? "an element of a collection" : $"the field {field.DeclaringType?.Name}.{BareName(field)}";
+        return new NotSupportedException(
+            $"Cannot copy {where}: it holds a {Readable(type)}, which the copier does not know how to copy. " +
+            "Use an array, List, Dictionary, HashSet, Queue or Stack, or mark the type it belongs to [Shared] if it is game-wide data.");
+    }
+
+    // An auto-property's field is named "<Size>k__BackingField"; the property's name reads better.
+    private static string BareName(FieldInfo field) =>
+        field.Name.StartsWith('<') && field.Name.IndexOf('>') is > 1 and var end ? field.Name[1..end] : field.Name;
+
+    private static string Readable(Type type) =>
+        type.IsGenericType
+            ? $"{type.Name[..type.Name.IndexOf('`')]}<{string.Join(", ", type.GetGenericArguments().Select(Readable))}>"
+            : type.Name;
 
     private object CopyObject(object value, TypeCopyInfo info, bool remember)
     {
         // A boxed struct is already a copy; a class is cloned, which copies every plain field at once.
         var copy = remember ? ShallowClone(value) : value;
         if (remember) _map[value] = copy;
-        foreach (var field in info.ReferenceFields) field.SetValue(copy, Copy(field.GetValue(value)));
+        foreach (var field in info.ReferenceFields) field.SetValue(copy, Copy(field.GetValue(value), field));
         return copy;
     }
 
@@ -130,7 +153,7 @@ internal sealed class ObjectCopier
                 index[d] = source.GetLowerBound(d) + rest % length;
                 rest /= length;
             }
-            copy.SetValue(Copy(source.GetValue(index)), index);
+            copy.SetValue(Copy(source.GetValue(index), null), index);
         }
         return copy;
     }
@@ -147,7 +170,7 @@ internal sealed class ObjectCopier
         if (listener.Target is not { } target) return listener;
         // The target follows the same rules as a field: a component of the tree, or data the tree owns
         // (a lambda's captured variables among them), becomes its copy.
-        var mapped = Copy(target)!;
+        var mapped = Copy(target, null)!;
         return ReferenceEquals(mapped, target) ? listener : Delegate.CreateDelegate(listener.GetType(), mapped, listener.Method);
     }
 

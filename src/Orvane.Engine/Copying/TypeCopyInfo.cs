@@ -65,6 +65,7 @@ internal sealed class TypeCopyInfo
         if (IsSceneEvent(type)) return CopyKind.Owned;
         // The engine's own classes are assets and services (sprites, textures, scenes, the runtime), and the
         // framework's are tools (random generators, tasks, types): many objects use them, none owns them.
+        if (IsFramework(type.Assembly) && typeof(System.Collections.IEnumerable).IsAssignableFrom(type) && !IsImmutable(type)) return CopyKind.Refused;
         if (type.Assembly == EngineAssembly || IsFramework(type.Assembly)) return CopyKind.Shared;
         return CopyKind.Owned;
     }
@@ -90,6 +91,10 @@ internal sealed class TypeCopyInfo
             if (t == typeof(SceneEvent) || (t.IsGenericType && t.GetGenericTypeDefinition() == typeof(SceneEvent<>))) return true;
         return false;
     }
+
+    // Collections nobody can change are as safe to share as strings.
+    private static bool IsImmutable(Type type) =>
+        type.Namespace is "System.Collections.Immutable" or "System.Collections.Frozen";
 
     private static bool IsFramework(Assembly assembly)
     {

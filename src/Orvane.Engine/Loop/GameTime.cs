@@ -12,6 +12,6 @@ public sealed class GameTime
     /// <summary>Number of frames stepped so far, this one included.</summary>
     public long Frame { get; internal set; }
 
-    /// <summary>Frames per second the host aims at.</summary>
+    /// <summary>Frames per second the desktop window is paced to (read every frame; 0 leaves it unpaced). The headless host steps regardless.</summary>
     public int TargetFrameRate { get; set; } = 60;
 }

@@ -42,10 +42,17 @@ public sealed class MainThreadQueue
 
     public bool IsEmpty => _queue.IsEmpty;
 
-    /// <summary>Runs what was posted before this call; what those actions post waits for the next drain.</summary>
-    internal void Drain()
+    /// <summary>
+    /// Runs what was posted before this call; what those actions post waits for the next drain. A throwing action is
+    /// handled by the runtime's fault policy (without a runtime it is thrown).
+    /// </summary>
+    internal void Drain(Runtime? runtime = null)
     {
         int count = _queue.Count;
-        for (int i = 0; i < count && _queue.TryDequeue(out var action); i++) action();
+        for (int i = 0; i < count && _queue.TryDequeue(out var action); i++)
+        {
+            try { action(); }
+            catch (Exception e) when (runtime is not null && runtime.Survive(e, "work resumed on the main thread", null)) { }
+        }
     }
 }

@@ -1,8 +1,16 @@
 namespace Orvane.Engine;
 
 /// <summary>
-/// The engine: scenes, the frame step, time, routines and the platform services. One runs at a time;
+/// The engine: scenes, time, the platform services and the systems of the frame step. One runs at a time;
 /// <see cref="Current"/> is the one that game code reaches.
+/// <para>
+/// The runtime makes its systems when it is made; nothing signs itself in on first use. One frame step, always in
+/// this order: results posted to the main thread; a requested single-mode scene load (and background loads);
+/// input fed to the interface's pointer dispatch; <c>Start</c> of behaviours not started yet; triggers (enter, exit);
+/// <c>Update</c> of every enabled behaviour on an active object, in creation order; routines and delayed calls that
+/// are due; animation (sampling, then clip events); tweens; audio; removal of the objects destroyed during the step;
+/// the preferences flush.
+/// </para>
 /// </summary>
 public sealed class Runtime
 {
@@ -10,7 +18,6 @@ public sealed class Runtime
 
     private readonly List<Behaviour> _behaviours = new();
     private readonly List<EngineObject> _toDestroy = new();
-    private readonly List<IFrameSystem>[] _systems;
     private readonly MainThreadContext _context;
     private readonly IFrameClock _clock;
     private int _nextOrder;
@@ -24,15 +31,23 @@ public sealed class Runtime
         Wall = options.Wall;
         Random = new GameRandom(options.Seed);
         Scenes = new SceneManager();
-        Routines = new Routines(this);
         _context = new MainThreadContext(MainThread);
-        _systems = new List<IFrameSystem>[Enum.GetValues<FramePhase>().Length];
-        for (int i = 0; i < _systems.Length; i++) _systems[i] = new List<IFrameSystem>();
 
         Log = Log.Open(options.DataDir, options.LogToConsole);
         Prefs = options.DataDir is { } data ? new PreferencesStore(System.IO.Path.Combine(data, "prefs.json"), Log) : new PreferencesStore();
         Resources = new ResourceStore(options.ResourcesDir);
-        AddSystem(FramePhase.End, Prefs);
+
+        // The systems, in the order the frame step runs them (the interface's draw list and the render registry are
+        // read by the pointer dispatch and the host, not stepped).
+        Interface = new UiDrawList(this);
+        Pointer = new PointerDispatcher();
+        Triggers = new TriggerSystem(this);
+        Routines = new Routines(this);
+        // Animation: after routines and delayed calls, before tweens.
+        Tweens = new TweenRunner(this);
+        // Audio: after tweens.
+        Render = new RenderRegistry();
+
         Services = new EngineServices
         {
             RemoteConfig = new RemoteConfigService(options.RemoteConfigUrl, MainThread, Log) { FetchTimeout = options.FetchTimeout, MaxAnswerBytes = options.RemoteConfigMaxBytes },
@@ -54,8 +69,6 @@ public sealed class Runtime
 
     public GameTime Time { get; } = new();
 
-    public Routines Routines { get; }
-
     public MainThreadQueue MainThread { get; } = new();
 
     public GameRandom Random { get; }
@@ -64,7 +77,7 @@ public sealed class Runtime
 
     public Log Log { get; }
 
-    /// <summary>The key-value preferences store (prefs.json in the data folder).</summary>
+    /// <summary>The key-value preferences store (prefs.json in the data folder), flushed at the end of every step.</summary>
     public PreferencesStore Prefs { get; }
 
     /// <summary>The packed resources.</summary>
@@ -76,15 +89,31 @@ public sealed class Runtime
     /// <summary>This frame's pointer and back key, fed from the host's input source.</summary>
     public InputState Input { get; } = new();
 
+    /// <summary>Turns this frame's pointer into element events, right after input is fed.</summary>
+    public PointerDispatcher Pointer { get; }
+
+    /// <summary>The trigger volumes: enter and exit reports after Start, before Update.</summary>
+    public TriggerSystem Triggers { get; }
+
+    /// <summary>The running routines and delayed calls, resumed after Update.</summary>
+    public Routines Routines { get; }
+
+    /// <summary>The running tweens, stepped after routines (and animation).</summary>
+    public TweenRunner Tweens { get; }
+
+    /// <summary>The interface elements of the open scenes in draw order, for the pointer dispatch and the host.</summary>
+    public UiDrawList Interface { get; }
+
+    /// <summary>The enabled cameras and mesh renderers, for the host to draw.</summary>
+    public RenderRegistry Render { get; }
+
     /// <summary>Behaviours known to the runtime, in creation order; destroyed ones leave at the end of a step.</summary>
     public int BehaviourCount => _behaviours.Count;
-
-    public void AddSystem(FramePhase phase, IFrameSystem system) => _systems[(int)phase].Add(system);
 
     /// <summary>Makes this runtime the current one again (tests that keep two).</summary>
     public void MakeCurrent() => _current = this;
 
-    /// <summary>One frame step, always in the same order.</summary>
+    /// <summary>One frame step, in the order the summary of this class gives.</summary>
     public void Step()
     {
         if (_shutDown) throw new InvalidOperationException("The runtime has been shut down");
@@ -98,28 +127,24 @@ public sealed class Runtime
             if (Time.Frame > 1) Time.Now += delta;
             Time.Delta = (float)delta;
 
-            MainThread.Drain();
+            MainThread.Drain(this);
             Scenes.ApplyPending();
             if (Options.Input is { } source) Input.Feed(source.Poll());
-            RunSystems(FramePhase.Input);
-            RunSystems(FramePhase.Triggers);
-
-            for (int i = 0; i < _behaviours.Count; i++)
-            {
-                var b = _behaviours[i];
-                if (!b.started && b.live && b.IsActiveAndEnabled) b.CallStart();
-            }
-            int count = _behaviours.Count;
-            for (int i = 0; i < count; i++)
-            {
-                var b = _behaviours[i];
-                if (b.started && b.live && b.IsActiveAndEnabled) b.CallUpdate();
-            }
-
+            Pointer.Step(this);
+            StartBehaviours();
+            Triggers.Step();
+            UpdateBehaviours();
             Routines.Step(Time.Now, Time.Frame);
-            RunSystems(FramePhase.Tweens);
+            Tweens.Step();
             RemoveDestroyed();
-            RunSystems(FramePhase.End);
+            Prefs.Save();
+        }
+        catch (Exception e) when (Survive(e, "the frame step", null))
+        {
+            // Game code is caught where it is called; this is for what is left (an input device, the engine itself).
+            // The step ends here, but what was destroyed still goes and what was set is still saved.
+            RemoveDestroyed();
+            Prefs.Save();
         }
         finally
         {
@@ -136,10 +161,10 @@ public sealed class Runtime
         SynchronizationContext.SetSynchronizationContext(_context);
         try
         {
-            MainThread.Drain();
+            MainThread.Drain(this);
             Scenes.CloseAll();
             RemoveDestroyed();
-            RunSystems(FramePhase.End);
+            Prefs.Save();
         }
         finally
         {
@@ -167,16 +192,79 @@ public sealed class Runtime
 
     internal void RequestDestroy(EngineObject obj) => _toDestroy.Add(obj);
 
-    private void RunSystems(FramePhase phase)
+    /// <summary>
+    /// Meant for an exception filter around a call into game code: under <see cref="FaultPolicy.LogAndContinue"/> it
+    /// logs one line (where, which call, what was thrown) and returns true so the caller swallows the exception;
+    /// under <see cref="FaultPolicy.Rethrow"/> it returns false and the exception goes on untouched.
+    /// </summary>
+    internal bool Survive(Exception e, string call, object? source)
     {
-        var list = _systems[(int)phase];
-        for (int i = 0; i < list.Count; i++) list[i].Step(this);
+        if (Options.Faults == FaultPolicy.Rethrow) return false;
+        Log.Write($"Fault in {call} of {Describe(source)}: {e.GetType().Name}: {e.Message}{Origin(e)}");
+        return true;
+    }
+
+    private static string Describe(object? source) => source switch
+    {
+        GameObject go => go.Path,
+        Scene scene => scene.Path,
+        Component c => $"{c.GameObject.Path} ({c.GetType().Name})",
+        Delegate { Target: EngineObject target } => Describe(target),
+        Delegate d => Written(d.Method.DeclaringType),
+        null => "the game",
+        _ => source.GetType().Name,
+    };
+
+    // A lambda lives in a class the compiler made inside the one it was written in; that one is the useful name.
+    private static string Written(Type? type)
+    {
+        while (type is { DeclaringType: not null } && type.Name.StartsWith('<')) type = type.DeclaringType;
+        return type?.Name ?? "the game";
+    }
+
+    // The innermost frame says where the fault lies better than the whole trace would on one line.
+    private static string Origin(Exception e) =>
+        new System.Diagnostics.StackTrace(e, false).GetFrame(0)?.GetMethod() is { } method
+            ? $" (at {method.DeclaringType?.Name}.{method.Name})"
+            : "";
+
+    private void StartBehaviours()
+    {
+        // Behaviours made by a Start are started in this same pass.
+        for (int i = 0; i < _behaviours.Count; i++)
+        {
+            var b = _behaviours[i];
+            if (!b.started && b.live && b.IsActiveAndEnabled) b.CallStart();
+        }
+    }
+
+    private void UpdateBehaviours()
+    {
+        // Behaviours made during Update wait for the next step. One try around the whole pass keeps the thousand
+        // calls of a frame plain; a fault resumes the pass with the behaviour after the one that threw.
+        int count = _behaviours.Count;
+        int i = 0;
+        while (i < count)
+        {
+            try
+            {
+                for (; i < count; i++)
+                {
+                    var b = _behaviours[i];
+                    if (b.started && b.live && b.IsActiveAndEnabled) b.CallUpdate();
+                }
+            }
+            catch (Exception e) when (_behaviours[i].Survive(e, "Update"))
+            {
+                i++;
+            }
+        }
     }
 
     private void RemoveDestroyed()
     {
-        // Destroy calls may destroy more; keep going until nothing is pending.
-        while (_toDestroy.Count > 0)
+        // Destroy calls may destroy more, or unload scenes; keep going until nothing is pending.
+        while (_toDestroy.Count > 0 || Scenes.HasClosing)
         {
             var batch = _toDestroy.ToArray();
             _toDestroy.Clear();
@@ -189,6 +277,7 @@ public sealed class Runtime
                     case Component c: c.GameObject.RemoveComponentNow(c); break;
                 }
             }
+            Scenes.CloseUnloaded();
         }
         _behaviours.RemoveAll(static b => b.destroyed);
     }

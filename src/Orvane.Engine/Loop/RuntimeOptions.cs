@@ -32,4 +32,7 @@ public sealed record RuntimeOptions
 
     /// <summary>Also write log lines to the console.</summary>
     public bool LogToConsole { get; init; }
+
+    /// <summary>What a throwing behaviour, routine, delayed call, tween callback or event listener does to the step.</summary>
+    public FaultPolicy Faults { get; init; } = FaultPolicy.Rethrow;
 }

@@ -43,18 +43,26 @@ public abstract class Behaviour : Component
 
     public void StopRoutines() => Runtime.Current.Routines.StopAll(this);
 
+    /// <summary>Calls <paramref name="action"/> once, some seconds from now; the handle cancels it. Dropped with the behaviour's routines.</summary>
+    public DelayedCall Invoke(Action action, float seconds) => Runtime.Current.Routines.Delay(this, seconds, action);
+
+    // Each call goes through the runtime's fault policy: under log-and-continue a throwing call is logged and
+    // counts as made (a broken Start is not tried again), and the lifecycle goes on as if it had returned.
+
     internal void CallAwake()
     {
         if (awoken) return;
         awoken = true;
-        Awake();
+        try { Awake(); }
+        catch (Exception e) when (Survive(e, nameof(Awake))) { }
     }
 
     internal void CallEnable()
     {
         if (live) return;
         live = true;
-        OnEnable();
+        try { OnEnable(); }
+        catch (Exception e) when (Survive(e, nameof(OnEnable))) { }
     }
 
     internal void CallDisable()
@@ -62,20 +70,27 @@ public abstract class Behaviour : Component
         if (!live) return;
         live = false;
         Runtime.Current.Routines.StopAll(this);
-        OnDisable();
+        try { OnDisable(); }
+        catch (Exception e) when (Survive(e, nameof(OnDisable))) { }
     }
 
     internal void CallStart()
     {
         started = true;
-        Start();
+        try { Start(); }
+        catch (Exception e) when (Survive(e, nameof(Start))) { }
     }
 
+    // The runtime's update loop holds the fault handling, so this hot call stays a plain one.
     internal void CallUpdate() => Update();
 
     internal void CallDestroy()
     {
         CallDisable();
-        if (awoken) OnDestroy();
+        if (!awoken) return;
+        try { OnDestroy(); }
+        catch (Exception e) when (Survive(e, nameof(OnDestroy))) { }
     }
+
+    internal bool Survive(Exception e, string call) => Runtime.Current.Survive(e, call, this);
 }

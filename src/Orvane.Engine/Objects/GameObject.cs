@@ -27,6 +27,17 @@ public sealed class GameObject : EngineObject
 
     public IReadOnlyList<Component> Components => _components;
 
+    /// <summary>Where the object is, for log lines: the scene's path, then the names down from the root ("Scenes/Main/Canvas/Button").</summary>
+    public string Path
+    {
+        get
+        {
+            var path = Name;
+            for (var t = Transform.Parent; t is not null; t = t.Parent) path = t.GameObject.Name + "/" + path;
+            return Scene is { } scene ? scene.Path + "/" + path : path;
+        }
+    }
+
     /// <summary>Creates an object at the root of the scene being built, else of the active scene.</summary>
     public GameObject(string name = "GameObject") : this(name, Runtime.Current.Scenes.TargetScene) { }
 

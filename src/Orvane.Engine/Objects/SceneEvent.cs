@@ -17,9 +17,14 @@ public class SceneEvent
 
     public void RemoveAllListeners() => _listeners.Clear();
 
+    /// <summary>Calls every listener; under the log-and-continue fault policy a throwing one is logged and the rest still hear.</summary>
     public void Invoke()
     {
         if (_listeners.Count == 0) return;
-        foreach (var listener in _listeners.ToArray()) listener();
+        foreach (var listener in _listeners.ToArray())
+        {
+            try { listener(); }
+            catch (Exception e) when (Runtime.HasCurrent && Runtime.Current.Survive(e, "an event listener", listener)) { }
+        }
     }
 }

@@ -16,6 +16,10 @@ public class SceneEvent<T>
     public void Invoke(T value)
     {
         if (_listeners.Count == 0) return;
-        foreach (var listener in _listeners.ToArray()) listener(value);
+        foreach (var listener in _listeners.ToArray())
+        {
+            try { listener(value); }
+            catch (Exception e) when (Runtime.HasCurrent && Runtime.Current.Survive(e, "an event listener", listener)) { }
+        }
     }
 }

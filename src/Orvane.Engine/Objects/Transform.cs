@@ -22,7 +22,7 @@ public sealed class Transform : Component
 
     public Vector3 LocalScale { get => _localScale; set => _localScale = value; }
 
-    /// <summary>Local rotation as Euler angles in degrees, applied about z, then x, then y.</summary>
+    /// <summary>Local rotation as Euler angles in degrees, applied about z, then x, then y; each read in [0, 360).</summary>
     public Vector3 LocalEulerAngles
     {
         get => ToEuler(_localRotation);
@@ -125,6 +125,7 @@ public sealed class Transform : Component
         * Quaternion.CreateFromAxisAngle(Vector3.UnitX, degrees.X * Deg)
         * Quaternion.CreateFromAxisAngle(Vector3.UnitZ, degrees.Z * Deg);
 
+    /// <summary>The angles of <see cref="FromEuler"/> that give the rotation, each in [0, 360).</summary>
     public static Vector3 ToEuler(Quaternion q)
     {
         // Inverse of FromEuler: the matrix is the row-vector form of Ry * Rx * Rz.
@@ -141,6 +142,14 @@ public sealed class Transform : Component
             y = MathF.Atan2(-m.M13, m.M11);
             z = 0;
         }
-        return new Vector3(x / Deg, y / Deg, z / Deg);
+        return new Vector3(Wrap(x / Deg), Wrap(y / Deg), Wrap(z / Deg));
+    }
+
+    // A hair below a whole turn is rounding noise of a rotation that stands at zero.
+    private static float Wrap(float degrees)
+    {
+        float a = degrees % 360f;
+        if (a < 0) a += 360f;
+        return a >= 360f - 1e-4f ? 0f : a;
     }
 }

@@ -63,7 +63,7 @@ public sealed class Camera : Behaviour
         return Transform.Position + Vector3.Transform(local, Transform.Rotation);
     }
 
-    protected override void OnEnable() => RenderRegistry.Of(Runtime.Current).Add(this);
+    protected override void OnEnable() => Runtime.Current.Render.Add(this);
 
-    protected override void OnDisable() => RenderRegistry.Of(Runtime.Current).Remove(this);
+    protected override void OnDisable() => Runtime.Current.Render.Remove(this);
 }

@@ -12,7 +12,7 @@ public sealed class MeshRenderer : Behaviour
 
     public RenderLayer Layer { get; set; } = RenderLayer.World;
 
-    protected override void OnEnable() => RenderRegistry.Of(Runtime.Current).Add(this);
+    protected override void OnEnable() => Runtime.Current.Render.Add(this);
 
-    protected override void OnDisable() => RenderRegistry.Of(Runtime.Current).Remove(this);
+    protected override void OnDisable() => Runtime.Current.Render.Remove(this);
 }

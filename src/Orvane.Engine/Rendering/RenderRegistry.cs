@@ -1,5 +1,3 @@
-using System.Runtime.CompilerServices;
-
 namespace Orvane.Engine;
 
 /// <summary>
@@ -8,12 +6,10 @@ namespace Orvane.Engine;
 /// </summary>
 public sealed class RenderRegistry
 {
-    private static readonly ConditionalWeakTable<Runtime, RenderRegistry> ByRuntime = new();
-
     private readonly List<Camera> _cameras = new();
     private readonly List<MeshRenderer> _renderers = new();
 
-    public static RenderRegistry Of(Runtime runtime) => ByRuntime.GetValue(runtime, static _ => new RenderRegistry());
+    internal RenderRegistry() { }
 
     /// <summary>Active cameras in rising depth order (cameras of equal depth in the order they were enabled).</summary>
     public IReadOnlyList<Camera> Cameras

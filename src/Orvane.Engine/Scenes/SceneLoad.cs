@@ -18,6 +18,11 @@ public sealed class SceneLoad
     {
         Scene = scene;
         IsDone = true;
-        Completed?.Invoke(this);
+        if (Completed is not { } completed) return;
+        foreach (var listener in completed.GetInvocationList())
+        {
+            try { ((Action<SceneLoad>)listener)(this); }
+            catch (Exception e) when (SceneManager.Survive(e, "a scene-load listener", listener)) { }
+        }
     }
 }

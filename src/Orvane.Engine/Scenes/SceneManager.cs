@@ -12,6 +12,7 @@ public sealed class SceneManager
     private readonly Dictionary<string, Action<Scene>> _descriptions = new();
     private readonly List<Scene> _open = new();
     private readonly List<SceneLoad> _background = new();
+    private readonly List<Scene> _closing = new();
     private readonly Scene _lasting = new(LastingSceneName) { IsLoaded = true };
     private string? _pendingSingle;
     private Scene? _building;
@@ -61,13 +62,19 @@ public sealed class SceneManager
         return load;
     }
 
+    /// <summary>
+    /// Closes a scene at the end of the current step, like every other destruction: until then it stays open and its
+    /// objects count as alive; then they are destroyed (objects added to it meanwhile too) and it leaves the open scenes.
+    /// </summary>
     public void Unload(Scene scene)
     {
-        if (scene == _lasting || !_open.Remove(scene)) return;
-        foreach (var root in scene.Roots.ToArray()) root.DestroyNow();
-        scene.IsLoaded = false;
-        if (ActiveScene == scene) ActiveScene = _open.Count > 1 ? _open[^1] : null;
+        if (scene == _lasting || !_open.Contains(scene) || _closing.Contains(scene)) return;
+        _closing.Add(scene);
+        foreach (var root in scene.Roots) EngineObject.Destroy(root);
     }
+
+    /// <summary>True from an unload until the end of the step that closes the scene.</summary>
+    public bool IsUnloading(Scene scene) => _closing.Contains(scene);
 
     public void KeepAcrossLoads(GameObject go)
     {
@@ -109,7 +116,8 @@ public sealed class SceneManager
         {
             _pendingSingle = null;
             foreach (var scene in _open.ToArray())
-                if (scene != _lasting) Unload(scene);
+                if (scene != _lasting) Close(scene);
+            _closing.Clear();
             ActiveScene = Open(path);
         }
         if (_background.Count == 0) return;
@@ -118,11 +126,32 @@ public sealed class SceneManager
         foreach (var load in loads) load.Finish(Open(load.Path));
     }
 
+    internal bool HasClosing => _closing.Count > 0;
+
+    /// <summary>Closes the scenes unloaded during the step; called once the step's destroyed objects are gone.</summary>
+    internal void CloseUnloaded()
+    {
+        if (_closing.Count == 0) return;
+        var scenes = _closing.ToArray();
+        _closing.Clear();
+        foreach (var scene in scenes) Close(scene);
+    }
+
     /// <summary>Closes every scene, the lasting one too; used at shutdown.</summary>
     internal void CloseAll()
     {
-        foreach (var scene in _open.ToArray()) Unload(scene);
+        foreach (var scene in _open.ToArray())
+            if (scene != _lasting) Close(scene);
+        _closing.Clear();
         foreach (var root in _lasting.Roots.ToArray()) root.DestroyNow();
+    }
+
+    private void Close(Scene scene)
+    {
+        if (!_open.Remove(scene)) return;
+        foreach (var root in scene.Roots.ToArray()) root.DestroyNow();
+        scene.IsLoaded = false;
+        if (ActiveScene == scene) ActiveScene = _open.Count > 1 ? _open[^1] : null;
     }
 
     private Scene Open(string path)
@@ -135,6 +164,10 @@ public sealed class SceneManager
         {
             _descriptions[path](scene);
         }
+        catch (Exception e) when (Survive(e, "the description", scene))
+        {
+            // What was built before the fault is opened as it stands.
+        }
         finally
         {
             _building = previous;
@@ -143,9 +176,18 @@ public sealed class SceneManager
         // Wake the whole scene once it is built, so Awake can find every object of it.
         scene.IsLoaded = true;
         foreach (var root in scene.Roots.ToArray()) root.RefreshActive();
-        SceneLoaded?.Invoke(scene);
+        if (SceneLoaded is { } loaded)
+            foreach (var listener in loaded.GetInvocationList())
+            {
+                try { ((Action<Scene>)listener)(scene); }
+                catch (Exception e) when (Survive(e, "a scene-loaded listener", listener)) { }
+            }
         return scene;
     }
+
+    // Scene code is game code: under the game's fault policy a throwing description or listener is logged, not fatal.
+    internal static bool Survive(Exception e, string call, object source) =>
+        Runtime.HasCurrent && Runtime.Current.Survive(e, call, source);
 
     private void Require(string path)
     {

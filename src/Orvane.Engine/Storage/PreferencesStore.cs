@@ -11,7 +11,7 @@ namespace Orvane.Engine;
 /// is kept aside under a new name, reported, and the store starts empty. Where the file can neither be
 /// kept aside nor written, the store keeps its values in memory for the session and says so once.
 /// </summary>
-public sealed class PreferencesStore : IFrameSystem
+public sealed class PreferencesStore
 {
     // Decoding that stops at the first byte that is not UTF-8, instead of turning it into a replacement
     // mark that the next write would make permanent.
@@ -109,8 +109,6 @@ public sealed class PreferencesStore : IFrameSystem
         IsDirty = false;
         WriteCount++;
     }
-
-    void IFrameSystem.Step(Runtime runtime) => Save();
 
     private void Set(string key, object value)
     {

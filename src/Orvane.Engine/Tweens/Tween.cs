@@ -121,7 +121,7 @@ public abstract class Tween
         Run(new ValueTween<float>(target, duration, () => from, setter, Lerp, to));
 
     /// <summary>Kills every running tween on the target (an object also covers its components); returns how many.</summary>
-    public static int KillAll(EngineObject target, bool complete = false) => TweenRunner.For(Runtime.Current).KillAll(target, complete);
+    public static int KillAll(EngineObject target, bool complete = false) => Runtime.Current.Tweens.KillAll(target, complete);
 
     // --- stepping ----------------------------------------------------------------------------------------------
 
@@ -176,8 +176,7 @@ public abstract class Tween
 
     private static Tween Run(Tween tween)
     {
-        var runner = TweenRunner.For(Runtime.Current);
-        runner.Add(tween);
+        Runtime.Current.Tweens.Add(tween);
         return tween;
     }
 

@@ -1,28 +1,15 @@
-using System.Runtime.CompilerServices;
-
 namespace Orvane.Engine;
 
 /// <summary>
-/// Steps the running tweens of one runtime in the tween phase, in the order they were made. Tweens made during a
+/// Steps the running tweens of one runtime after routines, in the order they were made. Tweens made during a
 /// step count their time from that step's game time, like routines; tweens made by completion callbacks start at once.
 /// </summary>
-public sealed class TweenRunner : IFrameSystem
+public sealed class TweenRunner
 {
-    private static readonly ConditionalWeakTable<Runtime, TweenRunner> Runners = new();
-
     private readonly List<Tween> _tweens = new();
     private readonly Runtime _runtime;
 
-    private TweenRunner(Runtime runtime) => _runtime = runtime;
-
-    /// <summary>The runner of a runtime, made and registered with its tween phase on first use.</summary>
-    public static TweenRunner For(Runtime runtime) =>
-        Runners.GetValue(runtime, static r =>
-        {
-            var runner = new TweenRunner(r);
-            r.AddSystem(FramePhase.Tweens, runner);
-            return runner;
-        });
+    internal TweenRunner(Runtime runtime) => _runtime = runtime;
 
     /// <summary>Tweens still running.</summary>
     public int Count
@@ -35,11 +22,20 @@ public sealed class TweenRunner : IFrameSystem
         }
     }
 
-    public void Step(Runtime runtime)
+    internal void Step()
     {
-        double now = runtime.Time.Now;
+        double now = _runtime.Time.Now;
         // Completion callbacks may add tweens; they are stepped in this same pass.
-        for (int i = 0; i < _tweens.Count; i++) _tweens[i].Step(now);
+        for (int i = 0; i < _tweens.Count; i++)
+        {
+            var t = _tweens[i];
+            // A tween whose setter or completion callback throws is over; the others run on.
+            try { t.Step(now); }
+            catch (Exception e) when (_runtime.Survive(e, "a tween", (object?)t.Target ?? t))
+            {
+                t.Kill();
+            }
+        }
         _tweens.RemoveAll(static t => !t.IsActive);
     }
 

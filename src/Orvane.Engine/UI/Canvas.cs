@@ -38,11 +38,7 @@ public sealed class Canvas : Behaviour
     /// <summary>The whole canvas in canvas units.</summary>
     public static Rect Bounds => new(0, 0, ReferenceResolution.X, ReferenceResolution.Y);
 
-    protected override void Awake()
-    {
-        ApplyScale();
-        PointerDispatcher.For(Runtime.Current);
-    }
+    protected override void Awake() => ApplyScale();
 
     private void ApplyScale() => Transform.LocalScale = new Vector3(_worldScale, -_worldScale, _worldScale);
 }

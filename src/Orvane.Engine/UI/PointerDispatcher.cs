@@ -1,47 +1,35 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
 
 namespace Orvane.Engine;
 
 /// <summary>
-/// Turns the pointer into element events in the input phase. The topmost raycast-target element under the pointer
+/// Turns the pointer into element events, right after input is fed. The topmost raycast-target element under the pointer
 /// (in draw order) is hit; each event goes to the nearest object at or above it that has a handler of that kind.
 /// Down goes to the hit; up goes to the object that took the down, wherever the pointer is; a click follows the up
 /// when the pointer is released over the same click handler it went down on; exit goes to every object the pointer
 /// was over last frame and is not over now (also when it leaves the canvas). In a frame: up and click, then exits, then down.
 /// </summary>
-public sealed class PointerDispatcher : IFrameSystem
+public sealed class PointerDispatcher
 {
-    private static readonly ConditionalWeakTable<Runtime, PointerDispatcher> Dispatchers = new();
-
     private List<GameObject> _over = new();   // the hit and its ancestors, last frame
     private List<GameObject> _nowOver = new();
     private GameObject? _pressed;   // took the down: gets the up
     private GameObject? _clickable; // the click handler the down was on
     private Vector2 _lastPointer;
 
-    private PointerDispatcher() { }
-
-    /// <summary>The dispatcher of a runtime, made and registered with its input phase on first use (a canvas waking does it).</summary>
-    public static PointerDispatcher For(Runtime runtime) =>
-        Dispatchers.GetValue(runtime, static r =>
-        {
-            var dispatcher = new PointerDispatcher();
-            r.AddSystem(FramePhase.Input, dispatcher);
-            return dispatcher;
-        });
+    internal PointerDispatcher() { }
 
     /// <summary>The element hit by the pointer this frame, if any.</summary>
     public Graphic? Hit { get; private set; }
 
-    public void Step(Runtime runtime)
+    internal void Step(Runtime runtime)
     {
         var input = runtime.Input;
         Hit = null;
         if (input.Pointer is { } pointer)
         {
             _lastPointer = pointer;
-            var items = UiDrawList.Collect(runtime);
+            var items = runtime.Interface.Collect();
             for (int i = items.Count - 1; i >= 0; i--)
             {
                 var item = items[i];
@@ -113,13 +101,17 @@ public sealed class PointerDispatcher : IFrameSystem
         {
             var c = components[i];
             if (!Listens(c, kind)) continue;
-            switch (kind)
+            try
             {
-                case PointerKind.Down: ((IPointerDownHandler)c).OnPointerDown(at); break;
-                case PointerKind.Up: ((IPointerUpHandler)c).OnPointerUp(at); break;
-                case PointerKind.Exit: ((IPointerExitHandler)c).OnPointerExit(at); break;
-                default: ((IPointerClickHandler)c).OnPointerClick(at); break;
+                switch (kind)
+                {
+                    case PointerKind.Down: ((IPointerDownHandler)c).OnPointerDown(at); break;
+                    case PointerKind.Up: ((IPointerUpHandler)c).OnPointerUp(at); break;
+                    case PointerKind.Exit: ((IPointerExitHandler)c).OnPointerExit(at); break;
+                    default: ((IPointerClickHandler)c).OnPointerClick(at); break;
+                }
             }
+            catch (Exception e) when (Runtime.Current.Survive(e, "pointer " + kind, c)) { }
         }
     }
 }

@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
 
 namespace Orvane.Engine;
 
@@ -11,31 +10,30 @@ namespace Orvane.Engine;
 /// </summary>
 public sealed class UiDrawList
 {
-    private static readonly ConditionalWeakTable<Runtime, UiDrawList> Lists = new();
     private static readonly Comparison<Canvas> ByDrawOrder = static (a, b) =>
         a.SortOrder != b.SortOrder ? a.SortOrder.CompareTo(b.SortOrder) : a.foundIndex.CompareTo(b.foundIndex);
 
     private readonly List<UiDrawItem> _items = new();
     private readonly List<Canvas> _canvases = new();
+    private readonly Runtime _runtime;
 
-    private UiDrawList() { }
+    internal UiDrawList(Runtime runtime) => _runtime = runtime;
 
     /// <summary>
-    /// Lists what to draw now. The returned list is reused by the next call on the same runtime, so read it before
-    /// collecting again; collecting allocates nothing once the lists have grown to size.
+    /// Lists what to draw now. The returned list is reused by the next call, so read it before collecting again;
+    /// collecting allocates nothing once the lists have grown to size.
     /// </summary>
-    public static IReadOnlyList<UiDrawItem> Collect(Runtime runtime)
+    public IReadOnlyList<UiDrawItem> Collect()
     {
-        var list = Lists.GetValue(runtime, static _ => new UiDrawList());
-        list.Fill(runtime);
-        return list._items;
+        Fill();
+        return _items;
     }
 
-    private void Fill(Runtime runtime)
+    private void Fill()
     {
         _items.Clear();
         _canvases.Clear();
-        var scenes = runtime.Scenes.OpenScenes;
+        var scenes = _runtime.Scenes.OpenScenes;
         for (int s = 0; s < scenes.Count; s++)
         {
             var roots = scenes[s].Roots;

@@ -4,6 +4,7 @@ namespace Orvane;
 public class AllEnemiesConfig : BaseConfigParser
 {
     /// <summary>One row of the "enemies" table.</summary>
+    [Shared]
     public class Props
     {
         /// <summary>Unique; the key that level rows name.</summary>

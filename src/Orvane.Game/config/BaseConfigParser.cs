@@ -7,6 +7,7 @@ namespace Orvane;
 /// fields from the keys of the same name. A table that does not fit its row type never reaches the game:
 /// it is reported, a remote or cached one gives way to the packed file, and a bad packed one loads empty.
 /// </summary>
+[Shared]
 public class BaseConfigParser
 {
     public BaseConfigParser()

@@ -15,6 +15,7 @@ public class ItemsConfig : BaseConfigParser
     }
 
     /// <summary>One row of the "items" table.</summary>
+    [Shared]
     public class Props
     {
         /// <summary>Unique; item ids are told from weapon ids by the text "item" inside them.</summary>

@@ -10,6 +10,7 @@ public static class LevelConfig
     public const string TablePrefix = "levels_";
 
     /// <summary>One row of a level table: a unit and the part it stands on.</summary>
+    [Shared]
     public class LevelProps
     {
         /// <summary>The part of the level; equal texts (in letter case too) make one part.</summary>

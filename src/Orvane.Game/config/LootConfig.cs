@@ -7,6 +7,7 @@ public static class LootConfig
     public const string NoReward = "nothing";
 
     /// <summary>One row of the "loot" table.</summary>
+    [Shared]
     public class Props
     {
         public string lootid = "";

@@ -7,6 +7,7 @@ namespace Orvane;
 public static class MissionsConfig
 {
     /// <summary>One row of the "missions" table.</summary>
+    [Shared]
     public class Props
     {
         /// <summary>The location: its scene "Scenes/Locations/" + id and its star counter.</summary>

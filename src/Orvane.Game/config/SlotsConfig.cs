@@ -4,6 +4,7 @@ namespace Orvane;
 public static class SlotsConfig
 {
     /// <summary>One row of the "slots" table.</summary>
+    [Shared]
     public class Props
     {
         /// <summary>A label for whoever edits the table; the game never reads it.</summary>

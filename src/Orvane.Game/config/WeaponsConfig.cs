@@ -4,6 +4,7 @@ namespace Orvane;
 public class WeaponsConfig : BaseConfigParser
 {
     /// <summary>One row of the "weapon" table.</summary>
+    [Shared]
     public class Props
     {
         /// <summary>Unique; also the name of the weapon's icon and model, and what the save keeps.</summary>

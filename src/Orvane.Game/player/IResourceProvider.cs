@@ -1,4 +1,5 @@
 /// <summary>Pictures by name from the packed store, cached by path, with a default sprite for anything missing.</summary>
+[Shared]
 public abstract class IResourceProvider
 {
     public enum IconsId

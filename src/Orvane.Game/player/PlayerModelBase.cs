@@ -4,6 +4,7 @@ namespace Orvane;
 /// The player's whole progress as one record, stored as compact JSON under "pl_prefs_data", with a small
 /// dictionary of custom data inside it.
 /// </summary>
+[Shared]
 public class PlayerModelBase
 {
     protected const string plPrefData = "pl_prefs_data";
@@ -28,6 +29,7 @@ public class PlayerModelBase
     }
 
     /// <summary>The record's fields, in the order of the stored JSON keys.</summary>
+    [Shared]
     public class PlayerData
     {
         public int money = 0;

@@ -243,4 +243,55 @@ public class ObjectCopierTests : EngineTest
         var error = Assert.Throws<InvalidOperationException>(() => GameObject.Instantiate(live));
         Assert.Contains("gone", error.Message);
     }
+
+    public static TheoryData<string, object, string> UnknownCollections => new()
+    {
+        { "linked list", new LinkedList<int>([1, 2]), "LinkedList<Int32>" },
+        { "sorted dictionary", new SortedDictionary<string, int> { ["a"] = 1 }, "SortedDictionary<String, Int32>" },
+        { "concurrent dictionary", new System.Collections.Concurrent.ConcurrentDictionary<int, int>(), "ConcurrentDictionary<Int32, Int32>" },
+        { "read-only wrapper", new List<int> { 1 }.AsReadOnly(), "ReadOnlyCollection<Int32>" },
+        { "observable collection", new System.Collections.ObjectModel.ObservableCollection<string>(), "ObservableCollection<String>" },
+    };
+
+    [Theory]
+    [MemberData(nameof(UnknownCollections))]
+    public void A_collection_the_copier_does_not_know_is_refused_naming_the_field_and_the_type(string _, object collection, string typeName)
+    {
+        var template = GameObject.CreateDetached("holder");
+        template.AddComponent<Holder>().Held = collection;
+
+        var refused = Assert.Throws<NotSupportedException>(() => GameObject.Instantiate(template));
+
+        Assert.Contains("the field Holder.Held", refused.Message);
+        Assert.Contains(typeName, refused.Message);
+        Assert.Contains("[Shared]", refused.Message);
+    }
+
+    [Fact]
+    public void A_refused_collection_inside_a_list_is_named_as_an_element()
+    {
+        var template = GameObject.CreateDetached("holder");
+        template.AddComponent<Holder>().Held = new List<object> { new SortedSet<int>() };
+        var refused = Assert.Throws<NotSupportedException>(() => GameObject.Instantiate(template));
+        Assert.Contains("an element of a collection", refused.Message);
+        Assert.Contains("SortedSet<Int32>", refused.Message);
+    }
+
+    [Theory]
+    [InlineData("immutable")]
+    [InlineData("frozen")]
+    [InlineData("shared table")]
+    public void Collections_nobody_can_change_and_shared_data_are_kept_by_reference(string kind)
+    {
+        object held = kind switch
+        {
+            "immutable" => System.Collections.Immutable.ImmutableList.Create(1, 2),
+            "frozen" => System.Collections.Frozen.FrozenSet.ToFrozenSet(new[] { "a" }),
+            _ => new PayTable(),
+        };
+        var template = GameObject.CreateDetached("holder");
+        template.AddComponent<Holder>().Held = held;
+        var copy = GameObject.Instantiate(template);
+        Assert.Same(held, copy.GetComponent<Holder>()!.Held);
+    }
 }

@@ -10,12 +10,15 @@ public class FrameStepTests : EngineTest
     [Fact]
     public void A_step_runs_its_parts_in_the_fixed_order()
     {
-        foreach (var phase in Enum.GetValues<FramePhase>()) Runtime.AddSystem(phase, new JournalSystem(phase.ToString()));
         var keeper = ObjectInScene("b");
         GameObject.DontDestroyOnLoad(keeper);
         var probe = keeper.AddComponent<Probe>();
         var victim = GameObject.CreateChild("v", keeper.Transform).AddComponent<Probe>();
+        keeper.AddComponent<SphereCollider>();
+        keeper.AddComponent<Physics.TriggerLog>();
+        victim.GameObject.AddComponent<SphereCollider>();
         probe.StartRoutine(Tick());
+        Tween.Float(0, 1, 10, _ => Journal.Add("tween"));
         probe.OnUpdate = _ => EngineObject.Destroy(victim.GameObject);
         Scenes.Register("Next", _ => Journal.Add("load"));
         Scenes.Load("Next");
@@ -25,8 +28,8 @@ public class FrameStepTests : EngineTest
         Runtime.Step();
 
         Assert.Equal(
-            ["queue", "load", "input", "Input", "Triggers", "b.Start", "v.Start", "b.Update", "v.Update", "routine", "Tweens",
-             "v.OnDisable", "v.OnDestroy", "End"],
+            ["queue", "load", "input", "b.Start", "v.Start", "b+v", "b.Update", "v.Update", "routine", "tween",
+             "v.OnDisable", "v.OnDestroy"],
             Journal);
 
         static IEnumerator Tick()
@@ -34,6 +37,17 @@ public class FrameStepTests : EngineTest
             yield return null;
             Journal.Add("routine");
         }
+    }
+
+    [Fact]
+    public void The_preferences_flush_comes_after_the_removal_of_destroyed_objects()
+    {
+        var probe = ObjectInScene("p").AddComponent<Probe>();
+        var saver = ObjectInScene("s").AddComponent<SaveOnDestroy>();
+        probe.OnUpdate = _ => EngineObject.Destroy(saver.GameObject);
+        Host.Run(1);
+        Assert.Equal(1, Runtime.Prefs.GetInt("saved"));
+        Assert.False(Runtime.Prefs.IsDirty);
     }
 
     [Fact]

@@ -27,7 +27,26 @@ public class TransformTests : EngineTest
         var again = Transform.FromEuler(back);
         // Same rotation, and the same angles where they are unique (away from x = ±90).
         Assert.True(MathF.Abs(Quaternion.Dot(Transform.FromEuler(euler), again)) > 1 - Tolerance);
-        if (MathF.Abs(x) < 80) Near(euler, back);
+        if (MathF.Abs(x) < 80) Near(new Vector3(Turn(x), Turn(y), Turn(z)), back);
+
+        static float Turn(float a) => (a % 360 + 360) % 360;
+    }
+
+    [Theory]
+    [InlineData(0, -90, 0, 0, 270, 0)]
+    [InlineData(0, 0, 370, 0, 0, 10)]
+    [InlineData(0, -370, 0, 0, 350, 0)]
+    [InlineData(0, 0, 359.5f, 0, 0, 359.5f)]
+    [InlineData(-40, 0, 0, 320, 0, 0)]
+    [InlineData(0, -0.00001f, 720, 0, 0, 0)]
+    [InlineData(-30, -120, -150, 330, 240, 210)]
+    public void Local_euler_angles_read_in_a_whole_turn_from_zero(float x, float y, float z, float readX, float readY, float readZ)
+    {
+        var t = ObjectInScene().Transform;
+        t.LocalEulerAngles = new Vector3(x, y, z);
+        var read = t.LocalEulerAngles;
+        Assert.All(new[] { read.X, read.Y, read.Z }, a => Assert.InRange(a, 0f, 360f - 1e-4f));
+        Near(new Vector3(readX, readY, readZ), read);
     }
 
     [Fact]

@@ -14,7 +14,7 @@ public class RenderRegistryTests
         _runtime.Step();
     }
 
-    private RenderRegistry Registry => RenderRegistry.Of(_runtime);
+    private RenderRegistry Registry => _runtime.Render;
 
     [Fact]
     public void Renderers_join_when_active_and_leave_when_disabled_deactivated_or_destroyed()
@@ -95,7 +95,7 @@ public class RenderRegistryTests
     {
         new GameObject("Cube").AddComponent<MeshRenderer>();
         var other = new Runtime();
-        Assert.Empty(RenderRegistry.Of(other).Renderers);
-        Assert.Single(RenderRegistry.Of(_runtime).Renderers);
+        Assert.Empty(other.Render.Renderers);
+        Assert.Single(_runtime.Render.Renderers);
     }
 }

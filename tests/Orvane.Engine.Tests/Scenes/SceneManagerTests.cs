@@ -35,6 +35,38 @@ public class SceneManagerTests : EngineTest
     }
 
     [Fact]
+    public void An_unload_during_a_step_closes_the_scene_at_its_end_with_everything_added_meanwhile()
+    {
+        Scenes.Load("Scenes/Menu");
+        Host.Run(1);
+        var battle = Scenes.LoadAdditive("Scenes/Battle");
+        var unit = battle.Roots[0];
+        var driver = Scenes.Find<Probe>()!;
+        bool openDuringStep = false;
+        driver.OnUpdate = p =>
+        {
+            if (p.Updates != 3) return;
+            Scenes.Unload(battle);
+            Scenes.Unload(battle); // asking twice changes nothing
+            openDuringStep = EngineObject.IsAlive(unit) && Scenes.GetScene("Scenes/Battle") == battle && Scenes.IsUnloading(battle);
+            GameObject.CreateChild("late", unit.Transform);
+        };
+        Host.Run(1);
+        Journal.Clear();
+
+        Host.Run(1);
+
+        Assert.True(openDuringStep);
+        Assert.False(EngineObject.IsAlive(unit));
+        Assert.False(battle.IsLoaded);
+        Assert.False(Scenes.IsUnloading(battle));
+        Assert.Null(Scenes.GetScene("Scenes/Battle"));
+        Assert.Equal("Menu", Scenes.ActiveScene!.Name);
+        // The unit still updated in the step that unloaded it, and went at its end.
+        Assert.Equal(["menu.Update", "battle.Update", "battle.OnDisable", "battle.OnDestroy"], Journal);
+    }
+
+    [Fact]
     public void An_object_kept_while_its_scene_is_built_is_woken_and_survives()
     {
         Scenes.Register("Scenes/Boot", _ =>

@@ -1,5 +1,3 @@
-using System.Diagnostics;
-
 namespace Orvane.Engine.Tests;
 
 public class RemoteConfigServiceTests
@@ -28,23 +26,22 @@ public class RemoteConfigServiceTests
             Service.Fetch(new object(), new object());
         }
 
-        /// <summary>Steps frames, in real time, until the condition holds (bounded).</summary>
-        public void StepUntil(Func<bool> condition, int seconds = 10)
+        /// <summary>
+        /// A step as the headless host takes it: outside work (the fetch) is waited for first, so its answer lands
+        /// on this step in every run, however slow the machine, and nothing waits on the clock.
+        /// </summary>
+        public void Step()
         {
-            var watch = Stopwatch.StartNew();
-            while (!condition())
-            {
-                Assert.True(watch.Elapsed < TimeSpan.FromSeconds(seconds), "timed out waiting for the fetch");
-                Thread.Sleep(5);
-                Runtime.Step();
-            }
+            Assert.True(Runtime.MainThread.WaitForOutsideWork(TimeSpan.FromSeconds(30)), "the fetch never ended");
+            Runtime.Step();
         }
 
-        /// <summary>Waits for a single completion, then a few more frames to show no second one comes.</summary>
+        /// <summary>One step brings the completion; a few more show that no second one comes.</summary>
         public RemoteFetchResponse Single()
         {
-            StepUntil(() => Completions.Count > 0);
-            for (int i = 0; i < 5; i++) { Thread.Sleep(5); Runtime.Step(); }
+            Step();
+            Assert.Single(Completions);
+            for (int i = 0; i < 3; i++) Step();
             var (response, thread) = Assert.Single(Completions);
             Assert.Equal(Environment.CurrentManagedThreadId, thread);
             Assert.Equal(0, Service.PendingFetches);
@@ -75,8 +72,8 @@ public class RemoteConfigServiceTests
 
         f.Fetch("dev");
         // The answer waits in the main-thread queue until a frame drains it.
-        var watch = Stopwatch.StartNew();
-        while (f.Runtime.MainThread.IsEmpty && watch.Elapsed < TimeSpan.FromSeconds(10)) Thread.Sleep(5);
+        Assert.True(f.Runtime.MainThread.WaitForOutsideWork(TimeSpan.FromSeconds(10)));
+        Assert.False(f.Runtime.MainThread.IsEmpty);
         Assert.Empty(f.Completions);
         Assert.Equal(0, f.Service.Config.Count);
         f.Runtime.Step();
@@ -118,7 +115,7 @@ public class RemoteConfigServiceTests
         { "missing", "404", "404" },
         { "array", "[1,2]", "not a JSON object" },
         { "text", "<html>oops</html>", "not JSON" },
-        { "silent", "silent", "no answer within 300 ms" },
+        { "silent", "silent", "no answer within 100 ms" },
         { "broken", "500", "500" },
     };
 
@@ -135,7 +132,7 @@ public class RemoteConfigServiceTests
             case "silent": server.NeverAnswer($"/{env}.json"); break;
             default: server.Answer($"/{env}.json", behaviour); break;
         }
-        var f = new Fixture(server.Url, timeoutMs: 300);
+        var f = new Fixture(server.Url, timeoutMs: 100);
         f.Fetch("good");
         f.Single();
         f.Completions.Clear();
@@ -238,13 +235,15 @@ public class RemoteConfigServiceTests
     public void OverlappingFetchesEachReportAndTheNewerKeySetWins()
     {
         using var server = new TestHttpServer();
-        server.Answer("/slow.json", """{"from":"slow"}""", delayMs: 400);
+        // The older fetch is answered only once the newer one has been: it always arrives last.
+        server.AnswerAfter("/slow.json", """{"from":"slow"}""", "/fast.json");
         server.Answer("/fast.json", """{"from":"fast"}""");
         var f = new Fixture(server.Url);
 
         f.Fetch("slow");
         f.Fetch("fast");
-        f.StepUntil(() => f.Completions.Count == 2);
+        f.Step();
+        Assert.Equal(2, f.Completions.Count);
         Assert.All(f.Completions, c => Assert.True(c.response.Success));
         Assert.Equal("fast", f.Service.Config.GetJson("from"));
     }
@@ -261,7 +260,7 @@ public class RemoteConfigServiceTests
         Assert.False(await Reachable($"http://127.0.0.1:{TestHttpServer.FreePort()}"));
 
         server.NeverAnswer("/");
-        Assert.False(await Reachable(server.Url, TimeSpan.FromMilliseconds(200)));
+        Assert.False(await Reachable(server.Url, TimeSpan.FromMilliseconds(100)));
     }
 
     [Fact]

@@ -6,7 +6,8 @@ namespace Orvane.Engine.Tests;
 
 /// <summary>
 /// A real HTTP server on 127.0.0.1 and a free port, answering from a table of paths; a path marked
-/// silent is accepted and never answered. Everything stops on dispose.
+/// silent is accepted and never answered, and an answer may be held until another path has been answered
+/// (an order of arrival without a race against the clock). Everything stops on dispose.
 /// </summary>
 public sealed class TestHttpServer : IDisposable
 {
@@ -15,6 +16,8 @@ public sealed class TestHttpServer : IDisposable
     private readonly HashSet<string> _silent = new(StringComparer.Ordinal);
     private readonly HashSet<string> _chunked = new(StringComparer.Ordinal);
     private readonly CancellationTokenSource _stop = new();
+    private readonly Dictionary<string, string> _after = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, TaskCompletionSource> _answered = new(StringComparer.Ordinal);
 
     public TestHttpServer()
     {
@@ -39,6 +42,13 @@ public sealed class TestHttpServer : IDisposable
     {
         Answer(path, body);
         lock (_routes) _chunked.Add(path);
+    }
+
+    /// <summary>Answers the path, but only once <paramref name="first"/> has been answered.</summary>
+    public void AnswerAfter(string path, string body, string first)
+    {
+        Answer(path, body);
+        lock (_routes) _after[path] = first;
     }
 
     public void NeverAnswer(string path)
@@ -76,9 +86,12 @@ public sealed class TestHttpServer : IDisposable
             silent = _silent.Contains(path);
             if (!_routes.TryGetValue(path, out route)) route = (404, "not found", 0);
         }
+        string? first;
+        lock (_routes) first = _after.GetValueOrDefault(path);
         try
         {
             if (silent) await Task.Delay(Timeout.Infinite, _stop.Token);
+            if (first is not null) await Answered(first).Task.WaitAsync(_stop.Token);
             if (route.delayMs > 0) await Task.Delay(route.delayMs, _stop.Token);
             var bytes = Encoding.UTF8.GetBytes(route.body);
             context.Response.StatusCode = route.status;
@@ -88,10 +101,21 @@ public sealed class TestHttpServer : IDisposable
             else context.Response.ContentLength64 = bytes.Length;
             await context.Response.OutputStream.WriteAsync(bytes, _stop.Token);
             context.Response.Close();
+            Answered(path).TrySetResult();
         }
         catch (Exception)
         {
             // Stopping: drop the connection.
+        }
+    }
+
+    private TaskCompletionSource Answered(string path)
+    {
+        lock (_answered)
+        {
+            if (!_answered.TryGetValue(path, out var done))
+                _answered[path] = done = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+            return done;
         }
     }
 

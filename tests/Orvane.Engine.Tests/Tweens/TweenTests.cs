@@ -100,7 +100,7 @@ public class TweenTests
         Assert.Equal(mid, read(), 3);
         RunUntilTime(1.0);
         Assert.Equal(end, read(), 5);
-        Assert.Equal(0, TweenRunner.For(Runtime).Count);
+        Assert.Equal(0, Runtime.Tweens.Count);
     }
 
     [Fact]
@@ -181,7 +181,7 @@ public class TweenTests
         Assert.False(tween.IsActive);
         Assert.False(tween.IsComplete);
         Assert.Equal(0, callbacks);
-        Assert.Equal(0, TweenRunner.For(Runtime).Count);
+        Assert.Equal(0, Runtime.Tweens.Count);
     }
 
     private static void AssertSameRotation(Quaternion expected, Quaternion actual) =>

@@ -32,6 +32,25 @@ public class PointerTests
         Assert.Equal(["front:down", "front:up", "front:click", "front:exit", "back:down", "back:up", "back:click", "back:exit", "popup:down"], _lines);
     }
 
+    [Fact]
+    public void A_throwing_handler_is_logged_under_the_game_s_policy_and_the_next_handler_still_gets_the_click()
+    {
+        var ui = new UiFixture(FaultPolicy.LogAndContinue);
+        var log = new MemoryLogSink();
+        ui.Host.Runtime.Log.AddSink(log);
+        var button = ui.Panel("button", null, 0, 0, 100, 100).GameObject;
+        button.AddComponent<ThrowingClick>();
+        button.AddComponent<PointerLog>().Lines = _lines;
+
+        ui.Click(50, 50);
+        ui.Click(50, 50);
+
+        Assert.Equal(["button:down", "button:up", "button:click", "button:down", "button:up", "button:click"], _lines);
+        Assert.Equal(2, log.Lines.Count(l => l.Contains("Fault in pointer Click of DontDestroyOnLoad/canvas/button (ThrowingClick)")));
+        ui.Host.Runtime.Shutdown();
+        _ui.Host.Runtime.MakeCurrent();
+    }
+
     public static TheoryData<string> Hidden => new() { "not a raycast target", "inactive", "disabled" };
 
     [Theory]
@@ -164,7 +183,7 @@ public class PointerTests
         _ui.Panel("hidden", null, 0, 0, 10, 10).GameObject.SetActive(false);
         _ui.Panel("last", null, 5, 5, 10, 10);
 
-        var items = UiDrawList.Collect(_ui.Host.Runtime);
+        var items = _ui.Host.Runtime.Interface.Collect();
 
         Assert.Equal(["panel", "label", "last", "top panel"], items.Select(i => i.Element.GameObject.Name));
         Assert.Equal(UiDrawKind.Text, items[1].Kind);

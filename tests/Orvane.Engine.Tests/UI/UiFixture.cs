@@ -6,9 +6,9 @@ namespace Orvane.Engine.Tests.UI;
 /// <summary>A headless runtime with scripted input and helpers to build interface elements and press them.</summary>
 public sealed class UiFixture
 {
-    public UiFixture()
+    public UiFixture(FaultPolicy faults = FaultPolicy.Rethrow)
     {
-        Host = new HeadlessHost(new RuntimeOptions { Input = Input });
+        Host = new HeadlessHost(new RuntimeOptions { Input = Input, Faults = faults });
         Canvas = new GameObject("canvas").AddComponent<Canvas>();
     }
 
