@@ -7,15 +7,17 @@ namespace Orvane.Desktop.Tests;
 /// says in one line what it cannot do, and touches no file it cannot read.
 /// </summary>
 [System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
-public sealed class NoWriteAccessTests : IDisposable
+public sealed class NoWriteAccessTests : IDisposable, IClassFixture<BuiltGameCopy>
 {
     private const UnixFileMode ReadOnlyFolder = UnixFileMode.UserRead | UnixFileMode.UserExecute | UnixFileMode.GroupRead
         | UnixFileMode.GroupExecute | UnixFileMode.OtherRead | UnixFileMode.OtherExecute;
 
     private readonly string _dir = Path.Combine(Path.GetTempPath(), "orvane-test-" + Guid.NewGuid().ToString("N"));
+    private readonly BuiltGameCopy _game;
 
-    public NoWriteAccessTests()
+    public NoWriteAccessTests(BuiltGameCopy game)
     {
+        _game = game;
         Directory.CreateDirectory(_dir);
         // The folder is the tester's; the game runs as someone else, so open it to all unless a case closes it.
         File.SetUnixFileMode(_dir, (UnixFileMode)0x1FF);
@@ -91,7 +93,7 @@ public sealed class NoWriteAccessTests : IDisposable
     [InlineData("levels_1")]
     public void The_validator_reports_a_table_it_may_not_read_as_an_error_of_that_table(string table)
     {
-        foreach (var file in Directory.GetFiles(Path.Combine(AppContext.BaseDirectory, "Resources"), "*.json"))
+        foreach (var file in Directory.GetFiles(Path.Combine(_game.Folder, "Resources"), "*.json"))
             File.Copy(file, Path.Combine(_dir, Path.GetFileName(file)));
         File.SetUnixFileMode(Path.Combine(_dir, table + ".json"), UnixFileMode.None);
 
@@ -105,10 +107,10 @@ public sealed class NoWriteAccessTests : IDisposable
     private (int code, string stdout, string stderr) RunGame() =>
         Run("--headless", "--frames", "30", "--grant-consent", "--data-dir", _dir);
 
-    private static (int code, string stdout, string stderr) Run(params string[] args)
+    private (int code, string stdout, string stderr) Run(params string[] args)
     {
         var command = UnprivilegedTheoryAttribute.Prefix!
-            .Concat(["dotnet", Path.Combine(AppContext.BaseDirectory, "Orvane.Desktop.dll")])
+            .Concat(["dotnet", _game.Dll])
             .Concat(args)
             .ToArray();
         var start = new ProcessStartInfo(command[0], command[1..])
