@@ -7,7 +7,14 @@ namespace Orvane.Benchmarks;
 
 /// <summary>
 /// Saving the player's record when its custom data caches about 100 KB of configuration tables:
-/// serialising the record and replacing prefs.json atomically.
+/// serialising the record, logging it to orvane.log and replacing prefs.json atomically.
+/// <para>
+/// Measured on the shared 15-core build machine while other builds ran (four runs each, old and new in
+/// turn, so the spread is the machine's): SaveData 1.07 to 1.60 ms with the earlier hand-written writer
+/// (a char buffer, unsafe escaping and a memo of unchanged long texts), 1.37 to 1.91 ms with
+/// Utf8JsonWriter, about 0.3 ms more, inside the 2 ms a save may take. CacheAllTables 3.4 to 4.6 ms
+/// when every key set parsed and rewrote the whole custom-data text, 2.9 to 3.6 ms with it kept parsed.
+/// </para>
 /// </summary>
 [MemoryDiagnoser]
 public class SaveDataBenchmark
