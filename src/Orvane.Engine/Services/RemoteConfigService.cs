@@ -199,8 +199,9 @@ public sealed class RemoteConfigService
     {
         if (!Json.TryParse(text, out var parsed, out var error))
         {
-            failure = $"the answer is not JSON ({error})";
-            return null;
+            var keys = KeyByKey(text);
+            failure = keys is null ? $"the answer is not JSON ({error})" : null;
+            return keys;
         }
         if (parsed is not IReadOnlyDictionary<string, object?> obj)
         {
@@ -211,6 +212,34 @@ public sealed class RemoteConfigService
         foreach (var (key, value) in obj) values[key] = value as string ?? Json.Write(value);
         failure = null;
         return new RemoteKeySet(values);
+    }
+
+    /// <summary>
+    /// The key set of an answer that is JSON but holds text the game cannot read (half a character pair):
+    /// only the tables that hold it are spoilt. Such a table keeps its text as it came, so that reading it
+    /// reports the fault and the packed table stands in; a key that cannot be read names no table and is left out.
+    /// </summary>
+    private static RemoteKeySet? KeyByKey(string text)
+    {
+        try
+        {
+            using var doc = System.Text.Json.JsonDocument.Parse(text);
+            if (doc.RootElement.ValueKind != System.Text.Json.JsonValueKind.Object) return null;
+            var values = new Dictionary<string, string>(StringComparer.Ordinal);
+            foreach (var property in doc.RootElement.EnumerateObject())
+            {
+                string key;
+                try { key = property.Name; }
+                catch (InvalidOperationException) { continue; }
+                var raw = property.Value.GetRawText();
+                values[key] = Json.TryParse(raw, out var value, out _) ? value as string ?? Json.Write(value) : raw;
+            }
+            return new RemoteKeySet(values);
+        }
+        catch (Exception e) when (e is System.Text.Json.JsonException or ArgumentException)
+        {
+            return null;
+        }
     }
 
     private static string Describe(Exception e, TimeSpan timeout) => e switch

@@ -147,6 +147,25 @@ public class RemoteConfigServiceTests
         Assert.Contains(reason, line);
     }
 
+    [Fact]
+    public void HalfACharacterPairSpoilsOnlyTheTableThatHoldsIt()
+    {
+        using var dir = new TempFolder();
+        File.WriteAllText(dir.File("dev.json"), """{"loot":[{"id":"\udfff"}],"slots":"[{\"id\":\"\\ud800\"}]","\ud800":1,"items":[{"id":"ok"}]}""");
+        var f = new Fixture(dir.Path);
+
+        f.Fetch("dev");
+
+        Assert.True(f.Single().Success);
+        var keys = f.Service.Config;
+        Assert.Equal(3, keys.Count);
+        Assert.Equal("""[{"id":"ok"}]""", keys.GetJson("items"));
+        // The spoilt tables come as they were sent, so the table reader reports them like any bad table.
+        Assert.Equal("""[{"id":"\udfff"}]""", keys.GetJson("loot"));
+        Assert.False(Json.TryParse(keys.GetJson("slots"), out _, out var error));
+        Assert.Contains("lone surrogate", error);
+    }
+
     // A key set just past the limit, from a folder, and from a server with and without its length.
     [Theory]
     [InlineData("folder")]
