@@ -10,7 +10,10 @@ namespace Orvane.Engine;
 /// </summary>
 public static class Json
 {
-    /// <summary>Parses JSON text; throws <see cref="JsonFormatException"/> when it is not JSON.</summary>
+    /// <summary>
+    /// Parses JSON text; throws <see cref="JsonFormatException"/> when it is not JSON, or is JSON whose texts
+    /// no string can hold. No other exception comes out of it, whatever the text.
+    /// </summary>
     public static object? Parse(string text)
     {
         try
@@ -33,7 +36,7 @@ public static class Json
         }
     }
 
-    /// <summary>Parses JSON text, or gives none and the reason when it is not JSON.</summary>
+    /// <summary>Parses JSON text, or gives none and the reason when it cannot be read.</summary>
     public static bool TryParse(string text, out object? value, out string error)
     {
         try
