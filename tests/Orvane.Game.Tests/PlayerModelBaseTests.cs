@@ -130,6 +130,7 @@ public class PlayerModelBaseTests : GameFixture
         "{\"money\":99999999999}", // outside 32 bits
         "{\"name\":null}", // null where a text goes
         "{\"name\":7}", // a number where a text goes
+        "{\"name\":\"\\udfff\"}", // half a character pair
         "",
     };
 

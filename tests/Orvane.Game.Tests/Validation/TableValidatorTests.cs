@@ -129,6 +129,7 @@ public class TableValidatorTests : GameFixture
 
     [Theory]
     [InlineData("slots", "not json", "error slots:-:-")]
+    [InlineData("items", "[{\"itemid\":\"\\udfff\"}]", "error items:-:-")] // half a character pair
     [InlineData("loot", "{}", "error loot:-:-")]
     [InlineData("weapon", "[1]", "error weapon:0:-")]
     [InlineData("weapon", "[]", "error weapon:-:-")]
