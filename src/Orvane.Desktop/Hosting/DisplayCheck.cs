@@ -1,12 +1,10 @@
-using System.Runtime.InteropServices;
-
 namespace Orvane.Desktop;
 
 /// <summary>
 /// Whether the game's window can be opened here. Without a display the window library does not fail, it
 /// ends the process with a segmentation fault, so the program asks the X server itself first.
 /// </summary>
-internal static partial class DisplayCheck
+internal static class DisplayCheck
 {
     /// <summary>Why no window can be opened, or none when a display answers (or the system is not one that uses X).</summary>
     public static string? Problem(Func<string, string?> environment)
@@ -20,9 +18,9 @@ internal static partial class DisplayCheck
             for (int attempt = 0; attempt < 3; attempt++)
             {
                 if (attempt > 0) Thread.Sleep(100 * attempt);
-                var connection = XOpenDisplay(display);
-                if (connection == IntPtr.Zero) continue;
-                XCloseDisplay(connection);
+                var connection = Xlib.XOpenDisplay(display);
+                if (connection == 0) continue;
+                Xlib.XCloseDisplay(connection);
                 return null;
             }
             return $"the display \"{display}\" does not answer";
@@ -32,10 +30,4 @@ internal static partial class DisplayCheck
             return "the X11 library (libX11.so.6) is not installed";
         }
     }
-
-    [LibraryImport("libX11.so.6", StringMarshalling = StringMarshalling.Utf8)]
-    private static partial IntPtr XOpenDisplay(string? name);
-
-    [LibraryImport("libX11.so.6")]
-    private static partial int XCloseDisplay(IntPtr display);
 }
