@@ -20,13 +20,14 @@ public static class CommandLine
           --env dev|prod_1_0     which remote environment to ask for
           --seed N               seed every random draw, for a run that repeats
           --headless             no window: step the game with the manual clock
+          --verbose              also write the log to the console (it always goes to orvane.log)
           --frames N             stop after N frames
           --screenshot FILE      save the last frame as PNG before stopping
           --grant-consent        start as if consent had already been given
-          --scene PATH           after the start-up sequence open PATH instead of Scenes/Main
-          --autoplay             a stand-in player presses the spin button whenever the machine can spin
           --frame-stats          at exit, print the number of frames and the median and
                                  95th-percentile frame time (the first 60 frames left out)
+          --scene PATH           after the start-up sequence open PATH instead of Scenes/Main
+          --autoplay             a stand-in player presses the spin button whenever the machine can spin
           --help                 show this text
         """;
 
@@ -95,17 +96,20 @@ public static class CommandLine
                 case "--headless":
                     options = options with { Headless = true };
                     break;
+                case "--verbose":
+                    options = options with { Verbose = true };
+                    break;
                 case "--grant-consent":
                     options = options with { GrantConsent = true };
+                    break;
+                case "--frame-stats":
+                    options = options with { FrameStats = true };
                     break;
                 case "--scene":
                     options = options with { Scene = Value() };
                     break;
                 case "--autoplay":
                     options = options with { Autoplay = true };
-                    break;
-                case "--frame-stats":
-                    options = options with { FrameStats = true };
                     break;
                 default:
                     error = arg.StartsWith('-') ? $"unknown option '{arg}' (try --help)" : $"unexpected argument '{arg}' (try --help)";
