@@ -198,4 +198,28 @@ public class MainMenuTests : GameFixture
         Assert.Equal(expected, menu.allButtons.Select(b => MathF.Round(b.LayoutNode.Width, 2)));
         Assert.Equal(80f, menu.allButtons[3].LayoutNode.Height);
     }
+
+    [Fact]
+    public void A_battle_opened_with_every_mission_won_says_so_and_returns_to_the_main_menu()
+    {
+        OpenMenu(() => PlayerModel.LastCompletedLevelIndex = 17);
+        Runtime.Scenes.Load(GameScene.Path);
+        Host.Run(2);
+        Assert.Equal(GameScene.Path, Runtime.Scenes.ActiveScene?.Path);
+        Assert.True(Runtime.Scenes.Find<AllClearedNotice>()!.card!.ActiveInHierarchy);
+        Assert.Contains(AllClearedNotice.Log, Log.Lines);
+
+        Host.RunSeconds(AllClearedNotice.ReturnDelay + 0.1);
+        Assert.Equal(OrvaneGame.MainScenePath, Runtime.Scenes.ActiveScene?.Path);
+    }
+
+    [Fact]
+    public void A_battle_with_a_mission_left_shows_no_notice()
+    {
+        OpenMenu();
+        Runtime.Scenes.Load(GameScene.Path);
+        Host.RunSeconds(AllClearedNotice.ReturnDelay + 0.1);
+        Assert.Equal(GameScene.Path, Runtime.Scenes.ActiveScene?.Path);
+        Assert.False(Runtime.Scenes.Find<AllClearedNotice>()!.card!.ActiveSelf);
+    }
 }
