@@ -115,6 +115,10 @@ public class MainMenuTests : GameFixture
         Press(MapView.LocationPrefix + "market");
         Assert.False(Choice.GameObject.ActiveSelf);
         Assert.Equal("Clear Harbor Docks to open this location", Location("market").note!.Value);
+        // The locked one shakes its head and springs back to its size and place.
+        Host.RunSeconds(0.5);
+        Assert.Equal(Vector3.One, Location("market").Transform.LocalScale);
+        Assert.Equal(new Vector3(MapView.Place(1), 0), Location("market").Transform.LocalPosition);
 
         Press(MapView.LocationPrefix + "docks");
         Assert.True(Choice.GameObject.ActiveSelf);
