@@ -25,6 +25,8 @@ public static class BattleHudView
     {
         var strip = GameObject.CreateChild("HUD", canvas);
         UiBuild.Place(strip.AddComponent<RectLayout>(), new Vector2(0, StripY), new Vector2(Canvas.ReferenceResolution.X, 90));
+        // Built asleep: the HUD's creation step fills the labels it is given.
+        strip.SetActive(false);
         var hud = strip.AddComponent<GameUIController>();
         hud.spins = spinsLabel;
 
@@ -48,6 +50,7 @@ public static class BattleHudView
         bar.Layout.Pivot = new Vector2(0f, 0.5f);
         bar.RaycastTarget = false;
         hud.usesProgress = bar;
+        strip.SetActive(true);
         return hud;
     }
 
