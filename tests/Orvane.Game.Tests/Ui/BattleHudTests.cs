@@ -120,6 +120,7 @@ public class BattleHudTests : BattleFixture
         // 1200 less the 1000 of the continue, and the 5 that each of the two units dropped.
         Assert.Equal((210, 3), (PlayerModel.Money, PlayerModel.LootBoxes));
         Assert.Equal("3", _finish.loot!.GetComponent<RewardItemWinUI>()!.amount!.Value);
+        Step();
         Assert.Single(_finish.loot.Transform.Parent!.GameObject.GetComponentsInChildren<RewardItemWinUI>(), t => t.GameObject.ActiveSelf);
 
         _finish.Show();
