@@ -34,5 +34,6 @@ public static class MainScene
 
         var info = new GameObject("GeneralValues").AddComponent<MainSceneInfo>();
         info.list = card.Transform;
+        LootPopupView.Build();
     }
 }

@@ -107,6 +107,7 @@ public static class BattleHudView
         popup.mainMenuHolder = backHolder.GetComponent<RectLayout>();
         var back = UiBuild.Button(backHolder.Transform, "Main Menu", FinishPopupUI.WinCaption, Vector2.Zero, new Vector2(320, 68));
         back.onClick.AddListener(popup.OnMainMenuClick);
+        popup.mainMenuBtn = back;
         popup.mainMenuCaption = back.Transform.Find("Caption")?.GameObject.GetComponent<Text>();
         canvas.GameObject.SetActive(false);
         return popup;

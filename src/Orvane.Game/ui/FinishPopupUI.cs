@@ -28,6 +28,7 @@ public class FinishPopupUI : Behaviour
     public GameObject? continueHolder;
     /// <summary>The way back; it moves up into the continue's place on a win.</summary>
     public RectLayout? mainMenuHolder;
+    public Button? mainMenuBtn;
     public float mainMenuYOnWin = 160f;
     public float mainMenuYOnLoss = 250f;
     /// <summary>The card that grows in; the group that fades in with it.</summary>

@@ -15,7 +15,7 @@ public static class LootPopupView
     public const int MaxStars = 3;
 
     /// <summary>The popup, under its own canvas above the scene's screens; it decides itself whether to open.</summary>
-    public static LootWInPopup Build(Transform parent, int sortOrder = 50)
+    public static LootWInPopup Build(Transform? parent = null, int sortOrder = 50)
     {
         var canvas = UiBuild.Canvas("Loot Box Popup", sortOrder, parent);
         var root = canvas.Transform;
