@@ -18,7 +18,7 @@ public static class BattleHudView
     // The use bar's left end in the weapon pill, under the uses figure; it shrinks towards it.
     private const float BarLeft = -36f;
 
-    private static readonly Color Pill = new(0.05f, 0.06f, 0.14f, 0.78f);
+    private static readonly Color Pill = new(0.05f, 0.06f, 0.14f, 0.9f);
     private static readonly Color BarTrack = new(1f, 1f, 1f, 0.16f);
 
     public static GameUIController Build(Transform canvas, Text? spinsLabel)
@@ -102,9 +102,9 @@ public static class BattleHudView
         popup.continueBtn = UiBuild.Button(holder.Transform, "Continue", ContinueCaption, Vector2.Zero, new Vector2(320, 68));
         popup.continueBtn.onClick.AddListener(popup.OnClickContinueForMoney);
 
+        popup.note = UiBuild.Label(c, "Note", "", 24, UiPalette.Highlight, new Vector2(0, 160), new Vector2(400, 40));
         var backHolder = GameObject.CreateChild("Main Menu Holder", c);
         UiBuild.Place(backHolder.AddComponent<RectLayout>(), new Vector2(0, 250), new Vector2(320, 70));
-        popup.mainMenuHolder = backHolder.GetComponent<RectLayout>();
         var back = UiBuild.Button(backHolder.Transform, "Main Menu", FinishPopupUI.WinCaption, Vector2.Zero, new Vector2(320, 68));
         back.onClick.AddListener(popup.OnMainMenuClick);
         popup.mainMenuBtn = back;

@@ -1,0 +1,71 @@
+using Orvane;
+using Orvane.Engine;
+
+namespace Orvane.Desktop.Tests;
+
+/// <summary>
+/// The real window driven by the stand-in player's pointer from a fresh save: the privacy popup, the main scene, the
+/// battle and its finish popup, each screen saved as a picture under the temp folder ("orvane-screens").
+/// </summary>
+public sealed class WholeGameWindowTests : IDisposable
+{
+    private readonly string _dir = Path.Combine(Path.GetTempPath(), "orvane-whole-game-" + Guid.NewGuid().ToString("N"));
+    private static readonly string Shots = Path.Combine(Path.GetTempPath(), "orvane-screens");
+
+    public void Dispose()
+    {
+        if (Directory.Exists(_dir)) Directory.Delete(_dir, recursive: true);
+    }
+
+    [WindowFact]
+    public void A_fresh_save_is_played_by_pointer_from_the_privacy_popup_to_the_finish_popup_and_each_screen_is_saved()
+    {
+        var options = new LaunchOptions();
+        var engine = new RuntimeOptions { DataDir = _dir, Seed = 5, Input = new AutoPlayer(), Clock = new ManualClock() };
+        using var host = new DesktopHost(new HostSettings { TargetFps = 0 }, engine);
+        var camera = new ScreenCamera(host, Shots);
+        host.AddOverlay(camera);
+        host.Run(Program.GameStart(options), frames: 60 * 60 * 4);
+
+        Assert.Equal(ScreenCamera.Screens, camera.Saved);
+        foreach (var screen in ScreenCamera.Screens) Assert.True(new FileInfo(Path.Combine(Shots, screen + ".png")).Length > 10_000, screen);
+    }
+
+    /// <summary>Saves each screen once it has stood a moment, in the order a player meets them, and stops the run after the last.</summary>
+    private sealed class ScreenCamera(DesktopHost host, string folder) : IOverlayDrawer
+    {
+        public static readonly string[] Screens = { "privacy", "main", "battle", "finish" };
+        public readonly List<string> Saved = new();
+        private double _since = -1;
+
+        public void Draw(DrawContext context)
+        {
+            if (Saved.Count == Screens.Length) return;
+            string next = Screens[Saved.Count];
+            if (!Showing(next))
+            {
+                _since = -1;
+                return;
+            }
+            double now = host.Runtime.Time.Now;
+            if (_since < 0) _since = now;
+            // Long enough for the screen's entrance; the battle a little longer, so the fighter meets the first units.
+            if (now - _since < (next == "battle" ? 6 : 0.6)) return;
+            if (host.SaveScreenshot(Path.Combine(folder, next + ".png"))) Saved.Add(next);
+            _since = -1;
+            if (Saved.Count == Screens.Length) host.RequestStop();
+        }
+
+        private bool Showing(string screen)
+        {
+            var scenes = host.Runtime.Scenes;
+            return screen switch
+            {
+                "privacy" => scenes.Find<ConsentPopup>()?.AcceptButton is not null,
+                "main" => scenes.ActiveScene?.Path == OrvaneGame.MainScenePath,
+                "battle" => GameController.instance?.Player is not null && scenes.Find<FinishPopupUI>() is null,
+                _ => scenes.Find<FinishPopupUI>() is not null,
+            };
+        }
+    }
+}
