@@ -22,7 +22,7 @@ public sealed class WholeGameWindowTests : IDisposable
     {
         var options = new LaunchOptions();
         var engine = new RuntimeOptions { DataDir = _dir, Seed = 5, Input = new AutoPlayer(), Clock = new ManualClock() };
-        using var host = new DesktopHost(new HostSettings { TargetFps = 0 }, engine);
+        using var host = new DesktopHost(new HostSettings(), engine);
         var camera = new ScreenCamera(host, Shots);
         host.AddOverlay(camera);
         host.Run(Program.GameStart(options), frames: 60 * 60 * 4);
@@ -40,6 +40,8 @@ public sealed class WholeGameWindowTests : IDisposable
 
         public void Draw(DrawContext context)
         {
+            // Each frame steps the clock a fixed 1/60 s, so the run may go as fast as it draws, whatever the screens ask.
+            host.Runtime.Time.TargetFrameRate = 0;
             if (Saved.Count == Screens.Length) return;
             string next = Screens[Saved.Count];
             if (!Showing(next))

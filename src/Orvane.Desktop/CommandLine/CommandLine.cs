@@ -23,10 +23,10 @@ public static class CommandLine
           --frames N             stop after N frames
           --screenshot FILE      save the last frame as PNG before stopping
           --grant-consent        start as if consent had already been given
-          --scene PATH           after the start-up sequence open PATH instead of Scenes/Main
-          --autoplay             a stand-in player presses the spin button whenever the machine can spin
           --frame-stats          at exit, print the number of frames and the median and
                                  95th-percentile frame time (the first 60 frames left out)
+          --scene PATH           after the start-up sequence open PATH instead of Scenes/Main
+          --autoplay             a stand-in player presses the spin button whenever the machine can spin
           --help                 show this text
         """;
 
@@ -98,14 +98,14 @@ public static class CommandLine
                 case "--grant-consent":
                     options = options with { GrantConsent = true };
                     break;
+                case "--frame-stats":
+                    options = options with { FrameStats = true };
+                    break;
                 case "--scene":
                     options = options with { Scene = Value() };
                     break;
                 case "--autoplay":
                     options = options with { Autoplay = true };
-                    break;
-                case "--frame-stats":
-                    options = options with { FrameStats = true };
                     break;
                 default:
                     error = arg.StartsWith('-') ? $"unknown option '{arg}' (try --help)" : $"unexpected argument '{arg}' (try --help)";

@@ -30,14 +30,14 @@ public sealed record LaunchOptions
 
     public bool GrantConsent { get; init; }
 
+    /// <summary>Print frame times at exit.</summary>
+    public bool FrameStats { get; init; }
+
     /// <summary>A stand-in player takes the pointer and presses through the game.</summary>
     public bool Autoplay { get; init; }
 
     /// <summary>The scene opened after the start-up sequence instead of the main one.</summary>
     public string? Scene { get; init; }
-
-    /// <summary>Print frame times at exit.</summary>
-    public bool FrameStats { get; init; }
 
     /// <summary>--data-dir, else $XDG_DATA_HOME/orvane, else ~/.local/share/orvane.</summary>
     public string ResolveDataDir(Func<string, string?> environment)

@@ -36,7 +36,8 @@ public sealed unsafe class InterfaceDrawer : IOverlayDrawer
         for (int i = 0; i < items.Count; i++)
         {
             var item = items[i];
-            if (item.Alpha <= 0f) continue;
+            // Faded out, or scaled to nothing (a pop-in's first frame): no pixel to draw.
+            if (item.Alpha <= 0f || item.Rect.Width <= 0 || item.Rect.Height <= 0) continue;
             if (item.Clip is { } cut && (cut.Width <= 0 || cut.Height <= 0 || !Overlaps(cut, item.Rect))) continue;
             if (item.Clip != clip)
             {

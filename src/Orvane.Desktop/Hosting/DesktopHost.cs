@@ -113,16 +113,15 @@ public sealed class DesktopHost : IDisposable
 
     /// <summary>
     /// Waits out the rest of the frame's share of a second. The host keeps the frame rate itself, after the swap,
-    /// so that a frame's measured time is its own work and never the wait. Returns when the next frame starts.
+    /// so that a frame's measured time is its own work and never the wait. The game's own target frame rate paces
+    /// the window (0: as fast as it goes); it may change at any frame. Returns when the next frame starts.
     /// </summary>
     private double HoldFrameRate(double frameStart)
     {
-        // The game asks for its own rate (0: as fast as it goes) and may change it at any frame; a host set to
-        // run unpaced ignores it.
-        int fps = Settings.TargetFps > 0 ? Runtime.Time.TargetFrameRate : 0;
-        if (fps > 0)
+        int target = Runtime.Time.TargetFrameRate;
+        if (target > 0)
         {
-            double left = 1.0 / fps - (Raylib.GetTime() - frameStart);
+            double left = 1.0 / target - (Raylib.GetTime() - frameStart);
             if (left > 0) Raylib.WaitTime(left);
         }
         return Raylib.GetTime();

@@ -9,9 +9,6 @@ public sealed record HostSettings
 
     public int Height { get; init; } = 960;
 
-    /// <summary>Hold the game's own frame rate; 0 lets a run go as fast as it can.</summary>
-    public int TargetFps { get; init; } = 60;
-
     /// <summary>
     /// Ask for 4× multisampling (the host falls back to none when the display cannot give it). Unset, ORVANE_MSAA=0 or 1
     /// decides, else it is on unless the display shows before the window opens that GL will draw in software, which

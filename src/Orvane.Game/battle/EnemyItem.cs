@@ -26,6 +26,8 @@ public class EnemyItem : DetectableItem
     /// <summary>What a ranged unit throws or shoots, and the hand it leaves from; none for units that fight up close.</summary>
     public GameObject? projectile;
     public Transform? throwPoint;
+    /// <summary>Played when the unit falls or is picked up.</summary>
+    public PlaySound? removeSound;
     public AllEnemiesConfig.Props? _config;
     public EnemyRangeAtack? enemyRange;
     public WeaponController? weapon;
@@ -117,6 +119,7 @@ public class EnemyItem : DetectableItem
         if (_attacked is not null) _attacked.onDie -= OnPlayerDie;
         _attacked = null;
         anim?.Die();
+        removeSound?.Play();
         GiveReward();
         onRemoved?.Invoke(this);
     }

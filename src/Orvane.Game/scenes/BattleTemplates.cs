@@ -81,6 +81,7 @@ public static class BattleTemplates
         if (pickup) return root;
 
         unit.anim = Animate<EnemyAnimationController>(model, EnemyAnimation.Controller);
+        unit.removeSound = PlaySound.Add(root, GameSounds.Death, 0.35f);
         unit.weapon = root.AddComponent<WeaponController>();
         unit._health = root.AddComponent<Health>();
         Bar(root, unit._health, top, UiPalette.Danger);

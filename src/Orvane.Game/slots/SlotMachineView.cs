@@ -57,7 +57,7 @@ public static class SlotMachineView
 
     /// <summary>
     /// The machine's sounds through the scene's audio controller (made here when the scene has none yet): the whirr
-    /// while the reels spin, a stop as each reel begins to settle, a click for every press.
+    /// while the reels spin, a stop as each reel begins to settle, a click as each press goes down.
     /// </summary>
     private static void Sounds(GameObject root, Slots slots)
     {
@@ -70,7 +70,7 @@ public static class SlotMachineView
 
         var click = PlaySound.Add(root, GameSounds.Click);
         slots.spinBtn!.GetComponent<SlotSpinBtn>()!.onSpin.AddListener(click.Play);
-        root.Transform.Find("Bet Button")!.GetComponent<Button>()!.onClick.AddListener(click.Play);
+        PressSound.Add(root.Transform.Find("Bet Button")!.GetComponent<Button>()!);
     }
 
     /// <summary>The strip along the top: spins and their refill, the shields held and the battle's loot boxes.</summary>

@@ -52,6 +52,26 @@ public class DrawListTests
     }
 
     [Fact]
+    public void A_group_also_fades_a_canvas_of_its_own_under_it()
+    {
+        var page = _ui.Panel("page", null, 0, 0, 540, 960);
+        var group = page.GameObject.AddComponent<CanvasGroup>();
+        group.Alpha = 0.5f;
+        group.Interactable = false;
+        var popup = GameObject.CreateChild("popup canvas", page.Transform).AddComponent<Canvas>();
+        popup.SortOrder = 5;
+        popup.GameObject.AddComponent<CanvasGroup>().Alpha = 0.5f;
+        _ui.Panel("card", popup.Transform, 0, 0, 100, 100);
+        var elsewhere = new GameObject("other canvas").AddComponent<Canvas>();
+        _ui.Panel("other", elsewhere.Transform, 0, 0, 100, 100);
+
+        Assert.Equal(0.25f, ItemOf("card").Alpha, 5);
+        Assert.False(ItemOf("card").Interactable);
+        Assert.Equal(1f, ItemOf("other").Alpha);
+        Assert.True(ItemOf("other").Interactable);
+    }
+
+    [Fact]
     public void Masks_cut_their_children_to_their_rectangle_and_nested_masks_to_both()
     {
         var reels = _ui.Panel("reels", null, 100, 100, 300, 200);

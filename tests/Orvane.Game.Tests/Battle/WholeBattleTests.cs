@@ -46,6 +46,9 @@ public class WholeBattleTests : GameFixture
         Assert.Equal(0L, events[0]["level"]);
         Assert.Equal(new object?[] { true, 25L, 0L }, new[] { events[1]["completed"], events[1]["score"], events[1]["level"] });
 
+        // The counter has moved on to the next mission, whose level is larger; the win still holds for this one.
+        Assert.Equal(0, PlayerModel.LastCompletedLevelIndex);
+        Assert.True(game.IsWin);
         var finish = Runtime.Scenes.Find<FinishPopupUI>(includeInactive: true)!;
         Assert.True(finish.GameObject.ActiveInHierarchy);
         finish.OnMainMenuClick();
@@ -125,7 +128,8 @@ public class WholeBattleTests : GameFixture
             Host.RunUntil(() => game.IsWin, 60 * 90);
             Host.Run(120);
             var positions = game.spawner!.addedEnemies.Count;
-            var lines = Log.Lines.Skip(from).Select(l => System.Text.RegularExpressions.Regex.Replace(l, "\"time\":\"[^\"]*\",\"player\":\"[^\"]*\"", "")).ToList();
+            // Wall-clock times (an event's, the record's last time away) differ between runs that cross a second.
+            var lines = Log.Lines.Skip(from).Select(l => System.Text.RegularExpressions.Regex.Replace(l, "\"time\":\"[^\"]*\",\"player\":\"[^\"]*\"|\"lastOffLoadTime\":\"[^\"]*\"", "")).ToList();
             var values = Events().Select(e => string.Join(",", e.Where(kv => kv.Key is not ("time" or "player")).Select(kv => kv.Key + "=" + kv.Value))).ToList();
             lines.Add($"fighter at {game.Player!.Transform.Position}, {positions} left");
             return (lines, values);

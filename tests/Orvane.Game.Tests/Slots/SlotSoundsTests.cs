@@ -49,13 +49,13 @@ public class SlotSoundsTests : SlotsFixture
     }
 
     [Fact]
-    public void Presses_on_the_spin_and_bet_buttons_click()
+    public void Presses_on_the_spin_and_bet_buttons_click_as_they_go_down()
     {
         var slots = BuildMachine();
         Listen();
 
         slots.spinBtn!.GetComponent<SlotSpinBtn>()!.OnPointerDown(default);
-        Machine.Transform.Find("Bet Button")!.GetComponent<Button>()!.onClick.Invoke();
+        Machine.Transform.Find("Bet Button")!.GetComponent<PressSound>()!.OnPointerDown(default);
 
         Assert.Equal(["reel_spin", "click", "click"], _played);
     }
