@@ -12,6 +12,10 @@ namespace Orvane.Benchmarks;
 public class BattleHudBenchmark
 {
     private const int FlightFrames = 60;
+
+    /// <summary>The splash's gold as shown: a pickup's 50 makes one copy, 5000 makes fifty.</summary>
+    [Params(50, 5000)]
+    public int SplashGold { get; set; }
     private HeadlessHost _host = null!;
     private GameUIController _hud = null!;
 
@@ -39,11 +43,11 @@ public class BattleHudBenchmark
     [Benchmark]
     public void Step() => _host.Step();
 
-    // A splash of 5000 shown gold: 50 copies made in its first 50 frames, sent flying from half a second on.
+    // The copies are made one a frame and sent flying from half a second on; the second timed is their flight.
     [IterationSetup(Target = nameof(StepWithSplash))]
     public void LaunchSplash()
     {
-        _host.Runtime.RunOnMainThread(() => _hud.GiveRewardSplash(IResourceProvider.IconsId.money, 5000));
+        _host.Runtime.RunOnMainThread(() => _hud.GiveRewardSplash(IResourceProvider.IconsId.money, SplashGold));
         _host.Run(FlightFrames);
     }
 
