@@ -16,6 +16,10 @@ public static class OrvaneGame
         RewardIconPainter.Register(runtime.Resources);
         GameSounds.Register(runtime.Resources);
         RewardSplashTemplate.Register(runtime.Resources);
+        MenuIconPainter.Register(runtime.Resources);
+        WeaponIconPainter.Register(runtime.Resources);
+        LocationPainter.Register(runtime.Resources);
+        SoundSettings.Apply();
         runtime.Scenes.Load(StartScenePath);
     }
 

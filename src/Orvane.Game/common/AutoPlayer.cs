@@ -4,15 +4,13 @@ namespace Orvane;
 
 /// <summary>
 /// A stand-in player for runs nobody sits at. It presses through the pointer, as a click does, after a short pause
-/// as a person would take: it accepts the privacy popup, takes the way into the current mission's battle, spins
-/// whenever the machine stands idle with spins for the bet, at the finish popup continues a lost battle it can pay
-/// for and else goes back to the map, and waits while loot boxes open. It takes the place of the host's pointer.
+/// as a person would take: it accepts the privacy popup, opens banked loot boxes and waits while they open, picks
+/// the current location on the map, takes the owned weapon with the highest power in the weapon choice and fights,
+/// spins whenever the machine stands idle with spins for the bet, and at the finish popup continues a lost battle
+/// it can pay for and else goes back to the map. It takes the place of the host's pointer.
 /// </summary>
 public sealed class AutoPlayer : IInputSource
 {
-    /// <summary>The buttons that lead into a battle, by object name, the step nearest the battle last.</summary>
-    public static readonly string[] WayToBattle = { "Fight" };
-
     /// <summary>How long it waits, in game seconds, once a press is due: long enough to see what happened.</summary>
     public float thinkTime = 1f;
 
@@ -48,9 +46,38 @@ public sealed class AutoPlayer : IInputSource
             if (popup.IsShowing) return null;
         if (scenes.Find<FinishPopupUI>() is { } finish) return FinishPress(finish);
         if (SpinButton() is { } spin) return spin;
-        for (int i = WayToBattle.Length - 1; i >= 0; i--)
-            if (Named(WayToBattle[i]) is { } button) return CentreOf(button);
+        return WayToBattle();
+    }
+
+    // On the main scene: the boxes first, then the weapon choice if it is open, else the current location.
+    private static Vector2? WayToBattle()
+    {
+        if (PlayerModel.LootBoxes > 0 && Named(MainScene.LootIndicatorName) is { } boxes) return CentreOf(boxes);
+        if (Named(PrebattleView.FightName) is { } fight)
+        {
+            if (BestWeapon() is { } best && best != PlayerModel.CurentWeapon && Named(PrebattleView.WeaponEntryPrefix + best) is { } entry)
+                return CentreOf(entry);
+            return CentreOf(fight);
+        }
+        foreach (var location in Runtime.Current.Scenes.FindAll<MapLocation>())
+            if (location.standing == MapLocation.Standing.Current && Named(MapView.LocationPrefix + location.sceneId) is { } button)
+                return CentreOf(button);
         return null;
+    }
+
+    /// <summary>The owned weapon with the highest power figure of the weapon choice; the first of equals.</summary>
+    private static string? BestWeapon()
+    {
+        var panel = Runtime.Current.Scenes.Find<PrebattleWeapoonPropsUI>();
+        string? best = null;
+        float bestPower = float.NegativeInfinity;
+        foreach (var id in PlayerModel.Weapons)
+        {
+            if (WeaponsConfig.GetItem(id) is not { } row) continue;
+            float power = panel?.CalculatePower(row) ?? row.dmg;
+            if (power > bestPower) (best, bestPower) = (id, power);
+        }
+        return best;
     }
 
     // A lost battle goes on while the gold pays for it; anything else goes back to the map.
@@ -68,10 +95,13 @@ public sealed class AutoPlayer : IInputSource
         return null;
     }
 
+    // A button off the canvas (on a page slid away) cannot be pressed by the pointer.
     private static Vector2? CentreOf(Button button)
     {
         if (button.IsDestroyed || !button.GameObject.ActiveInHierarchy || !button.Interactable) return null;
-        return button.GameObject.GetComponent<RectLayout>()?.GetCanvasRect().Center;
+        if (button.GameObject.GetComponent<RectLayout>()?.GetCanvasRect().Center is not { } centre) return null;
+        var area = Canvas.ReferenceResolution;
+        return centre.X is >= 0 && centre.X <= area.X && centre.Y >= 0 && centre.Y <= area.Y ? centre : null;
     }
 
     /// <summary>The middle of the spin button on the canvas, when a press there would start a spin.</summary>

@@ -14,13 +14,22 @@ public static class LootPopupView
     /// <summary>The most stars a tile shows.</summary>
     public const int MaxStars = 3;
 
-    /// <summary>The popup, under its own canvas above the scene's screens; it decides itself whether to open.</summary>
-    public static LootWInPopup Build(Transform? parent = null, int sortOrder = 50)
+    /// <summary>
+    /// The popup, under its own canvas above the scene's screens. It opens the banked boxes by itself before its
+    /// first frame, and again whenever the popup type it is announced as comes round.
+    /// </summary>
+    public static LootWInPopup Build(Transform? parent = null, int sortOrder = 50, PopupBase.PopupType announcedAs = PopupBase.PopupType.None)
     {
         var canvas = UiBuild.Canvas("Loot Box Popup", sortOrder, parent);
         var root = canvas.Transform;
         UiBuild.Fill(root, "Dim", UiPalette.Dim);
         var popup = canvas.GameObject.AddComponent<LootWInPopup>();
+        if (announcedAs != PopupBase.PopupType.None)
+        {
+            var door = canvas.GameObject.AddComponent<PopupBase>();
+            door.popupType = announcedAs;
+            door.OnShow.AddListener(popup.Init);
+        }
         // One card behind both views, so the box and the tiles never stand on the screen below.
         var cardSize = new Vector2(520, 600);
         UiBuild.Panel(root, "Card Rim", UiPalette.CardEdge, new Vector2(0, -10), cardSize + new Vector2(6), 31);
