@@ -194,4 +194,21 @@ public class BattleHudTests : BattleFixture
         Assert.Equal(10, splash.amount);
         Assert.Equal(_hud.goldText!.Transform.Position, splash.target);
     }
+
+    [Theory]
+    [InlineData(false, 1000, "Continue")]
+    [InlineData(false, 999, "Main Menu")]
+    [InlineData(true, 5000, "Main Menu")]
+    public void The_stand_in_player_continues_a_loss_it_can_pay_for_and_else_goes_back(bool won, int collected, string pressed)
+    {
+        Battle(1f);
+        _game.CollectedMoney = collected;
+        if (won) WinBattle();
+        else LoseBattle();
+        var button = pressed == "Continue" ? _finish.continueBtn! : _finish.mainMenuBtn!;
+
+        var press = new AutoPlayer { thinkTime = 0 }.Poll();
+        Assert.True(press.PointerHeld);
+        Assert.Equal(button.GameObject.GetComponent<RectLayout>()!.GetCanvasRect().Center, press.Pointer);
+    }
 }
