@@ -4,8 +4,8 @@ using Orvane.Engine;
 namespace Orvane.Desktop.Tests;
 
 /// <summary>
-/// The real window driven by the stand-in player's pointer from a fresh save: the privacy popup, the main scene, the
-/// battle and its finish popup, each screen saved as a picture under the temp folder ("orvane-whole-game-screens").
+/// The real window driven by the stand-in player's pointer from a fresh save: the privacy popup, the map, the weapon
+/// choice, the battle with a reward flying to the gold, and the finish popup, each screen saved as a picture under the temp folder ("orvane-whole-game-screens").
 /// </summary>
 public sealed class WholeGameWindowTests : IDisposable
 {
@@ -28,7 +28,7 @@ public sealed class WholeGameWindowTests : IDisposable
         host.Run(Program.GameStart(options), frames: 60 * 60 * 4);
 
         Assert.Equal(ScreenCamera.Screens, camera.Saved);
-        foreach (var screen in ScreenCamera.Screens) Assert.True(new FileInfo(Path.Combine(Shots, screen + ".png")).Length > 10_000, screen);
+        foreach (var screen in ScreenCamera.Screens) Assert.True(new FileInfo(Path.Combine(Shots, screen.Replace(' ', '-') + ".png")).Length > 10_000, screen);
     }
 
     [WindowFact]
@@ -54,7 +54,7 @@ public sealed class WholeGameWindowTests : IDisposable
     /// <summary>Saves each screen once it has stood a moment, in the order a player meets them, and stops the run after the last.</summary>
     private sealed class ScreenCamera(DesktopHost host, string folder, params string[] screens) : IOverlayDrawer
     {
-        public static readonly string[] Screens = { "privacy", "main", "battle", "finish" };
+        public static readonly string[] Screens = { "privacy", "map", "weapon choice", "battle", "battle splash", "finish" };
         private readonly string[] _screens = screens.Length > 0 ? screens : Screens;
         public readonly List<string> Saved = new();
         private double _since = -1;
@@ -82,6 +82,8 @@ public sealed class WholeGameWindowTests : IDisposable
         private static double Wait(string screen) => screen switch
         {
             "battle" => 6,
+            "weapon choice" => 0.5,
+            "battle splash" => 0.75,
             "loot box" => 0.8,
             "loot rewards" => 2.0,
             _ => 0.6,
@@ -97,7 +99,9 @@ public sealed class WholeGameWindowTests : IDisposable
                 "loot box" => loot is { IsShowing: true } && loot.lootContainer!.ActiveSelf,
                 "loot rewards" => loot is { IsShowing: true } && loot.itemContainer!.ActiveSelf,
                 "privacy" => scenes.Find<ConsentPopup>()?.AcceptButton is not null,
-                "main" => scenes.ActiveScene?.Path == OrvaneGame.MainScenePath,
+                "map" => scenes.ActiveScene?.Path == OrvaneGame.MainScenePath && scenes.Find<MapLocation>() is not null,
+                "weapon choice" => scenes.Find<PrebattleUI>() is not null,
+                "battle splash" => scenes.Find<RewardSplashUI>() is { copies.Count: > 0 },
                 "battle" => GameController.instance?.Player is not null && scenes.Find<FinishPopupUI>() is null,
                 _ => scenes.Find<FinishPopupUI>() is not null,
             };
