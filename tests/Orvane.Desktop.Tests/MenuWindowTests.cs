@@ -165,10 +165,12 @@ public sealed class MenuWindowTests : IDisposable
         foreach (var id in new[] { "docks", "docks", "docks", "market" }) MapStarController.AddStarToLocation(id);
         foreach (var id in new[] { "weapon_knuckles", "weapon_bat", "weapon_katana" }) PlayerModel.AddWeapon(id);
         PlayerModel.Money = 137;
-        PlayerModel.LootBoxes = 2;
         PlayRecords.AddEarned(137, 5);
         Runtime.Scenes.Load(OrvaneGame.MainScenePath);
         Seconds(1.2);
+        // Banked after the scene opened: boxes banked as it opens are opened by the loot box popup at once.
+        PlayerModel.LootBoxes = 2;
+        Frames(2);
         Frame("menu-map-stars.png");
         Assert.Equal("1370", Find<Text>("Value")!.Value);
         Assert.True(Find<Button>(MainScene.LootIndicatorName)!.GameObject.ActiveInHierarchy);

@@ -99,11 +99,11 @@ public class GameController : Behaviour
         switch (rew.ItemType)
         {
             case ItemsConfig.LootItemType.spin:
-                GameUIController.gameUIInstance?.GiveRewardSplashSpins(IResourceProvider.IconsId.spin, rew.amount);
+                GameUIController.Instance?.GiveRewardSplashSpins(IResourceProvider.IconsId.spin, rew.amount);
                 PlayerModel.SlotsSpinsAmount += rew.amount;
                 break;
             case ItemsConfig.LootItemType.cash:
-                GameUIController.gameUIInstance?.GiveRewardSplash(IResourceProvider.IconsId.money, rew.amount * (int)GeneralConfig.CashMult);
+                GameUIController.Instance?.GiveRewardSplash(IResourceProvider.IconsId.money, rew.amount * (int)GeneralConfig.CashMult);
                 CollectedMoney = collectedMoney + rew.amount;
                 break;
         }

@@ -23,7 +23,7 @@ public class PlayerWeaponController : WeaponController
         {
             if (_uses == -1) return;
             _uses = value;
-            if (GameUIController.gameUIInstance is { } hud) hud.Uses = value;
+            if (GameUIController.Instance is { } hud) hud.Uses = value;
         }
     }
 
@@ -41,7 +41,7 @@ public class PlayerWeaponController : WeaponController
         var current = WeaponsConfig.CurrenWeapon;
         // Set the field itself: a continue must give the row's uses back even to a count that was at −1.
         _uses = current is null || current == WeaponsConfig.FirstItem ? -1 : current.uses;
-        if (GameUIController.gameUIInstance is { } hud) hud.Uses = _uses;
+        if (GameUIController.Instance is { } hud) hud.Uses = _uses;
     }
 
     public void AddWeaponUses(int amount) => Uses = amount + Uses;
@@ -68,7 +68,7 @@ public class PlayerWeaponController : WeaponController
         StepTimer();
         if (!useInProgress) return;
         if (totalDuration > 0) leftTime -= Runtime.Current.Time.Delta;
-        var hud = GameUIController.gameUIInstance;
+        var hud = GameUIController.Instance;
         if (leftTime > 0)
         {
             if (hud is not null) hud.WeaponDuration = WeaponDuration;

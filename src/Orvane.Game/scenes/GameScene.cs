@@ -21,7 +21,9 @@ public static class GameScene
     public static void Describe(Scene scene)
     {
         var camera = WorldView();
-        var canvas = UiBuild.Canvas("Battle Screen").Transform;
+        var screen = UiBuild.Canvas("Battle Screen");
+        screen.WorldScale = UIController.SplashWorldScale;
+        var canvas = screen.Transform;
         // One audio controller plays the whole scene: the battle's requests and the slot machine's reels.
         GameAudioController.Create();
         var battle = new GameObject("Battle");
@@ -66,6 +68,10 @@ public static class GameScene
     private static void Hud(Transform canvas, GameController game, InitController init, Slots slots)
     {
         var hud = BattleHudView.Build(canvas, slots.GetComponent<SlotsUI>()?.spinsText);
+        var splashes = GameObject.CreateChild("Reward Splashes", canvas);
+        splashes.AddComponent<RectLayout>().Stretch();
+        hud.rewardSplashTemplate = Runtime.Current.Resources.Load<GameObject>(RewardSplashTemplate.Path);
+        hud.rewardSplashContainer = splashes.Transform;
         init.onInited.AddListener(hud.Init);
         game.onBattleEnded += hud.OnBattleEnded;
         var finish = BattleHudView.FinishPopup(canvas);

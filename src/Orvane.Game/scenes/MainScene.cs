@@ -59,6 +59,7 @@ public static class MainScene
 
         // The loot box popup of the main scene goes here, over the pages and under the splashes; it answers to
         // MainUIController.LootPopupType, which the loot indicator and the Loot page's button announce.
+        LootPopupView.Build(announcedAs: MainUIController.LootPopupType);
 
         var splashes = UiBuild.Canvas("Reward Splashes", 60);
         splashes.WorldScale = UIController.SplashWorldScale;

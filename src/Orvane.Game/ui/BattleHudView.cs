@@ -18,13 +18,15 @@ public static class BattleHudView
     // The use bar's left end in the weapon pill, under the uses figure; it shrinks towards it.
     private const float BarLeft = -36f;
 
-    private static readonly Color Pill = new(0.05f, 0.06f, 0.14f, 0.78f);
+    private static readonly Color Pill = new(0.05f, 0.06f, 0.14f, 0.9f);
     private static readonly Color BarTrack = new(1f, 1f, 1f, 0.16f);
 
     public static GameUIController Build(Transform canvas, Text? spinsLabel)
     {
         var strip = GameObject.CreateChild("HUD", canvas);
         UiBuild.Place(strip.AddComponent<RectLayout>(), new Vector2(0, StripY), new Vector2(Canvas.ReferenceResolution.X, 90));
+        // Built asleep: the HUD's creation step fills the labels it is given.
+        strip.SetActive(false);
         var hud = strip.AddComponent<GameUIController>();
         hud.spins = spinsLabel;
 
@@ -48,6 +50,7 @@ public static class BattleHudView
         bar.Layout.Pivot = new Vector2(0f, 0.5f);
         bar.RaycastTarget = false;
         hud.usesProgress = bar;
+        strip.SetActive(true);
         return hud;
     }
 
@@ -99,11 +102,12 @@ public static class BattleHudView
         popup.continueBtn = UiBuild.Button(holder.Transform, "Continue", ContinueCaption, Vector2.Zero, new Vector2(320, 68));
         popup.continueBtn.onClick.AddListener(popup.OnClickContinueForMoney);
 
+        popup.note = UiBuild.Label(c, "Note", "", 24, UiPalette.Highlight, new Vector2(0, 160), new Vector2(400, 40));
         var backHolder = GameObject.CreateChild("Main Menu Holder", c);
         UiBuild.Place(backHolder.AddComponent<RectLayout>(), new Vector2(0, 250), new Vector2(320, 70));
-        popup.mainMenuHolder = backHolder.GetComponent<RectLayout>();
         var back = UiBuild.Button(backHolder.Transform, "Main Menu", FinishPopupUI.WinCaption, Vector2.Zero, new Vector2(320, 68));
         back.onClick.AddListener(popup.OnMainMenuClick);
+        popup.mainMenuBtn = back;
         popup.mainMenuCaption = back.Transform.Find("Caption")?.GameObject.GetComponent<Text>();
         canvas.GameObject.SetActive(false);
         return popup;

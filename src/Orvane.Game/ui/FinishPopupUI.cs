@@ -16,6 +16,8 @@ public class FinishPopupUI : Behaviour
     /// <summary>The continue price in displayed gold.</summary>
     public const float ContinuePrice = 1000f;
     public const float ShowSeconds = 0.3f;
+    public const string BoxesNote = "Your loot boxes open back on the map";
+    public const string ClearedNote = "Mission complete";
 
     public Text? money;
     public Button? continueBtn;
@@ -26,10 +28,9 @@ public class FinishPopupUI : Behaviour
     public Text? mainMenuCaption;
     /// <summary>The continue button with its edge and price, shown on a loss only.</summary>
     public GameObject? continueHolder;
-    /// <summary>The way back; it moves up into the continue's place on a win.</summary>
-    public RectLayout? mainMenuHolder;
-    public float mainMenuYOnWin = 160f;
-    public float mainMenuYOnLoss = 250f;
+    public Button? mainMenuBtn;
+    /// <summary>A line in the continue's place on a win: what becomes of the boxes.</summary>
+    public Text? note;
     /// <summary>The card that grows in; the group that fades in with it.</summary>
     public Transform? card;
     public CanvasGroup? group;
@@ -58,7 +59,11 @@ public class FinishPopupUI : Behaviour
             continueBtn.Interactable = ContinuePrice / GeneralConfig.CashMult <= CollectedMoney;
         // A won battle has nothing to continue.
         (continueHolder ?? continueBtn?.GameObject)?.SetActive(!won);
-        if (mainMenuHolder is not null) mainMenuHolder.AnchoredPosition = mainMenuHolder.AnchoredPosition with { Y = won ? mainMenuYOnWin : mainMenuYOnLoss };
+        if (note is not null)
+        {
+            note.GameObject.SetActive(won);
+            note.Value = (GameController.instance?.CollectedLootBoxes ?? 0) > 0 ? BoxesNote : ClearedNote;
+        }
         if (money is not null) money.Value = GameUtils.RoundToInt(GeneralConfig.CashMult * CollectedMoney).ToString(CultureInfo.InvariantCulture);
         if (title is not null)
         {

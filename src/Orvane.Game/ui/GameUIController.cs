@@ -8,7 +8,7 @@ namespace Orvane;
 /// uses and the bar of the use running; it sends reward splashes to the gold and spins labels and tells the scene
 /// when the battle is won or lost.
 /// </summary>
-public class GameUIController : Behaviour
+public class GameUIController : UIController
 {
     public Text? usesText;
     public Text? spins;
@@ -21,11 +21,13 @@ public class GameUIController : Behaviour
     public SceneEvent onLose = new();
     private bool _subscribed;
 
-    public static GameUIController? gameUIInstance;
+    /// <summary>The HUD of the running battle, for the battle and its weapon; none outside a battle.</summary>
+    public static GameUIController? Instance => gameUIInstance as GameUIController;
 
     protected override void Awake()
     {
         gameUIInstance = this;
+        base.Awake();
         onAwake.Invoke();
         if (goldText is not null) goldText.Value = "0";
         if (weaponIcon is not null) weaponIcon.Sprite = WeaponsConfig.GetIcon(PlayerModel.CurentWeapon);
@@ -99,14 +101,10 @@ public class GameUIController : Behaviour
         if (goldText is not null) goldText.Value = (amount * (int)GeneralConfig.CashMult).ToString(CultureInfo.InvariantCulture);
     }
 
-    private void ShowRewardSplash(IResourceProvider.IconsId icon, int amount, Vector3 target)
-    {
-    }
-
     protected override void OnDestroy()
     {
         if (_subscribed) GameController.onMoneyChanged -= OnMoneydChanges;
         _subscribed = false;
-        if (gameUIInstance == this) gameUIInstance = null;
+        base.OnDestroy();
     }
 }

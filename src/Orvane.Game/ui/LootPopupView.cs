@@ -14,17 +14,30 @@ public static class LootPopupView
     /// <summary>The most stars a tile shows.</summary>
     public const int MaxStars = 3;
 
-    /// <summary>The popup, under its own canvas above the scene's screens; it decides itself whether to open.</summary>
-    public static LootWInPopup Build(Transform parent, int sortOrder = 50)
+    /// <summary>
+    /// The popup, under its own canvas above the scene's screens. It opens the banked boxes by itself before its
+    /// first frame, and again whenever the popup type it is announced as comes round.
+    /// </summary>
+    public static LootWInPopup Build(Transform? parent = null, int sortOrder = 50, PopupBase.PopupType announcedAs = PopupBase.PopupType.None)
     {
         var canvas = UiBuild.Canvas("Loot Box Popup", sortOrder, parent);
         var root = canvas.Transform;
         UiBuild.Fill(root, "Dim", UiPalette.Dim);
         var popup = canvas.GameObject.AddComponent<LootWInPopup>();
+        if (announcedAs != PopupBase.PopupType.None)
+        {
+            var door = canvas.GameObject.AddComponent<PopupBase>();
+            door.popupType = announcedAs;
+            door.OnShow.AddListener(popup.Init);
+        }
+        // One card behind both views, so the box and the tiles never stand on the screen below.
+        var cardSize = new Vector2(520, 600);
+        UiBuild.Panel(root, "Card Rim", UiPalette.CardEdge, new Vector2(0, -10), cardSize + new Vector2(6), 31);
+        UiBuild.Panel(root, "Card", UiPalette.Card, new Vector2(0, -10), cardSize, 28);
 
         var box = GameObject.CreateChild("Loot Container", root);
         UiBuild.Place(box.AddComponent<RectLayout>(), new Vector2(0, -20), new Vector2(440, 520));
-        var heading = UiBuild.Label(box.Transform, "Heading", Heading, 40, UiPalette.Accent, new Vector2(0, -220), new Vector2(440, 56), bold: true);
+        var heading = UiBuild.Label(box.Transform, "Heading", Heading, 40, UiPalette.Accent, new Vector2(0, -214), new Vector2(440, 56), bold: true);
         heading.ShadowColor = UiPalette.Shadow;
         UiBuild.Panel(box.Transform, "Glow", UiPalette.Accent.WithAlpha(0.14f), new Vector2(0, -10), new Vector2(300), 150).RaycastTarget = false;
         var chest = UiBuild.Panel(box.Transform, "Chest", Color.White, new Vector2(0, -10), new Vector2(240));
@@ -39,7 +52,7 @@ public static class LootPopupView
 
         var items = GameObject.CreateChild("Item Container", root);
         UiBuild.Place(items.AddComponent<RectLayout>(), new Vector2(0, -20), new Vector2(520, 520));
-        var got = UiBuild.Label(items.Transform, "Heading", RewardsHeading, 40, UiPalette.Accent, new Vector2(0, -220), new Vector2(440, 56), bold: true);
+        var got = UiBuild.Label(items.Transform, "Heading", RewardsHeading, 40, UiPalette.Accent, new Vector2(0, -214), new Vector2(440, 56), bold: true);
         got.ShadowColor = UiPalette.Shadow;
         var tiles = GameObject.CreateChild("Tiles", items.Transform);
         UiBuild.Place(tiles.AddComponent<RectLayout>(), new Vector2(0, 10), new Vector2(500, 360));

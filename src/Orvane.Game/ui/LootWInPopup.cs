@@ -116,6 +116,8 @@ public class LootWInPopup : Behaviour
             }
         }
         PlayerModel.LootBoxes = 0;
+        // The rewards and the used-up boxes reach storage together, so a quit now neither loses nor repeats them.
+        PlayerModelBase.SaveData();
     }
 
     // The picture an id stands for: an item's kind, else the id itself; none for an item the table lacks.

@@ -72,6 +72,10 @@ public class LootPopupTests : GameFixture
         Assert.Equal("x3", popup.lootsAmountText!.Value);
         Assert.Single(PlayerModel.Weapons, "weapon_bat");
         Assert.Equal(20, PlayerModel.Money);
+        // Stored at once with the boxes used up, so a quit now neither loses the gold nor opens the box again.
+        var saved = Prefs.GetString("pl_prefs_data", "");
+        Assert.Contains("\"money\":20", saved);
+        Assert.Contains("\"lootBoxes\":0", saved);
         Assert.Equal(new[] { "Show Item: weapon_bat", "Show Item: item_cash_20", "Show Item: item_exp_10" },
             Log.Lines.Where(l => l.StartsWith("Show Item: ", StringComparison.Ordinal)));
     }

@@ -64,8 +64,12 @@ public class MainMenuTests : GameFixture
     [Fact]
     public void The_loot_indicator_shows_while_boxes_are_banked_and_its_press_announces_the_loot_popup()
     {
-        OpenMenu(() => PlayerModel.LootBoxes = 3);
+        OpenMenu();
         var indicator = Named<Button>(MainScene.LootIndicatorName);
+        Assert.False(indicator.GameObject.ActiveSelf);
+        // Banked while the menu is up (boxes banked as it opens are opened by the popup at once).
+        PlayerModel.LootBoxes = 3;
+        Host.Run(1);
         Assert.True(indicator.GameObject.ActiveSelf);
         Assert.Equal("3", indicator.Transform.Find("Count")!.GetComponent<Text>()!.Value);
         var announced = new List<PopupBase.PopupType>();
@@ -74,8 +78,8 @@ public class MainMenuTests : GameFixture
         Press(MainScene.LootIndicatorName);
         Assert.Equal(new[] { MainUIController.LootPopupType }, announced);
 
-        // The boxes opened (by the popup), the indicator goes.
-        PlayerModel.LootBoxes = 0;
+        // The boxes opened, the indicator goes.
+        Assert.True(Host.RunUntil(() => PlayerModel.LootBoxes == 0, 600));
         Host.Run(1);
         Assert.False(indicator.GameObject.ActiveSelf);
     }

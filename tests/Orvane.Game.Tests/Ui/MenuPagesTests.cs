@@ -55,21 +55,25 @@ public class MenuPagesTests : GameFixture
     [Fact]
     public void The_loot_page_counts_the_banked_boxes_and_opens_them_only_when_there_are_some()
     {
-        OpenMenu(() => PlayerModel.LootBoxes = 2);
+        OpenMenu();
         var announced = new List<PopupBase.PopupType>();
         PopupBase.OnShowAction += announced.Add;
         var page = Open<LootPage>("Loot");
-        Assert.Equal("2", page.countText!.Value);
-        Assert.True(page.openButton!.Interactable);
+        Assert.Equal("0", page.countText!.Value);
+        Assert.False(page.openButton!.Interactable);
+        Press(MenuPagesView.OpenLootName);
+        Assert.Empty(announced);
+
+        PlayerModel.LootBoxes = 2;
+        Host.Run(1);
+        Assert.Equal("2", page.countText.Value);
+        Assert.True(page.openButton.Interactable);
         Press(MenuPagesView.OpenLootName);
         Assert.Equal(new[] { MainUIController.LootPopupType }, announced);
-
-        PlayerModel.LootBoxes = 0;
+        Assert.True(Host.RunUntil(() => PlayerModel.LootBoxes == 0, 600));
         Host.Run(1);
         Assert.Equal("0", page.countText.Value);
         Assert.False(page.openButton.Interactable);
-        Press(MenuPagesView.OpenLootName);
-        Assert.Single(announced);
     }
 
     [Fact]
