@@ -40,6 +40,7 @@ public static class GameScene
         var slots = LowerHalf(canvas);
         Hud(canvas, game, init, slots);
         AllClearedNotice.Build(canvas);
+        battle.AddComponent<BattleRecordKeeper>().game = game;
     }
 
     private static Camera WorldView()

@@ -4,7 +4,7 @@ namespace Orvane;
 
 /// <summary>
 /// What a player has earned over all battles, kept in the save's custom data so the Records page can show it:
-/// the gold paid out by won battles and the loot boxes banked. The battle's payout adds to it.
+/// the gold paid out by won battles and the loot boxes they banked, counted as each battle is won.
 /// </summary>
 public static class PlayRecords
 {
