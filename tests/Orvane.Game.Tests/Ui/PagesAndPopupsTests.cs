@@ -44,7 +44,9 @@ public class PagesAndPopupsTests : GameFixture
     [Fact]
     public void The_controller_collects_its_pages_and_takes_the_page_requests()
     {
+        Runtime.Time.TargetFrameRate = 30;
         OpenScene();
+        Assert.Equal(60, Runtime.Time.TargetFrameRate);
         Assert.Equal(_pages, _controller.allPages);
         Assert.All(_pages, p => Assert.Equal(PageBase.State.Hiden, p.pageState));
         Assert.All(_pages, p => Assert.False(p.content!.ActiveSelf));
@@ -204,5 +206,23 @@ public class PagesAndPopupsTests : GameFixture
 
         loot.Hide();
         Assert.False(loot.GameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_popup_with_a_card_grows_and_fades_into_place_as_it_opens()
+    {
+        var popup = new GameObject("Popup").AddComponent<PopupBase>();
+        popup.card = GameObject.CreateChild("Card", popup.Transform).Transform;
+        popup.group = popup.GameObject.AddComponent<CanvasGroup>();
+        popup.popupType = PopupBase.PopupType.Page2;
+        popup.GameObject.SetActive(false);
+
+        PopupBase.Show(PopupBase.PopupType.Page2);
+        Host.Run(2);
+        Assert.True(popup.card.LocalScale.X < 1f);
+        Assert.True(popup.group.Alpha < 1f);
+        Host.RunSeconds(PopupBase.PopInSeconds + 0.05);
+        Assert.Equal(Vector3.One, popup.card.LocalScale);
+        Assert.Equal(1f, popup.group.Alpha);
     }
 }
