@@ -137,4 +137,26 @@ public class WholeBattleTests : GameFixture
         Assert.Equal(first.values, second.values);
         Assert.Equal(2, first.values.Count);
     }
+
+    [Fact]
+    public void Blows_land_in_the_clips_the_struck_one_flinches_and_the_dead_fall()
+    {
+        var game = OpenBattle(0);
+        var thug = game.spawner!.addedEnemies[0];
+        var thugAnimator = thug.anim!.anim!;
+        var fighterAnimator = game.Player!.anim!.anim!;
+        var fighterStates = new HashSet<string>();
+        var thugStates = new HashSet<string>();
+        Assert.True(Host.RunUntil(() =>
+        {
+            if (fighterAnimator.CurrentState is { } f) fighterStates.Add(f);
+            if (EngineObject.IsAlive(thugAnimator) && thugAnimator.CurrentState is { } t) thugStates.Add(t);
+            return thug.IsRemoved && thugStates.Any(s => s.StartsWith("die_", StringComparison.Ordinal));
+        }, 60 * 60));
+
+        Assert.Contains("run", fighterStates);
+        Assert.Contains(fighterStates, s => s.StartsWith("fight_", StringComparison.Ordinal));
+        Assert.Contains("hit", thugStates);
+        Assert.Contains("melee_3", thugStates);
+    }
 }
