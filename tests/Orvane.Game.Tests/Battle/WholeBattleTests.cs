@@ -159,4 +159,18 @@ public class WholeBattleTests : GameFixture
         Assert.Contains("hit", thugStates);
         Assert.Contains("melee_3", thugStates);
     }
+
+    public static TheoryData<int> Missions => new(Enumerable.Range(0, 18));
+
+    // A fighter that cannot fall shows that no packed level leaves a unit it can never reach or clear.
+    [Theory]
+    [MemberData(nameof(Missions))]
+    public void Every_packed_level_can_be_cleared(int mission)
+    {
+        var game = OpenBattle(mission);
+        PlayerModel.CollectedShields = int.MaxValue;
+        int rows = LevelConfig.TotalUnitsInLevel;
+        Assert.True(Host.RunUntil(() => game.IsWin, 60 * 300), $"{game.spawner!.addedEnemies.Count} units left, the first {game.spawner.NearestEnemy?.congigId}");
+        Assert.Equal(rows, game.spawner!.UnitCount);
+    }
 }
