@@ -14,7 +14,7 @@ public static class BattleTemplates
     public const string FighterTag = "Player";
 
     /// <summary>The fighter's running pace in world units a second: a brisk run, so the first fight starts within seconds.</summary>
-    public const float FighterSpeed = 3.4f;
+    public const float FighterSpeed = 3.7f;
 
     /// <summary>Radii of the fighter's three range volumes around its chest.</summary>
     public const float CloseRange = 0.85f, MiddleRange = 2.8f, LongRange = 4.6f;
