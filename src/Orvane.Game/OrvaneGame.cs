@@ -12,6 +12,7 @@ public static class OrvaneGame
         StartupTemplates.Register(runtime.Resources);
         BattleTemplates.Register(runtime.Resources);
         IconPainter.Register(runtime.Resources);
+        ReelIconPainter.Register(runtime.Resources);
         GameSounds.Register(runtime.Resources);
         runtime.Scenes.Load(StartScenePath);
     }

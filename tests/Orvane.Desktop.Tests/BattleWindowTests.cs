@@ -4,7 +4,7 @@ using Raylib_cs;
 
 namespace Orvane.Desktop.Tests;
 
-/// <summary>The battle scene in a real window: the location and the fighter drawn in the upper half, the machine's half below.</summary>
+/// <summary>The battle scene in a real window: the location and the fighter drawn in the upper half, the slot machine below.</summary>
 public sealed class BattleWindowTests : IDisposable
 {
     private readonly string _dir = Path.Combine(Path.GetTempPath(), "orvane-battle-window-" + Guid.NewGuid().ToString("N"));
@@ -43,9 +43,10 @@ public sealed class BattleWindowTests : IDisposable
             Assert.True(upper.Count > 40, $"the battle view holds scenery and characters ({upper.Count} colours)");
             Assert.True(bar > 20, $"the fighter's health bar is drawn ({bar} pixels)");
             Assert.True(fighterGold > 20, $"the fighter's gold jacket is drawn ({fighterGold} pixels)");
-            var lower = Raylib.GetImageColor(image, w / 2, h * 3 / 4);
-            var card = UiPalette.Card.ToRaylib();
-            Assert.True(Math.Abs(lower.R - card.R) < 8 && Math.Abs(lower.B - card.B) < 8, $"the lower half is left to the slot machine ({lower})");
+            // The lower half holds the slot machine: the gold spin button left of its caption.
+            var spin = Raylib.GetImageColor(image, w * 250 / 540, h * 882 / 960);
+            var gold = UiPalette.Accent.ToRaylib();
+            Assert.True(Math.Abs(spin.R - gold.R) < 8 && Math.Abs(spin.G - gold.G) < 8 && Math.Abs(spin.B - gold.B) < 8, $"the lower half holds the slot machine ({spin})");
         }
         finally
         {

@@ -12,8 +12,11 @@ public class CommandLineTests
         { ["--seed", "-42"], new LaunchOptions { Seed = -42 } },
         { ["--frames", "120", "--screenshot", "shots/last.png"], new LaunchOptions { Frames = 120, Screenshot = "shots/last.png" } },
         { ["--headless", "--frames", "1"], new LaunchOptions { Headless = true, Frames = 1 } },
+        { ["--verbose", "--data-dir", "d"], new LaunchOptions { Verbose = true, DataDir = "d" } },
         { ["--grant-consent", "--seed", "7"], new LaunchOptions { GrantConsent = true, Seed = 7 } },
+        { ["--frames", "600", "--frame-stats"], new LaunchOptions { Frames = 600, FrameStats = true } },
         { ["--scene", "Scenes/Game"], new LaunchOptions { Scene = "Scenes/Game" } },
+        { ["--headless", "--frames", "60", "--autoplay"], new LaunchOptions { Headless = true, Frames = 60, Autoplay = true } },
         { ["validate"], new LaunchOptions { Command = LaunchCommand.Validate } },
         { ["validate", "tables"], new LaunchOptions { Command = LaunchCommand.Validate, ValidateDir = "tables" } },
         { ["validate", "--data-dir", "d"], new LaunchOptions { Command = LaunchCommand.Validate, DataDir = "d" } },
@@ -46,6 +49,7 @@ public class CommandLineTests
     [InlineData(new[] { "--headless" }, "--headless needs --frames N")]
     [InlineData(new[] { "sounds" }, "sounds needs a folder")]
     [InlineData(new[] { "sounds", "--seed", "1" }, "sounds needs a folder")]
+    [InlineData(new[] { "--headless", "--frames", "3", "--frame-stats" }, "--frame-stats times drawn frames")]
     public void Bad_command_lines_say_what_is_wrong_in_one_line(string[] args, string expected)
     {
         var result = CommandLine.Parse(args);
@@ -66,7 +70,7 @@ public class CommandLineTests
     [Fact]
     public void Help_lists_every_option()
     {
-        foreach (var option in new[] { "--data-dir", "--remote-config", "--env", "--seed", "--headless", "--frames", "--screenshot", "--grant-consent", "--scene", "--help", "validate", "sounds DIR" })
+        foreach (var option in new[] { "--data-dir", "--remote-config", "--env", "--seed", "--headless", "--frames", "--screenshot", "--grant-consent", "--scene", "--autoplay", "--help", "validate", "sounds DIR" })
             Assert.Contains(option, CommandLine.Usage);
     }
 

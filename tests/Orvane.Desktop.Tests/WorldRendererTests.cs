@@ -88,6 +88,76 @@ public sealed class WorldRendererTests : IDisposable
         }
     }
 
+    [WindowFact]
+    public void Sprites_show_their_picture_upright_face_the_camera_or_lie_in_their_plane_and_hide_behind_nearer_shapes()
+    {
+        // Top half red, bottom half blue, a see-through column down the middle.
+        var texture = new Texture(8, 8);
+        for (int x = 0; x < 8; x++)
+            for (int y = 0; y < 8; y++)
+                texture.SetPixel(x, y, x is 3 or 4 ? Color.Clear : y < 4 ? Color.Red : Color.Blue);
+        texture.Apply();
+        var picture = new Sprite("Halves", texture);
+
+        var image = Render(runtime =>
+        {
+            runtime.Scenes.Register("Sprites", _ =>
+            {
+                var cameraObject = new GameObject("Camera");
+                cameraObject.Transform.LocalPosition = new Vector3(0, 0, -10);
+                var camera = cameraObject.AddComponent<Camera>();
+                camera.Size = CrowdScene.CameraSize;
+                camera.Background = Color.Black;
+                // Facing the camera, whatever its object's turn; 2 units square.
+                Sprite(picture, new Vector3(-1.5f, 2.5f, 0), new Vector3(0, 70, 30), SpriteFacing.Camera);
+                // Lying in its object's plane, turned 60 degrees about y: half as wide on screen.
+                Sprite(picture, new Vector3(1.5f, 2.5f, 0), new Vector3(0, 60, 0), SpriteFacing.Plane);
+                // One behind a box and one in front of it; a plain tinted quad without a picture.
+                Shape(Primitive.Box, new Vector3(0, -2, 0), Color.Green);
+                Sprite(picture, new Vector3(-0.5f, -2, 2), Vector3.Zero, SpriteFacing.Camera);
+                Sprite(null, new Vector3(0.5f, -2, -2), Vector3.Zero, SpriteFacing.Camera).Size = new Vector2(0.5f, 0.5f);
+            });
+            runtime.Scenes.Load("Sprites");
+        });
+        try
+        {
+            AssertColour(Color.Red, At(image, new Vector3(-2f, 3f, 0)), "the upper half is the picture's top");
+            AssertColour(Color.Blue, At(image, new Vector3(-2f, 2f, 0)), "and the lower half its bottom");
+            AssertColour(Color.Black, At(image, new Vector3(-1.5f, 3f, 0)), "see-through pixels show what lies behind");
+            AssertColour(Color.Red, At(image, new Vector3(1.5f - 0.35f, 3f, 0)), "the turned sprite");
+            AssertColour(Color.Black, At(image, new Vector3(1.5f - 0.7f, 3f, 0)), "is half as wide");
+            AssertColour(Color.Green, At(image, new Vector3(-0.9f, -1.5f, 0)), "a sprite behind the box is hidden");
+            AssertColour(Color.White, At(image, new Vector3(0.5f, -2f, 0)), "a sprite in front of it shows");
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+
+    private static SpriteRenderer Sprite(Sprite? picture, Vector3 position, Vector3 euler, SpriteFacing facing)
+    {
+        var go = new GameObject("Sprite");
+        go.Transform.LocalPosition = position;
+        go.Transform.LocalEulerAngles = euler;
+        var sprite = go.AddComponent<SpriteRenderer>();
+        sprite.Sprite = picture;
+        sprite.Size = new Vector2(2, 2);
+        sprite.Facing = facing;
+        return sprite;
+    }
+
+    /// <summary>Lit shapes darken their colour; sprites are drawn unlit. Either way the hue must be the one wanted.</summary>
+    private static void AssertColour(Color expected, Raylib_cs.Color seen, string what)
+    {
+        var want = new Vector3(expected.R, expected.G, expected.B) * 255f;
+        var got = new Vector3(seen.R, seen.G, seen.B);
+        float brightness = want == Vector3.Zero ? 0 : Vector3.Dot(got, want) / Vector3.Dot(want, want);
+        var off = Vector3.Abs(got - brightness * want);
+        bool ok = want == Vector3.Zero ? got.X + got.Y + got.Z < 30 : brightness > 0.4f && Math.Max(off.X, Math.Max(off.Y, off.Z)) < 16;
+        Assert.True(ok, $"{what}: expected {expected}, got {seen}");
+    }
+
     private static void Shape(Primitive shape, Vector3 position, Color color)
     {
         var go = new GameObject(shape.ToString());

@@ -20,10 +20,14 @@ public static class CommandLine
           --env dev|prod_1_0     which remote environment to ask for
           --seed N               seed every random draw, for a run that repeats
           --headless             no window: step the game with the manual clock
+          --verbose              also write the log to the console (it always goes to orvane.log)
           --frames N             stop after N frames
           --screenshot FILE      save the last frame as PNG before stopping
           --grant-consent        start as if consent had already been given
+          --frame-stats          at exit, print the number of frames and the median and
+                                 95th-percentile frame time (the first 60 frames left out)
           --scene PATH           after the start-up sequence open PATH instead of Scenes/Main
+          --autoplay             a stand-in player presses the spin button whenever the machine can spin
           --help                 show this text
         """;
 
@@ -92,11 +96,20 @@ public static class CommandLine
                 case "--headless":
                     options = options with { Headless = true };
                     break;
+                case "--verbose":
+                    options = options with { Verbose = true };
+                    break;
                 case "--grant-consent":
                     options = options with { GrantConsent = true };
                     break;
+                case "--frame-stats":
+                    options = options with { FrameStats = true };
+                    break;
                 case "--scene":
                     options = options with { Scene = Value() };
+                    break;
+                case "--autoplay":
+                    options = options with { Autoplay = true };
                     break;
                 default:
                     error = arg.StartsWith('-') ? $"unknown option '{arg}' (try --help)" : $"unexpected argument '{arg}' (try --help)";
@@ -107,6 +120,8 @@ public static class CommandLine
 
         if (options.Headless && options.Screenshot is not null)
             return CommandLineResult.Fail("--screenshot needs a window and cannot be used with --headless");
+        if (options.Headless && options.FrameStats)
+            return CommandLineResult.Fail("--frame-stats times drawn frames and cannot be used with --headless");
         if (options.Headless && options.Frames is null && options.Command == LaunchCommand.Play)
             return CommandLineResult.Fail("--headless needs --frames N, or it would never stop");
         return CommandLineResult.Run(options);

@@ -23,12 +23,21 @@ public sealed record LaunchOptions
 
     public bool Headless { get; init; }
 
+    /// <summary>The log also goes to the console; without a window (--headless) it always does.</summary>
+    public bool Verbose { get; init; }
+
     public int? Frames { get; init; }
 
     /// <summary>Where to save the last frame, as given (relative to the current directory or absolute).</summary>
     public string? Screenshot { get; init; }
 
     public bool GrantConsent { get; init; }
+
+    /// <summary>Print frame times at exit.</summary>
+    public bool FrameStats { get; init; }
+
+    /// <summary>A stand-in player takes the pointer and presses through the game.</summary>
+    public bool Autoplay { get; init; }
 
     /// <summary>The scene opened after the start-up sequence instead of the main one.</summary>
     public string? Scene { get; init; }

@@ -8,12 +8,15 @@ using EngineText = Orvane.Engine.Text;
 namespace Orvane.Desktop;
 
 /// <summary>
-/// Draws the interface of the open scenes: every image and label of <see cref="UiDrawList"/> in its order, in canvas
-/// units (the host has already scaled the drawing into the letterboxed canvas). Panels without a sprite are filled
-/// rectangles, rounded by their corner radius; sprites are stretched or fitted and cut to their fill amount; labels
-/// are laid out once per change and drawn with their outline and shadow.
+/// Draws the interface of the open scenes: every item of <see cref="UiDrawList"/> in its order, in canvas units (the
+/// host has already scaled the drawing into the letterboxed canvas). Each image and label is drawn in its own space
+/// under its whole transform, so text scales and turns with its parents; its colour's alpha is multiplied by the group
+/// alpha above it, and masks become scissor rectangles. Panels without a sprite are filled rectangles, rounded by their
+/// corner radius; sprites are stretched or fitted and cut to their fill amount; labels are laid out once per change at
+/// their unscaled width and drawn with their outline and shadow. Interface-layer models are drawn where they stand in
+/// the list, so what comes later (a popup) covers them.
 /// </summary>
-public sealed class InterfaceDrawer : IOverlayDrawer
+public sealed unsafe class InterfaceDrawer : IOverlayDrawer
 {
     /// <summary>Lines step by this share of the font size.</summary>
     public const float LineSpacing = 1.18f;
@@ -26,21 +29,82 @@ public sealed class InterfaceDrawer : IOverlayDrawer
     public void Draw(DrawContext context)
     {
         var items = context.Runtime.Interface.Collect();
+        // A mirrored element (a flip by a negative scale) winds the other way; flat pieces have no back to hide.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableBackfaceCulling();
+        Engine.Rect? clip = null;
         for (int i = 0; i < items.Count; i++)
         {
             var item = items[i];
-            if (item.Rect.Width <= 0 || item.Rect.Height <= 0) continue;
+            // Faded out, or scaled to nothing (a pop-in's first frame): no pixel to draw.
+            if (item.Alpha <= 0f || item.Rect.Width <= 0 || item.Rect.Height <= 0) continue;
+            if (item.Clip is { } cut && (cut.Width <= 0 || cut.Height <= 0 || !Overlaps(cut, item.Rect))) continue;
+            if (item.Clip != clip)
+            {
+                clip = item.Clip;
+                Scissor(context.Letterbox, clip);
+            }
+            if (item.Kind == UiDrawKind.Model)
+            {
+                // The models that follow one another share one depth buffer, so a model's parts hide each other.
+                int run = 1;
+                var bounds = item.Rect;
+                while (i + run < items.Count && items[i + run].Kind == UiDrawKind.Model && items[i + run].Clip == clip)
+                    bounds = Union(bounds, items[i + run++].Rect);
+                Scissor(context.Letterbox, clip is { } c ? Intersect(c, bounds) : bounds);
+                context.World.DrawInterfaceModels(items, i, run, context.Letterbox);
+                Scissor(context.Letterbox, clip);
+                Rlgl.DisableBackfaceCulling();
+                i += run - 1;
+                continue;
+            }
+            var local = item.LocalRect;
+            if (local.Width <= 0 || local.Height <= 0) continue;
+            var toCanvas = item.ToCanvas;
+            Rlgl.PushMatrix();
+            Rlgl.MultMatrixf(&toCanvas.M11);
             switch (item.Element)
             {
-                case EngineImage image: DrawImage(context, image, item.Rect); break;
-                case EngineText text: DrawText(context, text, item.Rect); break;
+                case EngineImage image: DrawImage(context, image, local, item.Alpha); break;
+                case EngineText text: DrawText(context, text, local, item.Alpha); break;
             }
+            Rlgl.PopMatrix();
         }
+        if (clip is not null) Scissor(context.Letterbox, null);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
     }
 
-    private static void DrawImage(DrawContext context, EngineImage image, Engine.Rect rect)
+    /// <summary>Cuts drawing to a canvas rectangle, or back to the whole canvas.</summary>
+    private static void Scissor(Letterbox box, Engine.Rect? clip)
+    {
+        var canvas = new Engine.Rect(0, 0, box.CanvasWidth, box.CanvasHeight);
+        var r = clip is { } c ? Intersect(c, canvas) : canvas;
+        var min = box.ToWindow(r.Min);
+        var max = box.ToWindow(r.Max);
+        int x = (int)MathF.Round(min.X), y = (int)MathF.Round(min.Y);
+        // Raylib flushes what was batched under the previous rectangle before it takes the new one.
+        Raylib.BeginScissorMode(x, y, Math.Max(0, (int)MathF.Round(max.X) - x), Math.Max(0, (int)MathF.Round(max.Y) - y));
+    }
+
+    private static Engine.Rect Intersect(Engine.Rect a, Engine.Rect b)
+    {
+        float x = MathF.Max(a.X, b.X), y = MathF.Max(a.Y, b.Y);
+        return new Engine.Rect(x, y, MathF.Max(0, MathF.Min(a.XMax, b.XMax) - x), MathF.Max(0, MathF.Min(a.YMax, b.YMax) - y));
+    }
+
+    private static Engine.Rect Union(Engine.Rect a, Engine.Rect b)
+    {
+        float x = MathF.Min(a.X, b.X), y = MathF.Min(a.Y, b.Y);
+        return new Engine.Rect(x, y, MathF.Max(a.XMax, b.XMax) - x, MathF.Max(a.YMax, b.YMax) - y);
+    }
+
+    private static bool Overlaps(Engine.Rect a, Engine.Rect b) => a.X < b.XMax && b.X < a.XMax && a.Y < b.YMax && b.Y < a.YMax;
+
+    private static void DrawImage(DrawContext context, EngineImage image, Engine.Rect rect, float alpha)
     {
         var colour = image.DrawColor;
+        colour = colour with { A = colour.A * alpha };
         if (colour.A <= 0f || image.FillAmount <= 0f) return;
         var tint = colour.ToRaylib();
         var sprite = image.Sprite;
@@ -113,7 +177,6 @@ public sealed class InterfaceDrawer : IOverlayDrawer
         int steps = Math.Max(1, (int)MathF.Ceiling(RadialSteps * fill));
 
         Rlgl.DrawRenderBatchActive();
-        Rlgl.DisableBackfaceCulling();
         Rlgl.SetTexture(textureId);
         Rlgl.Begin(DrawMode.Triangles);
         Rlgl.Color4ub(tint.R, tint.G, tint.B, tint.A);
@@ -129,7 +192,6 @@ public sealed class InterfaceDrawer : IOverlayDrawer
         Rlgl.End();
         Rlgl.SetTexture(0);
         Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableBackfaceCulling();
     }
 
     /// <summary>Where a ray from the centre at an angle clockwise from straight up meets the rectangle's edge.</summary>
@@ -151,9 +213,10 @@ public sealed class InterfaceDrawer : IOverlayDrawer
         Rlgl.Vertex2f(p.X, p.Y);
     }
 
-    private void DrawText(DrawContext context, EngineText text, Engine.Rect rect)
+    private void DrawText(DrawContext context, EngineText text, Engine.Rect rect, float alpha)
     {
         var colour = text.DrawColor;
+        colour = colour with { A = colour.A * alpha };
         if (colour.A <= 0f || text.Value.Length == 0) return;
         var renderer = context.Text;
         var layout = _layouts.GetValue(text, static _ => new TextLayout());

@@ -37,6 +37,8 @@ public sealed unsafe class TextureCache : IDisposable
             gpu = Raylib.LoadTextureFromImage(image);
         }
         Raylib.SetTextureFilter(gpu, TextureFilter.Bilinear);
+        // A picture's edge blends with itself, not with the opposite edge.
+        Raylib.SetTextureWrap(gpu, TextureWrap.Clamp);
         _uploaded[texture] = (gpu, texture.Version);
         return gpu;
     }

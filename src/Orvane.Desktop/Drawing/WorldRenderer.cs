@@ -6,18 +6,24 @@ using Camera = Orvane.Engine.Camera;
 namespace Orvane.Desktop;
 
 /// <summary>
-/// Draws the mesh renderers of a layer through an engine camera into the letterboxed area, one uploaded
-/// mesh per shape, one lit shader for all of them and one instanced draw per shape.
+/// Draws the mesh renderers of a layer through an engine camera into its viewport of the letterboxed canvas, one
+/// uploaded mesh per shape, one lit shader for all of them and one instanced draw per shape, then the layer's sprites.
 /// </summary>
 public sealed unsafe class WorldRenderer : IDisposable
 {
     private const int CullFront = 0, CullBack = 1;
 
     private const int GlFloat = 0x1406;
+
+    private static readonly Matrix4x4 FlipY = Matrix4x4.CreateScale(1, -1, 1);
+
+    /// <summary>Canvas units of depth either side of the canvas plane that interface models may use.</summary>
+    private const float InterfaceDepth = 100_000f;
     private static readonly int ShapeCount = Enum.GetValues<Primitive>().Length;
 
     private readonly PrimitiveMeshes _meshes = new();
     private readonly Shader _shader;
+    private readonly SpriteDrawer _sprites;
 
     // The shapes of one camera, gathered anew every frame into buffers that only ever grow: the opaque ones by
     // shape, the see-through ones in drawing order, then all of them side by side for one upload.
@@ -27,12 +33,15 @@ public sealed unsafe class WorldRenderer : IDisposable
     private Primitive[] _seeThroughShapes = new Primitive[16];
     private int _seeThroughCount;
     private ShapeInstance[] _upload = new ShapeInstance[64];
+    private Primitive[] _modelShapes = new Primitive[16];
+    private bool[] _modelMirrored = new bool[16];
     private uint _instanceBuffer;
     private int _instanceCapacity;
 
-    public WorldRenderer()
+    public WorldRenderer(TextureCache textures)
     {
         _shader = LitShader.Load();
+        _sprites = new SpriteDrawer(textures);
         _opaque = new ShapeInstance[ShapeCount][];
         for (int s = 0; s < ShapeCount; s++) _opaque[s] = new ShapeInstance[16];
         _opaqueCounts = new int[ShapeCount];
@@ -91,6 +100,7 @@ public sealed unsafe class WorldRenderer : IDisposable
         Rlgl.DisableVertexArray();
         Rlgl.DisableVertexBuffer();
         Rlgl.DisableShader();
+        _sprites.Draw(registry, camera, viewProjection);
 
         Rlgl.DisableDepthTest();
         Rlgl.SetCullFace(CullBack);
@@ -107,6 +117,8 @@ public sealed unsafe class WorldRenderer : IDisposable
         {
             var renderer = renderers[i];
             if (renderer.Layer != layer) continue;
+            // Interface models under a canvas are drawn by the interface, at their place among its elements.
+            if (layer == RenderLayer.Interface && UnderCanvas(renderer.Transform)) continue;
             var model = renderer.Transform.WorldMatrix;
             // A shape scaled to nothing (a pop-in tween's first frame) covers no pixel.
             if (!Matrix4x4.Invert(model, out var inverse)) continue;
@@ -158,7 +170,12 @@ public sealed unsafe class WorldRenderer : IDisposable
             at += _opaqueCounts[s];
         }
         _seeThrough.AsSpan(0, _seeThroughCount).CopyTo(_upload.AsSpan(at));
+        UploadInstances(total);
+    }
 
+    /// <summary>Sends the first instances of the upload buffer to the GPU, growing the instance buffer when it is short.</summary>
+    private void UploadInstances(int total)
+    {
         if (_instanceCapacity < total)
         {
             if (_instanceBuffer != 0) Rlgl.UnloadVertexBuffer(_instanceBuffer);
@@ -166,6 +183,86 @@ public sealed unsafe class WorldRenderer : IDisposable
             _instanceBuffer = Rlgl.LoadVertexBuffer(null, _instanceCapacity * ShapeInstance.Stride, true);
         }
         fixed (ShapeInstance* data = _upload) Rlgl.UpdateVertexBuffer(_instanceBuffer, data, total * ShapeInstance.Stride, 0);
+    }
+
+    /// <summary>
+    /// Draws a run of interface-layer models at their place among the interface elements (the overlay pass, canvas
+    /// units scaled into the letterbox). The run shares a fresh depth buffer inside the current scissor (the caller cuts
+    /// it to the run's bounds), so a model's parts hide one another while everything drawn before them stays. Each model goes from its own space to the canvas by
+    /// its item's transform. Canvas space has y down, so a model built upright stands on the interface under a parent
+    /// scaled (1, −1, 1); that mirror, or any other in the chain, turns the winding round, so the faces culled follow
+    /// the sign of each model's own transform.
+    /// </summary>
+    public void DrawInterfaceModels(IReadOnlyList<UiDrawItem> items, int first, int count, Letterbox box)
+    {
+        Rlgl.DrawRenderBatchActive();
+        if (_upload.Length < count) Array.Resize(ref _upload, Math.Max(count, _upload.Length * 2));
+        if (_modelShapes.Length < count)
+        {
+            Array.Resize(ref _modelShapes, Math.Max(count, _modelShapes.Length * 2));
+            Array.Resize(ref _modelMirrored, _modelShapes.Length);
+        }
+
+        // Canvas units to the window's pixels (letterbox), then to GL's clip space; depth runs with the canvas's z.
+        float w = Math.Max(Raylib.GetScreenWidth(), 1), h = Math.Max(Raylib.GetScreenHeight(), 1);
+        var toClip = Matrix4x4.CreateScale(box.Scale) * Matrix4x4.CreateTranslation(box.OffsetX, box.OffsetY, 0) * new Matrix4x4(
+            2f / w, 0, 0, 0,
+            0, -2f / h, 0, 0,
+            0, 0, 1f / InterfaceDepth, 0,
+            -1, 1, 0, 1);
+
+        int n = 0;
+        for (int k = 0; k < count; k++)
+        {
+            var item = items[first + k];
+            if (item.Model is not { } renderer) continue;
+            // Lit as the world is: in a view space with y up and z away from the viewer, here the canvas's with y
+            // turned back up, so a model looks the same on the interface whatever the canvas's own world scale.
+            if (!Matrix4x4.Invert(item.ToCanvas * FlipY, out var inverse)) continue;
+            var mvp = item.ToCanvas * toClip;
+            var t = Matrix4x4.Transpose(inverse);
+            var c = renderer.Color;
+            _upload[n] = new ShapeInstance
+            {
+                Mvp = mvp,
+                Normal0 = new Vector3(t.M11, t.M12, t.M13),
+                Normal1 = new Vector3(t.M21, t.M22, t.M23),
+                Normal2 = new Vector3(t.M31, t.M32, t.M33),
+                Colour = Vector4.Clamp(new Vector4(c.R, c.G, c.B, c.A * item.Alpha), Vector4.Zero, Vector4.One),
+            };
+            _modelShapes[n] = renderer.Primitive;
+            _modelMirrored[n] = mvp.GetDeterminant() < 0;
+            n++;
+        }
+        if (n == 0) return;
+        UploadInstances(n);
+
+        // A clear with colour writes masked clears the depth only, inside the scissor the caller has set.
+        Rlgl.ColorMask(false, false, false, false);
+        Rlgl.ClearScreenBuffers();
+        Rlgl.ColorMask(true, true, true, true);
+
+        Rlgl.EnableDepthTest();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.EnableShader(_shader.Id);
+        for (int i = 0; i < n; i++)
+        {
+            // Seen through a mirror the faces turned to the viewer wind the other way round.
+            Rlgl.SetCullFace(_modelMirrored[i] ? CullBack : CullFront);
+            Draw(_modelShapes[i], i, 1);
+        }
+        Rlgl.DisableVertexArray();
+        Rlgl.DisableVertexBuffer();
+        Rlgl.DisableShader();
+        Rlgl.DisableDepthTest();
+        Rlgl.SetCullFace(CullBack);
+    }
+
+    private static bool UnderCanvas(Engine.Transform t)
+    {
+        for (var p = t; p is not null; p = p.Parent)
+            if (p.GameObject.GetComponent<Canvas>() is not null) return true;
+        return false;
     }
 
     /// <summary>Draws a run of instances of one shape, pointing the shader's instance attributes at that run.</summary>
@@ -197,6 +294,7 @@ public sealed unsafe class WorldRenderer : IDisposable
 
     public void Dispose()
     {
+        _sprites.Dispose();
         _meshes.Dispose();
         if (_instanceBuffer != 0) Rlgl.UnloadVertexBuffer(_instanceBuffer);
         Raylib.UnloadShader(_shader);

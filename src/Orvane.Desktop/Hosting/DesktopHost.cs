@@ -6,7 +6,8 @@ namespace Orvane.Desktop;
 
 /// <summary>
 /// The game in a window: builds the engine with a real clock and the mouse and keyboard, steps it each frame,
-/// draws the world cameras, then the overlays (the interface) in canvas units, then any interface-layer cameras.
+/// draws the world cameras into their viewports, then the overlays (the interface, with its models in place) in canvas
+/// units, then any interface-layer cameras for models outside a canvas.
 /// Closing the window shuts the engine down, so the shutdown save runs.
 /// </summary>
 public sealed class DesktopHost : IDisposable
@@ -28,8 +29,8 @@ public sealed class DesktopHost : IDisposable
     public DesktopHost(HostSettings? settings = null, RuntimeOptions? engine = null)
     {
         Settings = settings ?? new HostSettings();
-        Stats = Settings.FrameStats > 0 ? new FrameStats(Settings.FrameStats) : FrameStats.FromEnvironment();
-        OpenWindow(Settings);
+        if (Settings.FrameStats) Stats = new FrameStats();
+        var windowNotice = OpenWindow(Settings);
         _letterbox = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
 
         engine ??= new RuntimeOptions();
@@ -44,9 +45,10 @@ public sealed class DesktopHost : IDisposable
         });
         if (Runtime.Audio.Output.IsSilent && Settings.Sound) Runtime.Audio.ReportSilent();
 
-        _world = new WorldRenderer();
+        _world = new WorldRenderer(_textures);
         _text = new TextRenderer(Settings.FontPath);
         if (_text.Notice is { } notice) Runtime.Log.Write(notice);
+        if (windowNotice is not null) Runtime.Log.Write(windowNotice);
         _context = new DrawContext(Runtime, _world, _textures, _text);
         // Every run draws the game's interface first; further overlays lie on top of it.
         _overlays.Add(new InterfaceDrawer());
@@ -54,7 +56,7 @@ public sealed class DesktopHost : IDisposable
 
     public HostSettings Settings { get; }
 
-    /// <summary>Frame times, when the settings or ORVANE_FRAME_STATS ask for them.</summary>
+    /// <summary>Frame times, when the settings ask for them.</summary>
     public FrameStats? Stats { get; }
 
     public Runtime Runtime { get; }
@@ -87,11 +89,9 @@ public sealed class DesktopHost : IDisposable
         try
         {
             Runtime.RunOnMainThread(() => startGame(Runtime));
-            int pacedAt = -1;
+            double frameStart = Raylib.GetTime();
             while (!_stopRequested && !Raylib.WindowShouldClose() && (frames is null || Frame < frames))
             {
-                // The game's own setting paces the window (0: as fast as it goes); it may change at any frame.
-                if (Runtime.Time.TargetFrameRate != pacedAt) Raylib.SetTargetFPS(pacedAt = Runtime.Time.TargetFrameRate);
                 Stats?.BeginFrame();
                 Runtime.Step();
                 Raylib.BeginDrawing();
@@ -100,7 +100,8 @@ public sealed class DesktopHost : IDisposable
                 bool last = frames is not null && Frame >= frames;
                 if (last && screenshot is not null) saved = SaveScreenshot(screenshot);
                 Raylib.EndDrawing();
-                if (Stats?.EndFrame() is { } line) Runtime.Log.Write(line);
+                Stats?.EndFrame(Runtime.Scenes.ActiveScene?.Path);
+                frameStart = HoldFrameRate(frameStart);
             }
         }
         finally
@@ -108,6 +109,22 @@ public sealed class DesktopHost : IDisposable
             Runtime.Shutdown();
         }
         return saved;
+    }
+
+    /// <summary>
+    /// Waits out the rest of the frame's share of a second. The host keeps the frame rate itself, after the swap,
+    /// so that a frame's measured time is its own work and never the wait. The game's own target frame rate paces
+    /// the window (0: as fast as it goes); it may change at any frame. Returns when the next frame starts.
+    /// </summary>
+    private double HoldFrameRate(double frameStart)
+    {
+        int target = Runtime.Time.TargetFrameRate;
+        if (target > 0)
+        {
+            double left = 1.0 / target - (Raylib.GetTime() - frameStart);
+            if (left > 0) Raylib.WaitTime(left);
+        }
+        return Raylib.GetTime();
     }
 
     /// <summary>Draws one frame into the current back buffer (between BeginDrawing and EndDrawing).</summary>
@@ -168,24 +185,34 @@ public sealed class DesktopHost : IDisposable
         Raylib.CloseWindow();
     }
 
-    private static void OpenWindow(HostSettings settings)
+    /// <summary>Opens the window; returns a line for the log when multisampling landed on a software renderer.</summary>
+    private static string? OpenWindow(HostSettings settings)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow;
-        bool? msaa = settings.Msaa ?? Environment.GetEnvironmentVariable("ORVANE_MSAA") switch { "0" => false, "1" => true, _ => null };
-        Init(settings, msaa != false ? flags | ConfigFlags.Msaa4xHint : flags);
-        // Some displays (a virtual one without multisampled visuals) refuse MSAA, and on a software renderer it is not
-        // worth its cost when nobody asked for it: a plain window will do.
-        bool reopen = msaa != false && (!Raylib.IsWindowReady() || (msaa is null && GlRenderer.IsSoftware(GlRenderer.Name())));
-        if (reopen)
+        // Window flags only ever add up (a window opened after one with multisampling has it too), so multisampling
+        // is decided before the one window opens, and a refused window cannot be retried without it.
+        bool msaa;
+        using (var probe = new DisplayProbe())
         {
-            Raylib.CloseWindow();
-            Init(settings, flags);
+            msaa = DisplayProbe.WantsMsaa(settings.Msaa, Environment.GetEnvironmentVariable("ORVANE_MSAA"), probe.Software);
+            Init(settings, msaa ? flags | ConfigFlags.Msaa4xHint : flags);
         }
-        if (!Raylib.IsWindowReady()) throw new InvalidOperationException("The window could not be opened (is there a display?)");
+        if (!Raylib.IsWindowReady())
+        {
+            throw new InvalidOperationException(msaa
+                ? "The window could not be opened (is there a display? ORVANE_MSAA=0 asks for one without multisampling)"
+                : "The window could not be opened (is there a display?)");
+        }
         Raylib.SetWindowMinSize(270, 480);
         // Escape is the back key, not a way out; the window's close button quits.
         Raylib.SetExitKey(KeyboardKey.Null);
+        // The host holds the frame rate itself (see HoldFrameRate).
+        Raylib.SetTargetFPS(0);
+        var renderer = GlRenderer.Name();
+        return msaa && settings.Msaa is null && GlRenderer.IsSoftware(renderer)
+            ? $"Multisampling is on with the software renderer '{renderer}', which slows every frame; ORVANE_MSAA=0 turns it off"
+            : null;
     }
 
     // An X server that has just lost its last client resets itself and refuses connections for a moment,

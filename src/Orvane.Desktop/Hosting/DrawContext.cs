@@ -20,7 +20,7 @@ public sealed class DrawContext
 
     public RenderRegistry Registry => Runtime.Render;
 
-    /// <summary>For world models shown on the interface: draw an interface-layer camera at the point wanted.</summary>
+    /// <summary>The world's drawing, which also draws interface models at their place among the interface's elements.</summary>
     public WorldRenderer World { get; }
 
     public TextureCache Textures { get; }

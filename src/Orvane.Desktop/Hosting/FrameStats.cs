@@ -1,44 +1,69 @@
 using System.Diagnostics;
+using System.Globalization;
 
 namespace Orvane.Desktop;
 
 /// <summary>
-/// Average time of a whole frame (step, draw and present) over a window of frames, for tuning the drawing on a
-/// given machine. Turned on with ORVANE_FRAME_STATS=N (a line every N frames; 1 means every 200).
+/// The time of every whole frame (step, drawing and the swap, not the wait that holds the frame rate), and when each
+/// scene was first drawn after the program started, for <c>--frame-stats</c>. The first frames are left out of the
+/// figures: they pay for first uploads, the font and the JIT.
 /// </summary>
 public sealed class FrameStats
 {
-    public const int DefaultWindow = 200;
+    public const int Skipped = 60;
 
     private readonly Stopwatch _clock = new();
-    private double _sum;
-    private int _count;
+    private readonly List<double> _times;
+    private readonly List<(string Scene, double Seconds)> _firstDrawn = new();
+    private readonly DateTime _processStart;
 
-    public FrameStats(int window) => Window = Math.Max(1, window);
-
-    /// <summary>The stats asked for by ORVANE_FRAME_STATS, or null when it is unset, 0 or not a number.</summary>
-    public static FrameStats? FromEnvironment()
+    /// <param name="expectedFrames">Room to keep that many frames without growing.</param>
+    public FrameStats(int expectedFrames = 0)
     {
-        if (!int.TryParse(Environment.GetEnvironmentVariable("ORVANE_FRAME_STATS"), out int n) || n <= 0) return null;
-        return new FrameStats(n == 1 ? DefaultWindow : n);
+        _times = new List<double>(Math.Max(expectedFrames, 1024));
+        _processStart = Process.GetCurrentProcess().StartTime.ToUniversalTime();
     }
 
-    /// <summary>Frames per report.</summary>
-    public int Window { get; }
+    public int Frames => _times.Count;
 
-    /// <summary>The average of the last full window in milliseconds; NaN until one has passed.</summary>
-    public double LastAverage { get; private set; } = double.NaN;
+    /// <summary>Scenes in the order they were first drawn, with the seconds since the program started.</summary>
+    public IReadOnlyList<(string Scene, double Seconds)> FirstDrawn => _firstDrawn;
 
     public void BeginFrame() => _clock.Restart();
 
-    /// <summary>Ends a frame; returns the report line when it closes a window.</summary>
-    public string? EndFrame()
+    /// <summary>Ends a frame that showed the given active scene.</summary>
+    public void EndFrame(string? scene) => Add(_clock.Elapsed.TotalMilliseconds, scene, (DateTime.UtcNow - _processStart).TotalSeconds);
+
+    internal void Add(double milliseconds, string? scene, double secondsSinceStart)
     {
-        _sum += _clock.Elapsed.TotalMilliseconds;
-        if (++_count < Window) return null;
-        LastAverage = _sum / _count;
-        _sum = 0;
-        _count = 0;
-        return $"Frame time: {LastAverage:0.00} ms average over {Window} frames";
+        _times.Add(milliseconds);
+        if (scene is null) return;
+        foreach (var (seen, _) in _firstDrawn)
+            if (seen == scene) return;
+        _firstDrawn.Add((scene, secondsSinceStart));
+    }
+
+    /// <summary>The median and the 95th percentile (nearest rank) of the frames after the skipped ones; NaN without any.</summary>
+    public (double Median, double Percentile95) Figures()
+    {
+        int n = _times.Count - Skipped;
+        if (n <= 0) return (double.NaN, double.NaN);
+        var sorted = _times.GetRange(Skipped, n);
+        sorted.Sort();
+        double median = n % 2 == 1 ? sorted[n / 2] : (sorted[n / 2 - 1] + sorted[n / 2]) / 2;
+        return (median, sorted[(int)Math.Ceiling(0.95 * n) - 1]);
+    }
+
+    /// <summary>The one line printed at exit.</summary>
+    public string Summary()
+    {
+        var c = CultureInfo.InvariantCulture;
+        var (median, p95) = Figures();
+        var line = _times.Count > Skipped
+            ? string.Format(c, "Frame stats: {0} frames, median {1:0.00} ms, 95th percentile {2:0.00} ms (first {3} frames left out)", _times.Count, median, p95, Skipped)
+            : string.Format(c, "Frame stats: {0} frames, too few to measure (the first {1} are left out)", _times.Count, Skipped);
+        if (_firstDrawn.Count == 0) return line;
+        var scenes = string.Join(", ", _firstDrawn.Select(s => string.Format(c, "{0} at {1:0.00} s", s.Scene, s.Seconds)));
+        return line + "; first drawn: " + scenes;
     }
 }

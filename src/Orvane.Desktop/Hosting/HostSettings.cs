@@ -10,13 +10,14 @@ public sealed record HostSettings
     public int Height { get; init; } = 960;
 
     /// <summary>
-    /// Ask for 4× multisampling (the host falls back to none when the display cannot give it). Unset, it is on for a
-    /// graphics card and off for a software renderer, which would spend most of a frame on it; ORVANE_MSAA=0 or 1 decides.
+    /// Ask for 4× multisampling (the host falls back to none when the display cannot give it). Unset, ORVANE_MSAA=0 or 1
+    /// decides, else it is on unless the display shows before the window opens that GL will draw in software, which
+    /// would spend most of a light frame on it.
     /// </summary>
     public bool? Msaa { get; init; }
 
-    /// <summary>Log the average frame time every this many frames; 0 leaves it to ORVANE_FRAME_STATS.</summary>
-    public int FrameStats { get; init; }
+    /// <summary>Time every frame and note when each scene is first drawn (see <see cref="Desktop.FrameStats"/>).</summary>
+    public bool FrameStats { get; init; }
 
     /// <summary>Open the sound device; without one (or with this off) the game runs on the engine's silent output.</summary>
     public bool Sound { get; init; } = true;

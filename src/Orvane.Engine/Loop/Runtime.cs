@@ -33,9 +33,7 @@ public sealed class Runtime
         Scenes = new SceneManager();
         _context = new MainThreadContext(MainThread);
 
-        Log = new Log();
-        if (options.LogToConsole) Log.AddSink(new ConsoleLogSink());
-        if (options.DataDir is { } dir) Log.AddSink(new FileLogSink(System.IO.Path.Combine(dir, "orvane.log")));
+        Log = Log.Open(options.DataDir, options.LogToConsole);
         Prefs = options.DataDir is { } data ? new PreferencesStore(System.IO.Path.Combine(data, "prefs.json"), Log) : new PreferencesStore();
         Resources = new ResourceStore(options.ResourcesDir);
 
@@ -47,13 +45,12 @@ public sealed class Runtime
         Routines = new Routines(this);
         Animation = new AnimationSystem(this);
         Tweens = new TweenRunner(this);
-        // Audio: after tweens.
         Audio = new AudioSystem(options.Audio ?? new SilentAudioOutput(Time), Log);
         Render = new RenderRegistry();
 
         Services = new EngineServices
         {
-            RemoteConfig = new RemoteConfigService(options.RemoteConfigUrl, MainThread, Log) { FetchTimeout = options.FetchTimeout },
+            RemoteConfig = new RemoteConfigService(options.RemoteConfigUrl, MainThread, Log) { FetchTimeout = options.FetchTimeout, MaxAnswerBytes = options.RemoteConfigMaxBytes },
             Core = new ServicesCore(),
             Authentication = new AuthenticationService(Prefs),
             Privacy = new PrivacyManager(Prefs, options.GrantConsent),

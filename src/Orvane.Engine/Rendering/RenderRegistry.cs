@@ -1,13 +1,14 @@
 namespace Orvane.Engine;
 
 /// <summary>
-/// The cameras and mesh renderers that are enabled on active objects of a runtime's open scenes. They join
-/// when enabled and leave when disabled or destroyed, so the host walks two lists each frame and allocates nothing.
+/// The cameras, mesh renderers and sprite renderers that are enabled on active objects of a runtime's open scenes.
+/// They join when enabled and leave when disabled or destroyed, so the host walks its lists each frame and allocates nothing.
 /// </summary>
 public sealed class RenderRegistry
 {
     private readonly List<Camera> _cameras = new();
     private readonly List<MeshRenderer> _renderers = new();
+    private readonly List<SpriteRenderer> _sprites = new();
 
     internal RenderRegistry() { }
 
@@ -31,6 +32,9 @@ public sealed class RenderRegistry
     /// <summary>Active mesh renderers of every layer.</summary>
     public IReadOnlyList<MeshRenderer> Renderers => _renderers;
 
+    /// <summary>Active sprite renderers of every layer, in the order they were enabled.</summary>
+    public IReadOnlyList<SpriteRenderer> Sprites => _sprites;
+
     /// <summary>The first active world camera, if any.</summary>
     public Camera? WorldCamera
     {
@@ -51,4 +55,8 @@ public sealed class RenderRegistry
     internal void Add(MeshRenderer renderer) => _renderers.Add(renderer);
 
     internal void Remove(MeshRenderer renderer) => _renderers.Remove(renderer);
+
+    internal void Add(SpriteRenderer sprite) => _sprites.Add(sprite);
+
+    internal void Remove(SpriteRenderer sprite) => _sprites.Remove(sprite);
 }

@@ -43,8 +43,10 @@ public readonly record struct UiDrawItem(
         if (Clip is { } clip && !clip.Contains(point)) return false;
         if (!Matrix4x4.Invert(ToCanvas, out var toLocal)) return false;
         var local = Vector2.Transform(point, toLocal);
-        // The bounding box already holds the edges' rule; the local test only needs to reject the corners a turn leaves.
-        const float Slack = 1e-3f;
-        return local.X >= LocalRect.X - Slack && local.X <= LocalRect.XMax + Slack && local.Y >= LocalRect.Y - Slack && local.Y <= LocalRect.YMax + Slack;
+        // The bounding box has already applied the rule for edges; this only turns away the corners a turn leaves
+        // empty, with a little room for rounding so that an unturned element's own edges still count.
+        const float Rounding = 1e-3f;
+        return local.X >= LocalRect.X - Rounding && local.X <= LocalRect.XMax + Rounding
+            && local.Y >= LocalRect.Y - Rounding && local.Y <= LocalRect.YMax + Rounding;
     }
 }

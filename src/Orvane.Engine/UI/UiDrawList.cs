@@ -17,6 +17,7 @@ public sealed class UiDrawList
 
     private readonly List<UiDrawItem> _items = new();
     private readonly List<Canvas> _canvases = new();
+    private readonly List<Inherited> _starts = new(); // by found index
     private readonly Runtime _runtime;
 
     internal UiDrawList(Runtime runtime) => _runtime = runtime;
@@ -38,31 +39,40 @@ public sealed class UiDrawList
     {
         _items.Clear();
         _canvases.Clear();
+        _starts.Clear();
+        var none = new Inherited(1f, null, true, true);
         var scenes = _runtime.Scenes.OpenScenes;
         for (int s = 0; s < scenes.Count; s++)
         {
             var roots = scenes[s].Roots;
-            for (int r = 0; r < roots.Count; r++) FindCanvases(roots[r].Transform);
+            for (int r = 0; r < roots.Count; r++) FindCanvases(roots[r].Transform, none);
         }
         _canvases.Sort(ByDrawOrder);
         // Canvas-local space has its origin at the canvas centre; the items are in canvas units from the top left.
         var offset = Canvas.CanvasPivot * Canvas.ReferenceResolution;
         var toCanvas = Matrix4x4.CreateTranslation(offset.X, offset.Y, 0);
-        var start = new Inherited(1f, null, true, true);
         foreach (var canvas in _canvases)
-            Walk(canvas, canvas.Transform, toCanvas, Canvas.ReferenceResolution, Canvas.CanvasPivot, start);
+            Walk(canvas, canvas.Transform, toCanvas, Canvas.ReferenceResolution, Canvas.CanvasPivot, _starts[canvas.foundIndex]);
     }
 
-    private void FindCanvases(Transform t)
+    /// <param name="above">The groups above <paramref name="t"/>, which a canvas found here starts from.</param>
+    private void FindCanvases(Transform t, Inherited above)
     {
-        if (!t.GameObject.ActiveInHierarchy) return;
-        if (t.GameObject.GetComponent<Canvas>() is { } canvas && canvas.IsActiveAndEnabled)
+        var go = t.GameObject;
+        if (!go.ActiveInHierarchy) return;
+        if (go.GetComponent<Canvas>() is { } canvas && canvas.IsActiveAndEnabled)
         {
             canvas.foundIndex = _canvases.Count;
             _canvases.Add(canvas);
+            _starts.Add(above);
         }
-        for (int i = 0; i < t.ChildCount; i++) FindCanvases(t.GetChild(i));
+        // A group fades and locks canvases under it too (a popup's own canvas inside a page).
+        if (go.GetComponent<CanvasGroup>() is { } group && group.IsActiveAndEnabled) above = Apply(above, group);
+        for (int i = 0; i < t.ChildCount; i++) FindCanvases(t.GetChild(i), above);
     }
+
+    private static Inherited Apply(Inherited state, CanvasGroup group) =>
+        new(state.Alpha * group.Alpha, state.Clip, state.BlocksRaycasts && group.BlocksRaycasts, state.Interactable && group.Interactable);
 
     /// <param name="toCanvas">Carries points of <paramref name="t"/>'s local space into canvas units.</param>
     private void Walk(Canvas canvas, Transform t, in Matrix4x4 toCanvas, Vector2 size, Vector2 pivot, Inherited from)
@@ -77,7 +87,7 @@ public sealed class UiDrawList
             switch (components[i])
             {
                 case CanvasGroup g when g.IsActiveAndEnabled:
-                    state = new Inherited(state.Alpha * g.Alpha, state.Clip, state.BlocksRaycasts && g.BlocksRaycasts, state.Interactable && g.Interactable);
+                    state = Apply(state, g);
                     break;
                 case RectMask m when m.IsActiveAndEnabled:
                     mask = m;
@@ -105,8 +115,9 @@ public sealed class UiDrawList
             }
             else if (c is MeshRenderer { Layer: RenderLayer.Interface } model && model.IsActiveAndEnabled)
             {
-                var bounds = ModelBounds(model.Primitive);
-                _items.Add(new UiDrawItem(model, bounds.Bounds(toCanvas), UiDrawKind.Model, canvas, bounds, toCanvas, state.Alpha, state.Clip, false, state.Interactable));
+                var half = HalfExtents(model.Primitive);
+                var front = new Rect(-half.X, -half.Y, 2 * half.X, 2 * half.Y);
+                _items.Add(new UiDrawItem(model, Bounds(half, toCanvas), UiDrawKind.Model, canvas, front, toCanvas, state.Alpha, state.Clip, false, state.Interactable));
             }
         }
 
@@ -147,11 +158,26 @@ public sealed class UiDrawList
         return new Rect(x, y, MathF.Max(0, xMax - x), MathF.Max(0, yMax - y));
     }
 
-    /// <summary>A primitive's outline seen from the front (x and y in its own space), for its place on the canvas.</summary>
-    private static Rect ModelBounds(Primitive primitive) => primitive switch
+    /// <summary>Half the size of a primitive's box in its own space.</summary>
+    private static Vector3 HalfExtents(Primitive primitive) => primitive switch
     {
-        Primitive.Cylinder or Primitive.Capsule => new Rect(-0.5f, -1f, 1f, 2f),
-        Primitive.Plane => new Rect(-5f, -5f, 10f, 10f),
-        _ => new Rect(-0.5f, -0.5f, 1f, 1f),
+        Primitive.Cylinder or Primitive.Capsule => new Vector3(0.5f, 1f, 0.5f),
+        Primitive.Plane => new Vector3(5f, 0f, 5f),
+        _ => new Vector3(0.5f),
     };
+
+    /// <summary>Where a model's box lands on the canvas: the bounds of its eight corners, however it is turned.</summary>
+    private static Rect Bounds(Vector3 half, in Matrix4x4 toCanvas)
+    {
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
+        for (int corner = 0; corner < 8; corner++)
+        {
+            var local = new Vector3((corner & 1) == 0 ? -half.X : half.X, (corner & 2) == 0 ? -half.Y : half.Y, (corner & 4) == 0 ? -half.Z : half.Z);
+            var p = Vector3.Transform(local, toCanvas);
+            min = Vector2.Min(min, new Vector2(p.X, p.Y));
+            max = Vector2.Max(max, new Vector2(p.X, p.Y));
+        }
+        return new Rect(min.X, min.Y, max.X - min.X, max.Y - min.Y);
+    }
 }

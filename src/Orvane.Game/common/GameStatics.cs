@@ -17,6 +17,8 @@ public static class GameStatics
         AllEnemiesConfig.Reset();
         MissionsConfig.Reset();
         WeaponsConfig.Reset();
+        Slots.Reset();
+        SlotEnergy.Reset();
         GameController.Reset();
         WorldCamera.Reset();
         PlaySound.Reset();

@@ -47,7 +47,7 @@ public static class IconPainter
         return t;
     }
 
-    private static float Segment(Vector2 p, Vector2 a, Vector2 b)
+    internal static float Segment(Vector2 p, Vector2 a, Vector2 b)
     {
         var ab = b - a;
         float t = Math.Clamp(Vector2.Dot(p - a, ab) / ab.LengthSquared(), 0, 1);
@@ -108,7 +108,7 @@ public static class IconPainter
         return t;
     }
 
-    private static void Paint(Texture t, Func<Vector2, Color> shade)
+    internal static void Paint(Texture t, Func<Vector2, Color> shade)
     {
         for (int y = 0; y < t.Height; y++)
             for (int x = 0; x < t.Width; x++)
@@ -116,9 +116,9 @@ public static class IconPainter
         t.Apply();
     }
 
-    private static Color Fade(Color c, float coverage) => c.WithAlpha(Math.Clamp(coverage, 0, 1));
+    internal static Color Fade(Color c, float coverage) => c.WithAlpha(Math.Clamp(coverage, 0, 1));
 
-    private static float RoundedBoxDistance(Vector2 p, float half, float radius)
+    internal static float RoundedBoxDistance(Vector2 p, float half, float radius)
     {
         var q = Vector2.Abs(p) - new Vector2(half - radius);
         return Vector2.Max(q, Vector2.Zero).Length() + MathF.Min(MathF.Max(q.X, q.Y), 0) - radius;

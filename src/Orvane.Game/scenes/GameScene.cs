@@ -22,7 +22,8 @@ public static class GameScene
     {
         var camera = WorldView();
         var canvas = UiBuild.Canvas("Battle Screen").Transform;
-        new GameObject("Audio").AddComponent<AudioController>();
+        // One audio controller plays the whole scene: the battle's requests and the slot machine's reels.
+        GameAudioController.Create();
         var battle = new GameObject("Battle");
         var game = battle.AddComponent<GameController>();
         var store = Runtime.Current.Resources;
@@ -57,6 +58,7 @@ public static class GameScene
         var size = new Vector2(Canvas.ReferenceResolution.X, Canvas.ReferenceResolution.Y * (1 - ViewHeight));
         var lower = UiBuild.Panel(canvas, "Lower Half", UiPalette.Card, new Vector2(0, Canvas.ReferenceResolution.Y * ViewHeight / 2f), size);
         lower.RaycastTarget = false;
+        SlotMachineView.Build(canvas);
     }
 
     private static void Banner(Transform canvas, GameController game)

@@ -113,6 +113,15 @@ public class CharacterModelTests : GameFixture
                 if (string.CompareOrdinal(a, b) < 0) Assert.False(lookA.SetEquals(lookB), $"{a} and {b} wear the same colours");
     }
 
+    [Fact]
+    public void Nobody_else_wears_the_fighters_shirt()
+    {
+        var shirt = At(CharacterModels.Fighter().Transform, "Hips/Torso")!.Find("Torso Mesh")!.GetComponent<MeshRenderer>()!.Color;
+
+        foreach (var id in CharacterModels.UnitIds)
+            Assert.DoesNotContain(shirt, Palette(CharacterModels.Unit(id)!));
+    }
+
     internal static HashSet<Color> Palette(GameObject model) =>
         model.GetComponentsInChildren<MeshRenderer>(includeInactive: true).Select(r => r.Color).ToHashSet();
 

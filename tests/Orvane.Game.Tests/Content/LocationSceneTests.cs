@@ -80,6 +80,21 @@ public class LocationSceneTests : GameFixture
 
     [Theory]
     [MemberData(nameof(Ids))]
+    public void Nothing_stands_on_the_track_or_in_front_of_it(string id)
+    {
+        var d = Open(id);
+
+        // Units stand at z from -2 to 0 with their bodies a little either side; anything that rises there would
+        // hide them or stand in the fighter's way.
+        foreach (var shape in d.environment!.GameObject.GetComponentsInChildren<MeshRenderer>(includeInactive: true))
+        {
+            var (min, max) = CharacterModelTests.Bounds(shape);
+            Assert.True(min.Z > 0.7f || max.Y <= 0.02f, $"{id}: {shape.GameObject.Name} rises to {max.Y} at z {min.Z}..{max.Z}");
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(Ids))]
     public void A_location_keeps_to_its_drawing_budget_mostly_in_boxes(string id)
     {
         var d = Open(id);

@@ -66,7 +66,7 @@ public static class DocksLocation
         const float z = 3f, top = 3.3f;
         b.Block(b.Near, $"Crane {i} Leg Left", x - 1.4f, z, new Vector3(0.35f, top, 0.35f), yellow);
         b.Block(b.Near, $"Crane {i} Leg Right", x + 1.4f, z, new Vector3(0.35f, top, 0.35f), yellow);
-        b.Block(b.Near, $"Crane {i} Cab", x, z, new Vector3(1.6f, 0.8f, 0.9f), Color.FromBytes(60, 64, 72), floor: top - 0.9f);
+        b.Block(b.Near, $"Crane {i} Cab", x, z, new Vector3(1.6f, 0.8f, 0.9f), Color.FromBytes(196, 202, 210), floor: top - 0.9f);
         b.Box(b.Near, $"Crane {i} Boom", new Vector3(x + 1.8f, top + 0.15f, z), new Vector3(6.4f, 0.3f, 0.4f), yellow);
         var hook = ShapeKit.Node(b.Near, $"Crane {i} Hook", new Vector3(x + 4.4f, top, z));
         hook.GameObject.AddComponent<Sway>().angle = 3f;

@@ -30,6 +30,7 @@ public static class PickupModels
         };
         if (dress is null) return null;
         var model = GameObject.CreateDetached(RigBuilder.ModelName).Transform;
+        RigBuilder.Shadow(model, 0.6f);
         var bob = ShapeKit.Node(model, "Bob", new Vector3(0, 0.1f, 0));
         var bobbing = bob.GameObject.AddComponent<Bobbing>();
         // The token spins like a coin tossed; the heavy ones barely turn.

@@ -27,6 +27,8 @@ public static class RigBuilder
         var model = GameObject.CreateDetached(ModelName).Transform;
         model.LocalScale = new Vector3(build.Height);
 
+        Shadow(model, 0.55f + 0.25f * (build.Shoulders - 1f));
+
         var hips = Node(model, "Hips", new Vector3(0, HipHeight, 0));
         float pelvisWidth = PelvisWidth(build), pelvisDepth = PelvisDepth(build);
         Box(hips, "Hips Mesh", new Vector3(0, -0.03f, 0), new Vector3(pelvisDepth, 0.22f, pelvisWidth), colours.Pants);
@@ -50,6 +52,13 @@ public static class RigBuilder
             LegL = legL, ShinL = shinL, LegR = legR, ShinR = shinR,
         };
     }
+
+    /// <summary>
+    /// A soft dark disc on the ground under a model, beside its joints rather than under them, so it stays on the
+    /// ground while the body bobs, crouches and falls; it sets a character on the track instead of floating over it.
+    /// </summary>
+    public static void Shadow(Transform model, float diameter) =>
+        Rod(model, "Shadow", new Vector3(0, 0.012f, 0), diameter, 0.01f, new Color(0, 0, 0, 0.3f));
 
     /// <summary>The pelvis box's width (z) and depth (x): broad shoulders and a belly widen it, by half as much.</summary>
     public static float PelvisWidth(BodyBuild build) => 0.34f * (1f + (build.Shoulders - 1f) * 0.5f);

@@ -1,0 +1,66 @@
+using System.Globalization;
+
+namespace Orvane;
+
+/// <summary>
+/// Refills spins with real time, also while the game is closed: every few seconds the time since the stored stamp
+/// becomes spins (5 per <c>Spins_Restore_Time</c> minutes), added up to the maximum, and the stamp moves to now.
+/// </summary>
+public class SlotEnergy : Behaviour
+{
+    /// <summary>The stamp in Unix seconds as read from the record; below 0 until it has been read.</summary>
+    public static long lastOffLoadTime = -1;
+
+    public float checkInterval = 3f;
+
+    /// <summary>Game time of the last check; the first frame checks at once.</summary>
+    public float lastCheckTime = -3f;
+
+    /// <summary>Spins earned since the stamp; negative while the wall clock stands before it.</summary>
+    public static int CollectedEnergy
+    {
+        get
+        {
+            float e = WallClock.UnixSeconds - Stamp;
+            return GameUtils.RoundToInt(e / 60f / GeneralConfig.GetValue(GeneralConfig.GeneralConfigNames.Spins_Restore_Time) * 5f);
+        }
+    }
+
+    /// <summary>Moves the stamp to now, in memory and in the record (which reaches the store at its next save).</summary>
+    public static void ResetCollectedEnergy()
+    {
+        lastOffLoadTime = WallClock.UnixSeconds;
+        PlayerModel.LastOffLoadTime = lastOffLoadTime.ToString(CultureInfo.InvariantCulture);
+    }
+
+    private static long Stamp
+    {
+        get
+        {
+            if (lastOffLoadTime < 0)
+                lastOffLoadTime = long.TryParse(PlayerModel.LastOffLoadTime, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var stamp) ? stamp : 0;
+            return lastOffLoadTime;
+        }
+    }
+
+    protected override void Update()
+    {
+        float now = Time.Now;
+        if (now - checkInterval < lastCheckTime) return;
+        lastCheckTime = now;
+        int spins = PlayerModel.SlotsSpinsAmount;
+        int max = PlayerModel.MaxSpins;
+        if (spins < max)
+        {
+            int earned = CollectedEnergy;
+            // The time keeps adding up until a whole spin is earned (or the clock passes the stamp again).
+            if (earned <= 0) return;
+            // In 64 bits: a stamp of long ago (or a restore time of 0) earns more than an int holds.
+            PlayerModel.SlotsSpinsAmount = (int)Math.Min((long)spins + earned, max);
+        }
+        // Also when full, so no time is banked while the count stands at the maximum.
+        ResetCollectedEnergy();
+    }
+
+    public static void Reset() => lastOffLoadTime = -1;
+}

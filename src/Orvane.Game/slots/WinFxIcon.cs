@@ -1,0 +1,7 @@
+namespace Orvane;
+
+/// <summary>Marks the picture of a win effect that shows the icon of what was won.</summary>
+public class WinFxIcon : Behaviour
+{
+    public Image? icon;
+}

@@ -1,0 +1,130 @@
+using System.Globalization;
+using Orvane;
+
+namespace Orvane.Game.Tests;
+
+/// <summary>Spins that come back with real time (5 per 10 minutes with the packed tables), also across runs.</summary>
+public class SlotEnergyTests : SlotsFixture
+{
+    private long Stamp => long.Parse(PlayerModel.LastOffLoadTime, CultureInfo.InvariantCulture);
+
+    /// <summary>Steps until the next check of the refill (they come every 3 s of game time).</summary>
+    private void NextCheck() => Host.RunSeconds(3);
+
+    [Theory]
+    [InlineData(10, 119, 10, false)]
+    [InlineData(10, 120, 11, true)]
+    [InlineData(10, 25 * 60, 22, true)]
+    [InlineData(48, 7 * 120, 50, true)]
+    [InlineData(60, 600, 60, true)]
+    [InlineData(10, -600, 10, false)]
+    [InlineData(50, -600, 50, true)]
+    public void A_check_turns_the_time_since_the_stamp_into_spins_up_to_the_maximum(int spins, int seconds, int after, bool stampMoves)
+    {
+        BuildMachine();
+        PlayerModel.SlotsSpinsAmount = spins;
+        long stamp = Stamp;
+
+        Wall.Advance(TimeSpan.FromSeconds(seconds));
+        NextCheck();
+
+        Assert.Equal(after, PlayerModel.SlotsSpinsAmount);
+        Assert.Equal(stampMoves ? Now : stamp, Stamp);
+    }
+
+    [Fact]
+    public void The_part_of_a_spin_not_yet_earned_is_dropped_when_a_spin_is_earned()
+    {
+        BuildMachine();
+        PlayerModel.SlotsSpinsAmount = 10;
+
+        Wall.Advance(TimeSpan.FromSeconds(120));
+        NextCheck();
+        Wall.Advance(TimeSpan.FromSeconds(150));
+        NextCheck();
+        Assert.Equal(12, PlayerModel.SlotsSpinsAmount);
+
+        // Had the 30 s beyond the second spin been kept, 90 s more would earn a third.
+        Wall.Advance(TimeSpan.FromSeconds(90));
+        NextCheck();
+        Assert.Equal(12, PlayerModel.SlotsSpinsAmount);
+        Wall.Advance(TimeSpan.FromSeconds(30));
+        NextCheck();
+        Assert.Equal(13, PlayerModel.SlotsSpinsAmount);
+    }
+
+    [Fact]
+    public void Checks_come_every_three_seconds_of_game_time_and_the_first_at_once()
+    {
+        PlayerModel.SlotsSpinsAmount = 10;
+        PlayerModel.LastOffLoadTime = (Now - 240).ToString(CultureInfo.InvariantCulture);
+        BuildMachine(stampNow: false);
+        Assert.Equal(12, PlayerModel.SlotsSpinsAmount);
+
+        Wall.Advance(TimeSpan.FromMinutes(20));
+        Host.RunSeconds(2.9);
+        Assert.Equal(12, PlayerModel.SlotsSpinsAmount);
+        Host.RunSeconds(0.15);
+        Assert.Equal(22, PlayerModel.SlotsSpinsAmount);
+    }
+
+    [Theory]
+    [InlineData("0", "10")]
+    [InlineData("0", "0")]
+    [InlineData("not a number", "10")]
+    public void A_stamp_from_long_ago_fills_the_spins_to_the_maximum_and_no_further(string stamp, string restoreMinutes)
+    {
+        UsePackedWith(("general_config", $$"""[{"name":"Spins_Restore_Time","value":{{restoreMinutes}}}]"""));
+        PlayerModel.SlotsSpinsAmount = 3;
+        PlayerModel.LastOffLoadTime = stamp;
+
+        BuildMachine(stampNow: false);
+
+        Assert.Equal(50, PlayerModel.SlotsSpinsAmount);
+        Assert.Equal(Now, Stamp);
+    }
+
+    /// <summary>Starts the engine on a data folder and opens the machine on the saved record.</summary>
+    private void Run(string dataDir)
+    {
+        Restart(Options() with { DataDir = dataDir });
+        BuildMachine(stampNow: false);
+    }
+
+    [Fact]
+    public void A_player_who_leaves_with_10_spins_and_comes_back_25_minutes_later_finds_22()
+    {
+        var dir = NewFolder("orvane-refill-");
+        Run(dir);
+        PlayerModel.SlotsSpinsAmount = 10;
+        Host.RunSeconds(10);
+        Runtime.Shutdown();
+
+        Wall.Advance(TimeSpan.FromMinutes(25));
+        Run(dir);
+
+        Assert.Equal(22, PlayerModel.SlotsSpinsAmount);
+        Assert.Equal("22/50", Panel.spinsText!.Value);
+    }
+
+    [Fact]
+    public void A_clock_set_back_between_runs_gains_nothing_and_loses_nothing()
+    {
+        var dir = NewFolder("orvane-refill-");
+        Run(dir);
+        PlayerModel.SlotsSpinsAmount = 10;
+        long stamp = Stamp;
+        Runtime.Shutdown();
+
+        Wall.Advance(TimeSpan.FromHours(-3));
+        Run(dir);
+        Host.RunSeconds(10);
+        Assert.Equal(10, PlayerModel.SlotsSpinsAmount);
+        Assert.Equal(stamp, Stamp);
+
+        // Once the clock passes the stamp again, the refill goes on from it.
+        Wall.Advance(TimeSpan.FromHours(3) + TimeSpan.FromMinutes(4));
+        NextCheck();
+        Assert.Equal(12, PlayerModel.SlotsSpinsAmount);
+    }
+}
