@@ -17,6 +17,8 @@ public static class GameScene
     /// <summary>Where the camera stands: a little above the track, back towards −z, looking slightly down.</summary>
     public static readonly Vector3 CameraPosition = new(0, 5.8f, -20f);
     public const float CameraTilt = 10f;
+    /// <summary>Above the canvases of the bars over the units' heads.</summary>
+    public const int BannerSortOrder = 2;
 
     public static void Describe(Scene scene)
     {
@@ -35,7 +37,7 @@ public static class GameScene
         init.worldCamera = camera;
         init.onInited.AddListener(game.Init);
         init.onInited.AddListener(game.spawner.Init);
-        Banner(canvas, game);
+        Banner(game);
         LowerHalf(canvas);
     }
 
@@ -61,8 +63,10 @@ public static class GameScene
         SlotMachineView.Build(canvas);
     }
 
-    private static void Banner(Transform canvas, GameController game)
+    // On a canvas of its own above the bars over the units' heads.
+    private static void Banner(GameController game)
     {
+        var canvas = UiBuild.Canvas("Banner Screen", sortOrder: BannerSortOrder).Transform;
         var banner = GameObject.CreateChild("Banner", canvas);
         UiBuild.Place(banner.AddComponent<RectLayout>(), new Vector2(0, -240), new Vector2(420, 130));
         UiBuild.Panel(banner.Transform, "Backing", UiPalette.Dim, Vector2.Zero, new Vector2(420, 130), 24);
