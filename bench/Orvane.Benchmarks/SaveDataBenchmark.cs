@@ -7,7 +7,14 @@ namespace Orvane.Benchmarks;
 
 /// <summary>
 /// Saving the player's record when its custom data caches about 100 KB of configuration tables:
-/// serialising the record and replacing prefs.json atomically.
+/// serialising the record, logging it to orvane.log and replacing prefs.json atomically.
+/// <para>
+/// Measured on the shared 15-core build machine while other builds ran (four runs each, old and new in
+/// turn, so the spread is the machine's): SaveData 1.07 to 1.60 ms with the earlier hand-written writer
+/// (a char buffer, unsafe escaping and a memo of unchanged long texts), 1.37 to 1.91 ms with
+/// Utf8JsonWriter, about 0.3 ms more, inside the 2 ms a save may take. CacheAllTables 3.4 to 4.6 ms
+/// when every key set parsed and rewrote the whole custom-data text, 2.9 to 3.6 ms with it kept parsed.
+/// </para>
 /// </summary>
 [MemoryDiagnoser]
 public class SaveDataBenchmark
@@ -15,6 +22,7 @@ public class SaveDataBenchmark
     private string _dataDir = "";
     private int _money;
     private Runtime _runtime = null!;
+    private (string name, string text)[] _packed = [];
 
     [GlobalSetup]
     public void Setup()
@@ -25,6 +33,10 @@ public class SaveDataBenchmark
         foreach (var name in new[] { "general_config", "missions", "loot", "enemies", "weapon", "slots", "items" })
             PlayerModelBase.SetCustomData(name, Table(name, 100 * 1024 / 7));
         _runtime.Prefs.Save();
+        _packed = Directory.GetFiles(_runtime.Resources.Folder, "*.json")
+            .Select(f => (Path.GetFileNameWithoutExtension(f), File.ReadAllText(f)))
+            .ToArray();
+        if (_packed.Length != 25) throw new InvalidOperationException($"expected the 25 packed tables in {_runtime.Resources.Folder}, found {_packed.Length}");
     }
 
     [GlobalCleanup]
@@ -32,6 +44,18 @@ public class SaveDataBenchmark
     {
         _runtime.Shutdown();
         Directory.Delete(_dataDir, recursive: true);
+    }
+
+    /// <summary>
+    /// A first start with a remote source: each of the 25 packed tables is cached into the record one
+    /// after another, each a save of its own, then the store writes the file once at the end of the frame.
+    /// </summary>
+    [Benchmark]
+    public void CacheAllTables()
+    {
+        PlayerModelBase.ClearData();
+        foreach (var (name, text) in _packed) PlayerModelBase.SetCustomData(name, text);
+        _runtime.Prefs.Save();
     }
 
     [Benchmark]

@@ -23,7 +23,9 @@ public static class Program
         Seed = options.Seed,
         RemoteConfigUrl = options.RemoteConfig,
         GrantConsent = options.GrantConsent,
-        LogToConsole = true,
+        // The window's log goes to the file only: every save logs the whole record, which the console
+        // would otherwise print a second time.
+        LogToConsole = options.Headless || options.Verbose,
         Clock = clock,
         Input = options.Autoplay ? new AutoPlayer() : null,
         // A broken behaviour is logged and the game goes on; tests keep the default, which rethrows.
@@ -66,6 +68,12 @@ public static class Program
 
         var start = game(options);
         if (options.Headless) return RunHeadless(options, dataDir, start);
+        // The window library ends the process without a word when there is no display.
+        if (DisplayCheck.Problem(Environment.GetEnvironmentVariable) is { } noDisplay)
+        {
+            stderr.WriteLine($"orvane: {noDisplay}; the game's window needs a display, and --headless runs without one");
+            return 1;
+        }
 
         using var host = new DesktopHost(new HostSettings { FrameStats = options.FrameStats }, Engine(options, dataDir, new RealClock()));
         ConsoleCancelEventHandler stop = (_, e) => { e.Cancel = true; host.RequestStop(); };

@@ -12,6 +12,7 @@ public class CommandLineTests
         { ["--seed", "-42"], new LaunchOptions { Seed = -42 } },
         { ["--frames", "120", "--screenshot", "shots/last.png"], new LaunchOptions { Frames = 120, Screenshot = "shots/last.png" } },
         { ["--headless", "--frames", "1"], new LaunchOptions { Headless = true, Frames = 1 } },
+        { ["--verbose", "--data-dir", "d"], new LaunchOptions { Verbose = true, DataDir = "d" } },
         { ["--grant-consent", "--seed", "7"], new LaunchOptions { GrantConsent = true, Seed = 7 } },
         { ["--frames", "600", "--frame-stats"], new LaunchOptions { Frames = 600, FrameStats = true } },
         { ["--scene", "Scenes/Game"], new LaunchOptions { Scene = "Scenes/Game" } },

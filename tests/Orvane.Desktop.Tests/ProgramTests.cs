@@ -100,6 +100,45 @@ public class ProgramTests
         Directory.Delete(dir, recursive: true);
     }
 
+    [Theory]
+    [InlineData(false, false, false)]
+    [InlineData(true, false, true)]
+    [InlineData(false, true, true)]
+    public void The_window_logs_to_the_file_only_unless_headless_or_asked(bool headless, bool verbose, bool console)
+    {
+        var options = new LaunchOptions { Headless = headless, Verbose = verbose };
+        Assert.Equal(console, Program.Engine(options, "/tmp/unused", new ManualClock()).LogToConsole);
+        Assert.Contains("--verbose ", CommandLine.Usage);
+    }
+
+    [Theory]
+    [InlineData(null)]
+    [InlineData(":4711")] // no X server there
+    public void Without_a_display_the_built_program_says_so_in_one_line_and_exits_with_1(string? display)
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "orvane-test-" + Guid.NewGuid().ToString("N"));
+        var start = new ProcessStartInfo("dotnet", [Path.Combine(AppContext.BaseDirectory, "Orvane.Desktop.dll"), "--frames", "2", "--data-dir", dir])
+        {
+            RedirectStandardError = true,
+            RedirectStandardOutput = true,
+        };
+        start.Environment.Remove("WAYLAND_DISPLAY");
+        if (display is null) start.Environment.Remove("DISPLAY");
+        else start.Environment["DISPLAY"] = display;
+        using var process = Process.Start(start)!;
+        string stdout = process.StandardOutput.ReadToEnd();
+        string stderr = process.StandardError.ReadToEnd();
+        process.WaitForExit();
+
+        Assert.Equal(1, process.ExitCode);
+        Assert.Equal("", stdout);
+        var line = Assert.Single(stderr.TrimEnd().Split('\n'));
+        Assert.StartsWith("orvane: ", line);
+        Assert.Contains("needs a display", line);
+        Assert.Contains("--headless", line);
+        if (Directory.Exists(dir)) Directory.Delete(dir, recursive: true);
+    }
+
     [Fact]
     public void A_behaviour_that_throws_every_frame_leaves_the_headless_game_running_and_each_throw_in_the_log()
     {

@@ -1,3 +1,4 @@
+using CsCheck;
 using Orvane;
 
 namespace Orvane.Game.Tests;
@@ -153,5 +154,43 @@ public class BaseConfigParserTests : GameFixture
     {
         UsePackedFiles(("t", "[{\"count\":1}]"));
         Assert.NotSame(BaseConfigParser.Parse<SampleRow>("t"), BaseConfigParser.Parse<SampleRow>("t"));
+    }
+
+    private static readonly (string table, Type row)[] Tables =
+    {
+        ("general_config", typeof(SampleRow)), ("missions", typeof(MissionsConfig.Props)), ("levels_1", typeof(LevelConfig.LevelProps)),
+        ("enemies", typeof(AllEnemiesConfig.Props)), ("items", typeof(ItemsConfig.Props)), ("weapon", typeof(WeaponsConfig.Props)),
+        ("loot", typeof(LootConfig.Props)), ("slots", typeof(SlotsConfig.Props)),
+    };
+
+    private static readonly string[] Keys =
+    {
+        "\"name\"", "\"value\"", "\"id\"", "\"probability\"", "\"result\"", "\"location\"", "\"enemy\"", "\"level\"", "\"sceneId\"",
+        "\"itemId\"", "\"dmg\"", "\"uses\"", "\"hp\"", "\"type\"", "\"lootid\"", "\"reward1probability\"", "\"\\ud800\"",
+    };
+
+    private static readonly string[] Values =
+    {
+        "\"Start_HP\"", "\"Cash_multiplyer\"", "\"loot\"", "\"enemy\"", "\"\"", "\"\\udfff\"", "\"x\\u0000\"", "1", "-1", "0", "0.5", "1e400",
+        "-1e400", "3.4028236e38", "1E+38", "99999999999", "true", "false", "null", "[]", "{}", "[1]",
+    };
+
+    [Fact]
+    public void Any_text_reads_as_rows_or_problems_and_the_validator_reports_it_without_a_crash()
+    {
+        var pair = Gen.Select(Gen.OneOf(Keys), Gen.OneOf(Values), (k, v) => $"{k}:{v}");
+        var row = pair.Array[0, 5].Select(p => "{" + string.Join(",", p) + "}");
+        var table = Gen.OneOf(row, Gen.OneOf(Values)).Array[0, 4].Select(r => "[" + string.Join(",", r) + "]");
+        var soup = Gen.OneOf(Keys.Concat(Values).Concat(new[] { "[", "]", "{", "}", ",", ":" }).ToArray()).Array[0, 20].Select(string.Concat);
+        var text = Gen.OneOf(table, soup, Gen.String);
+
+        Gen.Select(Gen.Int[0, Tables.Length - 1], text).Sample((which, t) =>
+        {
+            var (name, type) = Tables[which];
+            var read = BaseConfigParser.Read(type, t);
+            if (!read.Ok) Assert.Empty(read.Rows);
+            var report = TableValidator.Validate(TableSource.Of(name, t));
+            Assert.Contains(report.Issues, i => i.Severity == ValidationSeverity.Error); // the other tables are missing
+        }, iter: 3000, threads: 1);
     }
 }

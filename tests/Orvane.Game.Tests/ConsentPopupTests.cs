@@ -78,7 +78,7 @@ public class ConsentPopupTests : GameFixture
     [Fact]
     public void The_purse_counts_money_with_the_multiplier_served_by_the_remote_configuration()
     {
-        _remoteDir = RemoteFolder("""{"general_config":[{"name":"Cash_multiplyer","value":25},{"name":"Spins_Restore_Time","value":15}]}""");
+        _remoteDir = RemoteFolder($$"""{"general_config":{{GeneralConfigWith(("Cash_multiplyer", 25), ("Spins_Restore_Time", 15))}}}""");
         Launch();
         Host.Run(30);
         Click(AcceptCentre());

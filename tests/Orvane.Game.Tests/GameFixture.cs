@@ -63,6 +63,15 @@ public abstract class GameFixture : IDisposable
         return dir;
     }
 
+    /// <summary>The packed general tuning table with some values changed: a whole table, as a remote source serves one.</summary>
+    protected static string GeneralConfigWith(params (string name, float value)[] changes)
+    {
+        var rows = System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(Path.Combine(PackedResources, "general_config.json")))!.AsArray();
+        foreach (var (name, value) in changes)
+            rows.Single(r => (string?)r!["name"] == name)!["value"] = value;
+        return rows.ToJsonString();
+    }
+
     /// <summary>Starts the engine again with a remote source holding the given key set.</summary>
     protected void UseRemoteFolder(string devJson) => Restart(Options() with { RemoteConfigUrl = RemoteFolder(devJson) });
 

@@ -61,16 +61,50 @@ public class PlayerModelBaseTests : GameFixture
     }
 
     [Theory]
-    [InlineData("not json")]
-    [InlineData("[1,2]")]
-    [InlineData("\"text\"")]
-    public void Custom_data_that_is_not_an_object_reads_empty_and_is_replaced_by_the_next_write(string custom)
+    [InlineData("{\"weapon_v3\":\",weapon_bat\"")] // torn
+    [InlineData("[\",weapon_bat\"]")]
+    [InlineData("\"weapon_v3\"")]
+    [InlineData("{\"weapon_v3\":\",weapon_bat\",\"location_stars_1\":\"\\udfff\"}")] // half a character pair
+    public void Unreadable_custom_data_in_a_readable_record_is_kept_aside_reported_and_started_fresh(string custom)
     {
-        PlayerProbe.Record.customUserData = custom;
-        Assert.Equal("", PlayerModelBase.GetCustomData("a"));
+        Prefs.SetString(Key, Json.Write(new Dictionary<string, object?> { ["money"] = 7, ["customUserData"] = custom }));
 
+        Assert.Equal("", PlayerModelBase.GetCustomData("weapon_v3"));
+        Assert.Equal(7, PlayerProbe.Record.money);
+        Assert.Equal(custom, Prefs.GetString(PlayerModelBase.UnreadableCustomKey));
+        var line = Assert.Single(Log.Lines);
+        Assert.Contains("Custom data", line);
+        Assert.Contains($"\"{PlayerModelBase.UnreadableCustomKey}\"", line);
+
+        // The next cache write starts a fresh dictionary and leaves the kept text alone.
         PlayerModelBase.SetCustomData("a", "1");
         Assert.Equal("{\"a\":\"1\"}", PlayerProbe.Record.customUserData);
+        Assert.Equal(custom, Prefs.GetString(PlayerModelBase.UnreadableCustomKey));
+        Assert.Contains("\"customUserData\":\"{\\\"a\\\":\\\"1\\\"}\"", Prefs.GetString(Key));
+    }
+
+    [Fact]
+    public void A_second_unreadable_custom_data_text_is_kept_beside_the_first()
+    {
+        PlayerProbe.Record.customUserData = "first broken";
+        _ = PlayerModelBase.GetCustomData("a");
+        PlayerProbe.Record.customUserData = "second broken";
+        _ = PlayerModelBase.GetCustomData("a");
+
+        Assert.Equal("first broken", Prefs.GetString(PlayerModelBase.UnreadableCustomKey));
+        Assert.Equal("second broken", Prefs.GetString(PlayerModelBase.UnreadableCustomKey + "_2"));
+    }
+
+    [Fact]
+    public void Custom_data_given_as_a_new_text_is_read_again()
+    {
+        PlayerModelBase.SetCustomData("a", "1");
+        PlayerProbe.Record.customUserData = "{\"b\":\"2\"}";
+
+        Assert.Equal("", PlayerModelBase.GetCustomData("a"));
+        Assert.Equal("2", PlayerModelBase.GetCustomData("b"));
+        PlayerModelBase.SetCustomData("c", "3");
+        Assert.Equal("{\"b\":\"2\",\"c\":\"3\"}", PlayerProbe.Record.customUserData);
     }
 
     [Fact]
@@ -96,6 +130,7 @@ public class PlayerModelBaseTests : GameFixture
         "{\"money\":99999999999}", // outside 32 bits
         "{\"name\":null}", // null where a text goes
         "{\"name\":7}", // a number where a text goes
+        "{\"name\":\"\\udfff\"}", // half a character pair
         "",
     };
 

@@ -136,7 +136,7 @@ public class StartupTests : GameFixture
     [InlineData(false, true)]
     public void Failing_services_still_fetch_and_open_the_main_scene(bool coreFails, bool signInFails)
     {
-        UseRemoteFolder("{\"general_config\":[{\"name\":\"Cash_multiplyer\",\"value\":30}]}");
+        UseRemoteFolder($"{{\"general_config\":{GeneralConfigWith(("Cash_multiplyer", 30))}}}");
         if (coreFails) Runtime.Services.Core.FailureReason = "services are down";
         if (signInFails) Runtime.Services.Authentication.FailureReason = "sign-in refused";
         ConsentOnABareStartScene();
@@ -168,13 +168,13 @@ public class StartupTests : GameFixture
         Runtime.Scenes.Register(OrvaneGame.MainScenePath, MainScene.Describe);
         CreateAuthored();
         RunUntilComplete();
-        DeliverKeys(("general_config", "[{\"name\":\"Cash_multiplyer\",\"value\":25}]"));
+        DeliverKeys(("general_config", GeneralConfigWith(("Cash_multiplyer", 25), ("Start_HP", 120))));
 
         Runtime.Scenes.Load(OrvaneGame.MainScenePath);
         Host.Run(3);
 
         Assert.Contains("Main: Cash_multiplyer=25", Log.Lines);
-        Assert.Contains("Main: Start_HP=0", Log.Lines);
+        Assert.Contains("Main: Start_HP=120", Log.Lines);
     }
 
     [Fact]

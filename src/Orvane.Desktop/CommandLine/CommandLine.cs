@@ -20,6 +20,7 @@ public static class CommandLine
           --env dev|prod_1_0     which remote environment to ask for
           --seed N               seed every random draw, for a run that repeats
           --headless             no window: step the game with the manual clock
+          --verbose              also write the log to the console (it always goes to orvane.log)
           --frames N             stop after N frames
           --screenshot FILE      save the last frame as PNG before stopping
           --grant-consent        start as if consent had already been given
@@ -94,6 +95,9 @@ public static class CommandLine
                     break;
                 case "--headless":
                     options = options with { Headless = true };
+                    break;
+                case "--verbose":
+                    options = options with { Verbose = true };
                     break;
                 case "--grant-consent":
                     options = options with { GrantConsent = true };

@@ -23,6 +23,9 @@ public sealed record LaunchOptions
 
     public bool Headless { get; init; }
 
+    /// <summary>The log also goes to the console; without a window (--headless) it always does.</summary>
+    public bool Verbose { get; init; }
+
     public int? Frames { get; init; }
 
     /// <summary>Where to save the last frame, as given (relative to the current directory or absolute).</summary>

@@ -1,5 +1,3 @@
-using System.Runtime.InteropServices;
-
 namespace Orvane.Desktop;
 
 /// <summary>
@@ -8,7 +6,7 @@ namespace Orvane.Desktop;
 /// virtual display) or the machine has no render device, and when the environment forces it. The connection stays
 /// open until disposed, so a server that resets when its last client leaves does not reset between probe and window.
 /// </summary>
-internal sealed partial class DisplayProbe : IDisposable
+internal sealed class DisplayProbe : IDisposable
 {
     private nint _display;
 
@@ -17,7 +15,7 @@ internal sealed partial class DisplayProbe : IDisposable
         if (!OperatingSystem.IsLinux() || string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return;
         try
         {
-            _display = XOpenDisplay(null);
+            _display = Xlib.XOpenDisplay(null);
             if (_display == 0) return;
             DirectRendering = Has(_display, "DRI3") || Has(_display, "DRI2");
         }
@@ -61,21 +59,12 @@ internal sealed partial class DisplayProbe : IDisposable
         }
     }
 
-    private static bool Has(nint display, string extension) => XQueryExtension(display, extension, out _, out _, out _) != 0;
+    private static bool Has(nint display, string extension) => Xlib.XQueryExtension(display, extension, out _, out _, out _) != 0;
 
     public void Dispose()
     {
         if (_display == 0) return;
-        XCloseDisplay(_display);
+        Xlib.XCloseDisplay(_display);
         _display = 0;
     }
-
-    [LibraryImport("libX11.so.6", StringMarshalling = StringMarshalling.Utf8)]
-    private static partial nint XOpenDisplay(string? name);
-
-    [LibraryImport("libX11.so.6", StringMarshalling = StringMarshalling.Utf8)]
-    private static partial int XQueryExtension(nint display, string name, out int opcode, out int firstEvent, out int firstError);
-
-    [LibraryImport("libX11.so.6")]
-    private static partial int XCloseDisplay(nint display);
 }

@@ -5,6 +5,31 @@ public sealed class Log : IDisposable
 {
     private readonly List<ILogSink> _sinks = new();
 
+    /// <summary>
+    /// The engine's log: orvane.log in the data folder, and the console when asked. Where the file cannot be
+    /// written the console takes the log, and its first line says why.
+    /// </summary>
+    public static Log Open(string? dataDir, bool console)
+    {
+        var log = new Log();
+        string? failure = null;
+        if (dataDir is not null)
+        {
+            var path = System.IO.Path.Combine(dataDir, "orvane.log");
+            try
+            {
+                log.AddSink(new FileLogSink(path));
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                failure = $"The log file {path} cannot be written ({e.Message}); the log goes to the console instead";
+            }
+        }
+        if (console || failure is not null) log.AddSink(new ConsoleLogSink());
+        if (failure is not null) log.Write(failure);
+        return log;
+    }
+
     public void AddSink(ILogSink sink) => _sinks.Add(sink);
 
     public void RemoveSink(ILogSink sink) => _sinks.Remove(sink);

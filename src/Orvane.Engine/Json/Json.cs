@@ -10,7 +10,10 @@ namespace Orvane.Engine;
 /// </summary>
 public static class Json
 {
-    /// <summary>Parses JSON text; throws <see cref="JsonFormatException"/> when it is not JSON.</summary>
+    /// <summary>
+    /// Parses JSON text; throws <see cref="JsonFormatException"/> when it is not JSON, or is JSON whose texts
+    /// no string can hold. No other exception comes out of it, whatever the text.
+    /// </summary>
     public static object? Parse(string text)
     {
         try
@@ -22,9 +25,18 @@ public static class Json
         {
             throw new JsonFormatException($"not JSON: {e.Message}", e);
         }
+        catch (InvalidOperationException e)
+        {
+            // A "\ud800" escape is valid JSON but half a character pair, which no text can hold.
+            throw new JsonFormatException("not readable text: a \\u escape gives half a character pair (a lone surrogate)", e);
+        }
+        catch (ArgumentException e) when (e.InnerException is System.Text.EncoderFallbackException)
+        {
+            throw new JsonFormatException("not readable text: it holds half a character pair (a lone surrogate)", e);
+        }
     }
 
-    /// <summary>Parses JSON text, or gives none and the reason when it is not JSON.</summary>
+    /// <summary>Parses JSON text, or gives none and the reason when it cannot be read.</summary>
     public static bool TryParse(string text, out object? value, out string error)
     {
         try
@@ -44,11 +56,10 @@ public static class Json
     /// <summary>Compact JSON of dictionaries, lists, strings, numbers, bools, null, and other objects by their public fields.</summary>
     public static string Write(object? value)
     {
-        var writer = JsonTextWriter.Rent();
+        var writer = JsonWriter.Rent();
         try
         {
-            writer.WriteValue(value);
-            return new string(writer.Text);
+            return writer.WriteText(value);
         }
         finally
         {

@@ -33,9 +33,7 @@ public sealed class Runtime
         Scenes = new SceneManager();
         _context = new MainThreadContext(MainThread);
 
-        Log = new Log();
-        if (options.LogToConsole) Log.AddSink(new ConsoleLogSink());
-        if (options.DataDir is { } dir) Log.AddSink(new FileLogSink(System.IO.Path.Combine(dir, "orvane.log")));
+        Log = Log.Open(options.DataDir, options.LogToConsole);
         Prefs = options.DataDir is { } data ? new PreferencesStore(System.IO.Path.Combine(data, "prefs.json"), Log) : new PreferencesStore();
         Resources = new ResourceStore(options.ResourcesDir);
 
@@ -52,9 +50,9 @@ public sealed class Runtime
 
         Services = new EngineServices
         {
-            RemoteConfig = new RemoteConfigService(options.RemoteConfigUrl, MainThread, Log) { FetchTimeout = options.FetchTimeout },
+            RemoteConfig = new RemoteConfigService(options.RemoteConfigUrl, MainThread, Log) { FetchTimeout = options.FetchTimeout, MaxAnswerBytes = options.RemoteConfigMaxBytes },
             Core = new ServicesCore(),
-            Authentication = new AuthenticationService(Prefs),
+            Authentication = new AuthenticationService(Prefs, options.Seed),
             Privacy = new PrivacyManager(Prefs, options.GrantConsent),
             Analytics = new Analytics(options.DataDir, Log),
         };

@@ -17,6 +17,9 @@ public sealed record RuntimeOptions
     /// <summary>How long a remote fetch may take before it counts as failed.</summary>
     public TimeSpan FetchTimeout { get; init; } = TimeSpan.FromSeconds(10);
 
+    /// <summary>The largest remote answer read; a bigger one counts as a failed fetch.</summary>
+    public long RemoteConfigMaxBytes { get; init; } = RemoteConfigService.DefaultMaxAnswerBytes;
+
     /// <summary>Start as if the player had already given privacy consent.</summary>
     public bool GrantConsent { get; init; }
 

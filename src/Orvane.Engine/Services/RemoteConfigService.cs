@@ -26,6 +26,14 @@ public sealed class RemoteConfigService
 
     public TimeSpan FetchTimeout { get; set; } = TimeSpan.FromSeconds(10);
 
+    /// <summary>
+    /// The largest answer read (every table together is about 100 KB). A bigger one is not read past this,
+    /// and the fetch fails: it would be cached into the save and logged with every save after.
+    /// </summary>
+    public long MaxAnswerBytes { get; set; } = DefaultMaxAnswerBytes;
+
+    public const long DefaultMaxAnswerBytes = 4L << 20;
+
     public TimeSpan ReachabilityTimeout { get; set; } = TimeSpan.FromSeconds(2);
 
     public string EnvironmentId { get; private set; } = "";
@@ -85,6 +93,7 @@ public sealed class RemoteConfigService
         int number = ++_fetchesStarted;
         PendingFetches++;
         var timeout = FetchTimeout;
+        var limit = MaxAnswerBytes;
         if (Locate(Url, EnvironmentId, out var target) is { } problem)
         {
             // Nothing to wait for, but the report still arrives on the main thread like any other.
@@ -98,7 +107,7 @@ public sealed class RemoteConfigService
             RemoteKeySet? keys = null;
             try
             {
-                var text = await Read(target, timeout).ConfigureAwait(false);
+                var text = await Read(target, timeout, limit).ConfigureAwait(false);
                 keys = ToKeySet(text, out failure);
             }
             catch (Exception e)
@@ -150,24 +159,49 @@ public sealed class RemoteConfigService
         return null;
     }
 
-    private static async Task<string> Read(string target, TimeSpan timeout)
+    private static async Task<string> Read(string target, TimeSpan timeout, long limit)
     {
         using var cancel = new CancellationTokenSource(timeout);
         if (!IsHttp(target))
-            return await File.ReadAllTextAsync(target, cancel.Token).WaitAsync(cancel.Token).ConfigureAwait(false);
+        {
+            await using var file = new FileStream(target, FileMode.Open, FileAccess.Read, FileShare.ReadWrite, 4096, useAsync: true);
+            return await ReadLimited(file, limit, cancel.Token).WaitAsync(cancel.Token).ConfigureAwait(false);
+        }
         using var response = await Http.GetAsync(target, HttpCompletionOption.ResponseHeadersRead, cancel.Token).ConfigureAwait(false);
         if (!response.IsSuccessStatusCode)
             throw new HttpRequestException($"the server answered {(int)response.StatusCode} {response.ReasonPhrase}");
-        return await response.Content.ReadAsStringAsync(cancel.Token).ConfigureAwait(false);
+        if (response.Content.Headers.ContentLength > limit) throw TooLarge(limit);
+        await using var body = await response.Content.ReadAsStreamAsync(cancel.Token).ConfigureAwait(false);
+        return await ReadLimited(body, limit, cancel.Token).ConfigureAwait(false);
     }
+
+    /// <summary>The answer as text, read no further than the limit (a server may send no length, or a wrong one).</summary>
+    private static async Task<string> ReadLimited(Stream stream, long limit, CancellationToken cancel)
+    {
+        var bytes = new MemoryStream();
+        var chunk = new byte[81920];
+        int read;
+        while ((read = await stream.ReadAsync(chunk, cancel).ConfigureAwait(false)) > 0)
+        {
+            if (bytes.Length + read > limit) throw TooLarge(limit);
+            bytes.Write(chunk, 0, read);
+        }
+        var text = bytes.GetBuffer().AsSpan(0, (int)bytes.Length);
+        if (text.StartsWith("\uFEFF"u8)) text = text[3..];
+        return System.Text.Encoding.UTF8.GetString(text);
+    }
+
+    private static InvalidDataException TooLarge(long limit) =>
+        new($"the answer is larger than {(limit >= 1 << 20 ? $"{limit / (double)(1 << 20):0.#} MB" : $"{limit} bytes")}, the most that is read");
 
     /// <summary>The key set in a fetched body: each key a table, each value that table's JSON text.</summary>
     private static RemoteKeySet? ToKeySet(string text, out string? failure)
     {
         if (!Json.TryParse(text, out var parsed, out var error))
         {
-            failure = $"the answer is not JSON ({error})";
-            return null;
+            var keys = KeyByKey(text);
+            failure = keys is null ? $"the answer is not JSON ({error})" : null;
+            return keys;
         }
         if (parsed is not IReadOnlyDictionary<string, object?> obj)
         {
@@ -178,6 +212,34 @@ public sealed class RemoteConfigService
         foreach (var (key, value) in obj) values[key] = value as string ?? Json.Write(value);
         failure = null;
         return new RemoteKeySet(values);
+    }
+
+    /// <summary>
+    /// The key set of an answer that is JSON but holds text the game cannot read (half a character pair):
+    /// only the tables that hold it are spoilt. Such a table keeps its text as it came, so that reading it
+    /// reports the fault and the packed table stands in; a key that cannot be read names no table and is left out.
+    /// </summary>
+    private static RemoteKeySet? KeyByKey(string text)
+    {
+        try
+        {
+            using var doc = System.Text.Json.JsonDocument.Parse(text);
+            if (doc.RootElement.ValueKind != System.Text.Json.JsonValueKind.Object) return null;
+            var values = new Dictionary<string, string>(StringComparer.Ordinal);
+            foreach (var property in doc.RootElement.EnumerateObject())
+            {
+                string key;
+                try { key = property.Name; }
+                catch (InvalidOperationException) { continue; }
+                var raw = property.Value.GetRawText();
+                values[key] = Json.TryParse(raw, out var value, out _) ? value as string ?? Json.Write(value) : raw;
+            }
+            return new RemoteKeySet(values);
+        }
+        catch (Exception e) when (e is System.Text.Json.JsonException or ArgumentException)
+        {
+            return null;
+        }
     }
 
     private static string Describe(Exception e, TimeSpan timeout) => e switch

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Globalization;
 using System.Text;
 
@@ -7,10 +8,15 @@ namespace Orvane.Engine;
 /// The key-value preferences store: texts and integers kept in one JSON file. A value set during a frame
 /// reaches the file at the end of that frame (and at shutdown); each write replaces the file atomically,
 /// so a kill at any moment leaves the old file or the new one, never a torn one. A file that cannot be read
-/// is kept aside under a new name, reported, and the store starts empty.
+/// is kept aside under a new name, reported, and the store starts empty. Where the file can neither be
+/// kept aside nor written, the store keeps its values in memory for the session and says so once.
 /// </summary>
 public sealed class PreferencesStore
 {
+    // Decoding that stops at the first byte that is not UTF-8, instead of turning it into a replacement
+    // mark that the next write would make permanent.
+    private static readonly UTF8Encoding StrictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
+
     private readonly OrderedDictionary<string, object> _values = new(StringComparer.Ordinal);
     private readonly Log? _log;
     private bool _writeFailing;
@@ -24,6 +30,7 @@ public sealed class PreferencesStore
         FilePath = filePath;
         _log = log;
         Load();
+        if (SavesToFile) ProbeWriteAccess(filePath);
     }
 
     public string? FilePath { get; }
@@ -36,6 +43,9 @@ public sealed class PreferencesStore
 
     /// <summary>How many times the file has been written.</summary>
     public int WriteCount { get; private set; }
+
+    /// <summary>False when the file cannot be written this session: values then live in memory only.</summary>
+    public bool SavesToFile { get; private set; } = true;
 
     public bool HasKey(string key) => _values.ContainsKey(key);
 
@@ -73,14 +83,19 @@ public sealed class PreferencesStore
     public void Save()
     {
         if (!IsDirty) return;
-        if (FilePath is null) { IsDirty = false; return; }
-        var writer = JsonTextWriter.Rent();
+        if (FilePath is null || !SavesToFile) { IsDirty = false; return; }
+        var writer = JsonWriter.Rent();
         try
         {
-            writer.WriteValue(_values);
-            WriteAtomically(FilePath, writer.Utf8());
+            WriteAtomically(FilePath, writer.Write(_values));
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (UnauthorizedAccessException e)
+        {
+            // No write access is not going to pass by itself; trying every frame would only cost.
+            KeepInMemory($"Preferences file {FilePath} cannot be written ({e.Message})");
+            return;
+        }
+        catch (IOException e)
         {
             if (!_writeFailing) _log?.Write($"Preferences file {FilePath} could not be written: {e.Message}; will try again");
             _writeFailing = true;
@@ -111,15 +126,29 @@ public sealed class PreferencesStore
 
     private void Load()
     {
-        if (FilePath is null || !File.Exists(FilePath)) return;
+        if (FilePath is null) return;
+        RemoveUnfinishedWrites(FilePath);
+        if (!File.Exists(FilePath)) return;
+        byte[] bytes;
+        try
+        {
+            bytes = File.ReadAllBytes(FilePath);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            SetAside(e.Message.TrimEnd('.'));
+            return;
+        }
         string text;
         try
         {
-            text = File.ReadAllText(FilePath, Encoding.UTF8);
+            var body = bytes.AsSpan();
+            if (body.StartsWith("\uFEFF"u8)) body = body[3..]; // a byte-order mark an editor may add
+            text = StrictUtf8.GetString(body);
         }
-        catch (IOException e)
+        catch (DecoderFallbackException)
         {
-            SetAside($"it could not be read ({e.Message})");
+            SetAside("it is not UTF-8 text");
             return;
         }
         if (!Json.TryParse(text, out var parsed, out var error))
@@ -147,10 +176,109 @@ public sealed class PreferencesStore
         var stamp = DateTime.UtcNow.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
         var aside = $"{FilePath}.unreadable-{stamp}";
         for (int n = 2; File.Exists(aside); n++) aside = $"{FilePath}.unreadable-{stamp}-{n}";
-        File.Move(FilePath!, aside);
+        try
+        {
+            File.Move(FilePath!, aside);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Writing would replace the only copy of whatever the file holds.
+            KeepInMemory($"Preferences file {FilePath} could not be read: {reason}; it could not be kept aside either ({e.Message}), so it is left as it is");
+            return;
+        }
         SetAsidePath = aside;
         _log?.Write($"Preferences file {FilePath} could not be read: {reason}; kept it as {aside} and started with empty preferences");
     }
+
+    // Said at start rather than at the first save, which may come much later or never: a folder the
+    // player cannot write to means the whole session is lost, and the player should know at once.
+    private void ProbeWriteAccess(string path)
+    {
+        var temp = TemporaryPath(path, ".probe");
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(temp)!);
+            File.Open(temp, FileMode.Create, FileAccess.Write, FileShare.None).Dispose();
+            File.Delete(temp);
+        }
+        catch (UnauthorizedAccessException e)
+        {
+            KeepInMemory($"Preferences file {path} cannot be written ({e.Message})");
+        }
+        catch (IOException)
+        {
+            // Anything else (a full disk) shows at the first write, which tries again later.
+        }
+    }
+
+    private void KeepInMemory(string why)
+    {
+        SavesToFile = false;
+        IsDirty = false;
+        _log?.Write($"{why}; the preferences are kept in memory and nothing will be saved this session");
+    }
+
+    /// <summary>
+    /// Removes the temporary files of writes that never finished (the game was killed during a save): those
+    /// of a process that is gone, and any older than this start. A live game's write in progress stays.
+    /// </summary>
+    private void RemoveUnfinishedWrites(string path)
+    {
+        var dir = Path.GetDirectoryName(Path.GetFullPath(path))!;
+        var prefix = $".{Path.GetFileName(path)}.";
+        string[] temps;
+        try
+        {
+            if (!Directory.Exists(dir)) return;
+            temps = Directory.GetFiles(dir, prefix + "*.tmp");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return;
+        }
+        if (temps.Length == 0) return;
+
+        var started = Process.GetCurrentProcess().StartTime.ToUniversalTime();
+        int removed = 0;
+        foreach (var temp in temps)
+        {
+            var id = Path.GetFileName(temp)[prefix.Length..^".tmp".Length].Split('.')[0];
+            if (!int.TryParse(id, NumberStyles.None, CultureInfo.InvariantCulture, out var pid)) continue;
+            try
+            {
+                if (IsRunning(pid) && File.GetLastWriteTimeUtc(temp) >= started) continue;
+                File.Delete(temp);
+                removed++;
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                // Left for a later start that may have the rights.
+            }
+        }
+        if (removed > 0) _log?.Write($"Preferences: removed {removed} temporary file{(removed == 1 ? "" : "s")} of writes that never finished");
+    }
+
+    private static bool IsRunning(int pid)
+    {
+        if (pid == Environment.ProcessId) return true;
+        try
+        {
+            using var process = Process.GetProcessById(pid);
+            return !process.HasExited;
+        }
+        catch (Exception e) when (e is ArgumentException or InvalidOperationException)
+        {
+            return false;
+        }
+        catch (System.ComponentModel.Win32Exception)
+        {
+            return true; // someone else's process: its file's age decides
+        }
+    }
+
+    // ".prefs.json.<process id>[.probe].tmp": the id tells a later start whose write it was.
+    private static string TemporaryPath(string path, string kind = "") =>
+        Path.Combine(Path.GetDirectoryName(Path.GetFullPath(path))!, $".{Path.GetFileName(path)}.{Environment.ProcessId}{kind}.tmp");
 
     /// <summary>
     /// Writes a temporary file beside the target, hands it whole to the system, then renames it over the
@@ -162,9 +290,8 @@ public sealed class PreferencesStore
     /// </summary>
     public static void WriteAtomically(string path, ReadOnlySpan<byte> utf8)
     {
-        var dir = Path.GetDirectoryName(Path.GetFullPath(path))!;
-        Directory.CreateDirectory(dir);
-        var temp = Path.Combine(dir, $".{Path.GetFileName(path)}.{Environment.ProcessId}.tmp");
+        var temp = TemporaryPath(path);
+        Directory.CreateDirectory(Path.GetDirectoryName(temp)!);
         try
         {
             using (var handle = File.OpenHandle(temp, FileMode.Create, FileAccess.Write, FileShare.None))

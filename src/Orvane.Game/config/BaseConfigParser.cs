@@ -86,19 +86,31 @@ public class BaseConfigParser
         var text = RemoteConfig.GetConfigWithSource(name, out var source);
         if (text.Length == 0) return new List<TRow>();
         var result = read(text);
-        if (result.Ok)
-        {
-            if (source == RemoteConfig.ConfigSource.Remote) RemoteConfig.CacheRemote(name, text);
-            return result.Rows;
-        }
         if (source == RemoteConfig.ConfigSource.Resources)
         {
+            if (result.Ok) return result.Rows;
             GameLog.Write($"Table \"{name}\" from the packed file could not be read: {result.Summary}; it loads as empty");
             return new List<TRow>();
         }
 
         var from = source == RemoteConfig.ConfigSource.Remote ? "the remote key set" : "the save's cache";
-        GameLog.Write($"Table \"{name}\" from {from} could not be read: {result.Summary}; using the packed file instead");
+        if (result.Ok)
+        {
+            // What the validator calls an error in the table on its own (Start_HP 0, a weight of 1e38) is
+            // no more fit for play than text that does not parse.
+            var errors = TableChecks.ErrorsAlone(name, text);
+            if (errors.Count == 0)
+            {
+                if (source == RemoteConfig.ConfigSource.Remote) RemoteConfig.CacheRemote(name, text);
+                return result.Rows;
+            }
+            var more = errors.Count > 1 ? $" (and {errors.Count - 1} more)" : "";
+            GameLog.Write($"Table \"{name}\" from {from} has errors: {errors[0].Location}: {errors[0].Message}{more}; using the packed file instead");
+        }
+        else
+        {
+            GameLog.Write($"Table \"{name}\" from {from} could not be read: {result.Summary}; using the packed file instead");
+        }
         var packed = RemoteConfig.GetPackedConfig(name);
         if (packed.Length == 0) return new List<TRow>();
         result = read(packed);
@@ -116,9 +128,14 @@ public class BaseConfigParser
             case long l when type == typeof(int) || type == typeof(float):
                 if (l is < int.MinValue or > int.MaxValue) throw new JsonFormatException($"{l} is outside the 32-bit range");
                 return type == typeof(int) ? (object)(int)l : (float)(int)l;
+            case double d when !double.IsFinite(d):
+                // 1e400 reads as infinity: no field can use it.
+                throw new JsonFormatException($"a number too large for any field (it reads as {(d > 0 ? "" : "minus ")}infinity)");
             case double d:
                 // Fractions go through the device's number format, as every number the game reads as text.
                 float f = GameUtils.Parse(d.ToString(CultureInfo.CurrentCulture));
+                if (!float.IsFinite(f))
+                    throw new JsonFormatException($"{d.ToString("R", CultureInfo.InvariantCulture)} is outside the range of a 32-bit number");
                 return type == typeof(float) ? f : JsonMapper.ConvertTo(type, (double)f, name);
             default:
                 return JsonMapper.ConvertTo(type, value, name);

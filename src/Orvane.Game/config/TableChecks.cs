@@ -19,6 +19,10 @@ internal sealed class TableChecks
         GeneralConfigNames.Spins_Restore_Time,
     };
 
+    // The draw scales a number in [0, 1) by the total in 32-bit floats (24 bits of precision): a million
+    // keeps weights of 1 apart from each other with room to spare.
+    private const float MaxSlotWeight = 1_000_000;
+
     private readonly TableSource _source;
     private readonly List<ValidationIssue> _issues = new();
     private readonly List<string> _tableOrder = new();
@@ -26,6 +30,49 @@ internal sealed class TableChecks
     public TableChecks(TableSource source)
     {
         _source = source;
+    }
+
+    /// <summary>
+    /// The errors of one table on its own, leaving out references into other tables: the rule the game
+    /// applies to a remote or cached table before it uses it, so the game and the validator never disagree.
+    /// </summary>
+    public static List<ValidationIssue> ErrorsAlone(string table, string text)
+    {
+        var checks = new TableChecks(TableSource.Of(table, text));
+        checks.CheckAlone(table);
+        return checks._issues.Where(i => i.Severity == ValidationSeverity.Error).ToList();
+    }
+
+    private void CheckAlone(string table)
+    {
+        switch (table)
+        {
+            case "general_config":
+                CheckGeneralConfig();
+                break;
+            case "missions":
+                if (Load<MissionsConfig.Props>(table) is { } missions) CheckMissions(missions, null, null);
+                break;
+            case "enemies":
+                if (Load<AllEnemiesConfig.Props>(table) is { } enemies) CheckEnemies(enemies, null);
+                break;
+            case "items":
+                if (Load<ItemsConfig.Props>(table) is { } items) CheckItems(items);
+                break;
+            case "weapon":
+                if (Load<WeaponsConfig.Props>(table) is { } weapons) CheckWeapons(weapons);
+                break;
+            case "loot":
+                if (Load<LootConfig.Props>(table) is { } loot) CheckLoot(loot, null, null);
+                break;
+            case "slots":
+                if (Load<SlotsConfig.Props>(table) is { } slots) CheckSlots(slots);
+                break;
+            default:
+                if (table.StartsWith(LevelConfig.TablePrefix, StringComparison.Ordinal) && Load<LevelConfig.LevelProps>(table) is { } rows)
+                    CheckLevel(table, rows, null);
+                break;
+        }
     }
 
     public ValidationReport Run()
@@ -39,7 +86,7 @@ internal sealed class TableChecks
         var loot = Load<LootConfig.Props>(RemoteConfig.ConfigType.loot.ToString());
         var slots = Load<SlotsConfig.Props>(RemoteConfig.ConfigType.slots.ToString());
 
-        if (missions is not null) CheckMissions(missions, levels, loot);
+        if (missions is not null) CheckMissions(missions, levels.Select(l => l.name).ToHashSet(StringComparer.Ordinal), loot);
         foreach (var (name, rows) in levels)
             if (rows is not null) CheckLevel(name, rows, enemies);
         if (enemies is not null) CheckEnemies(enemies, items);
@@ -64,7 +111,16 @@ internal sealed class TableChecks
     private string? Text(string table)
     {
         if (!_tableOrder.Contains(table)) _tableOrder.Add(table);
-        var text = _source.Text(table);
+        string? text;
+        try
+        {
+            text = _source.Text(table);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Error(table, -1, "", $"the table cannot be read ({e.Message})");
+            return null;
+        }
         if (text is null) Error(table, -1, "", $"the table is missing (no {table}.json)");
         return text;
     }
@@ -98,6 +154,19 @@ internal sealed class TableChecks
         }
     }
 
+    // A table that is there but cannot be read counts as there; reading it reports why.
+    private bool HasTable(string table)
+    {
+        try
+        {
+            return _source.Text(table) is not null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return true;
+        }
+    }
+
     /// <summary>Every level table a mission names, in mission order, then those no mission plays.</summary>
     private List<(string name, List<LevelConfig.LevelProps>? rows)> LoadLevels(List<MissionsConfig.Props>? missions)
     {
@@ -105,7 +174,7 @@ internal sealed class TableChecks
         foreach (var m in missions ?? new())
         {
             var name = LevelConfig.TablePrefix + m.level;
-            if (m.level.Length > 0 && !names.Contains(name) && _source.Text(name) is not null) names.Add(name);
+            if (m.level.Length > 0 && !names.Contains(name) && HasTable(name)) names.Add(name);
         }
         var played = names.ToHashSet(StringComparer.Ordinal);
         var result = names.Select(n => (n, Load<LevelConfig.LevelProps>(n))).ToList();
@@ -145,6 +214,11 @@ internal sealed class TableChecks
                 Error(table, i, "name", "no name; the row sets nothing");
                 continue;
             }
+            if (nameValue is not string)
+            {
+                Error(table, i, "name", $"{JsonMapper.DescribeValue(nameValue)} where a tuning name (a text) is expected; the row sets nothing");
+                continue;
+            }
             if (!TuningName(nameValue, out var name))
             {
                 Warn(table, i, "name", $"{Quote(nameValue)} is no tuning name; the row sets nothing");
@@ -152,9 +226,9 @@ internal sealed class TableChecks
             }
             float number = 0;
             if (!row.TryGetValue("value", out var raw)) Warn(table, i, "value", "no value; it reads as 0");
-            else if (!TuningValue(raw, out number))
+            else if (TuningValue(raw, out number) is { } problem)
             {
-                Error(table, i, "value", $"{JsonMapper.DescribeValue(raw)} where a number is expected; it reads as 0");
+                Error(table, i, "value", problem);
                 number = float.NaN; // reported once, not again as a value that is too small
             }
 
@@ -178,23 +252,32 @@ internal sealed class TableChecks
         return name != GeneralConfigNames.NONE;
     }
 
-    private static bool TuningValue(object? value, out float number)
+    /// <summary>What is wrong with a row's value for the game, or none when it reads as a usable number.</summary>
+    private static string? TuningValue(object? value, out float number)
     {
         number = 0;
+        bool read;
         switch (value)
         {
             case long l:
                 number = l;
-                return true;
+                read = true;
+                break;
             case double d:
                 number = (float)d;
-                return true;
+                read = true;
+                break;
             case string s:
-                return float.TryParse(s, NumberStyles.Float, CultureInfo.InvariantCulture, out number)
+                read = float.TryParse(s, NumberStyles.Float, CultureInfo.InvariantCulture, out number)
                     || float.TryParse(s, NumberStyles.Float, CultureInfo.CurrentCulture, out number);
+                break;
             default:
-                return false;
+                read = false;
+                break;
         }
+        if (!read) return $"{JsonMapper.DescribeValue(value)} where a number is expected; it reads as 0";
+        if (!float.IsFinite(number)) return $"{JsonMapper.DescribeValue(value)} is outside the range of a 32-bit number; it reads as infinity";
+        return null;
     }
 
     private static string WhyNeeded(GeneralConfigNames name) => name switch
@@ -208,7 +291,7 @@ internal sealed class TableChecks
 
     // ---- missions and levels ----
 
-    private void CheckMissions(List<MissionsConfig.Props> missions, List<(string name, List<LevelConfig.LevelProps>? rows)> levels, List<LootConfig.Props>? loot)
+    private void CheckMissions(List<MissionsConfig.Props> missions, HashSet<string>? levelNames, List<LootConfig.Props>? loot)
     {
         const string table = "missions";
         if (missions.Count == 0)
@@ -216,7 +299,6 @@ internal sealed class TableChecks
             Error(table, -1, "", "no missions; there is nothing to play");
             return;
         }
-        var levelNames = levels.Select(l => l.name).ToHashSet(StringComparer.Ordinal);
         var lootIds = loot?.Select(l => l.lootid).ToHashSet(StringComparer.Ordinal);
         var locations = new Dictionary<string, string>(StringComparer.Ordinal);
         for (int i = 0; i < missions.Count; i++)
@@ -234,7 +316,7 @@ internal sealed class TableChecks
             if (m.locationName.Length == 0) Warn(table, i, "locationName", "no display name for the location");
 
             if (m.level.Length == 0) Error(table, i, "level", "no level key");
-            else if (!levelNames.Contains(LevelConfig.TablePrefix + m.level)) Error(table, i, "level", $"no table \"{LevelConfig.TablePrefix}{m.level}\" for this level");
+            else if (levelNames is not null && !levelNames.Contains(LevelConfig.TablePrefix + m.level)) Error(table, i, "level", $"no table \"{LevelConfig.TablePrefix}{m.level}\" for this level");
 
             if (lootIds is not null && !lootIds.Contains(m.possibleLoot))
                 Error(table, i, "possibleLoot", $"no loot row \"{m.possibleLoot}\"; the mission would get the second row");
@@ -248,6 +330,8 @@ internal sealed class TableChecks
             Error(table, -1, "", "no units; the level can never be won");
             return;
         }
+        for (int i = 0; i < rows.Count; i++)
+            if (rows[i].location.Length == 0) Error(table, i, "location", "no track part for the unit");
         if (enemies is null) return;
         for (int i = 0; i < rows.Count; i++)
         {
@@ -389,6 +473,11 @@ internal sealed class TableChecks
             else if (outcome == Slots.SpinResultId.loot)
                 hasLoot = true;
             if (row.probability < 0) Warn(table, i, "probability", "a negative weight; the row is never drawn and upsets the others");
+            if (row.probability > MaxSlotWeight)
+            {
+                Error(table, i, "probability", $"{row.probability.ToString(CultureInfo.InvariantCulture)} is above {MaxSlotWeight:0}: the draw adds the weights in 32-bit numbers, where one this large leaves the others no chance");
+                continue;
+            }
             if (row.probability <= 0) continue;
             total += row.probability;
             // At bet 1: spins paid, and the refund a use or shield turns into when it cannot be paid.

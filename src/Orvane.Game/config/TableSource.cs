@@ -26,12 +26,15 @@ public sealed class TableSource
         return File.Exists(file) ? File.ReadAllText(file) : null;
     });
 
+    /// <summary>One table's text alone, as the game checks a table from the remote key set or the cache.</summary>
+    public static TableSource Of(string table, string text) => new($"the table {table}", "", name => name == table ? text : null);
+
     /// <summary>The table's text; none when there is no such table.</summary>
     public string? Text(string table) => _text(table);
 
     /// <summary>The names of the level tables present, whether or not a mission plays them.</summary>
     public IReadOnlyList<string> LevelTables() =>
-        Directory.Exists(_folder)
+        _folder.Length > 0 && Directory.Exists(_folder)
             ? Directory.GetFiles(_folder, LevelConfig.TablePrefix + "*.json")
                 .Select(f => Path.GetFileNameWithoutExtension(f)!)
                 .Order(StringComparer.Ordinal)

@@ -12,7 +12,17 @@ public class PlayerModelBase
     /// <summary>Where a stored record that cannot be read is kept, so no progress is thrown away.</summary>
     public const string UnreadableKey = "pl_prefs_data_unreadable";
 
+    /// <summary>Where a custom-data text that cannot be read is kept (owned weapons, stars, cached tables).</summary>
+    public const string UnreadableCustomKey = "pl_custom_data_unreadable";
+
     private static PlayerData? _player;
+
+    // The custom data, parsed once and kept: caching a table sets one key instead of parsing and
+    // rewriting every table cached before it. _customText is the record's text the dictionary stands
+    // for; when the record's field is given another text, that one is read instead.
+    private static OrderedDictionary<string, object?>? _custom;
+    private static string? _customText;
+    private static bool _customChanged;
 
     public PlayerModelBase()
     {
@@ -50,6 +60,11 @@ public class PlayerModelBase
 
     public static void SaveData()
     {
+        if (_customChanged && _custom is not null)
+        {
+            Data.customUserData = _customText = Json.Write(_custom);
+            _customChanged = false;
+        }
         var json = Json.Write(Data);
         GameLog.Write("[SAVE] Data Saved:", json);
         Runtime.Current.Prefs.SetString(plPrefData, json);
@@ -57,7 +72,7 @@ public class PlayerModelBase
 
     public static void ClearData()
     {
-        _player = null;
+        Reset();
         Runtime.Current.Prefs.DeleteKey(plPrefData);
     }
 
@@ -74,25 +89,55 @@ public class PlayerModelBase
 
     public static void SetCustomData(string key, string value)
     {
-        var all = AllCustomData;
-        all[key] = value; // an existing key keeps its place
-        Data.customUserData = Json.Write(all);
+        AllCustomData[key] = value; // an existing key keeps its place
+        _customChanged = true;
         SaveData();
     }
 
     /// <summary>Forgets the record in memory (tests and a fresh run).</summary>
-    public static void Reset() => _player = null;
+    public static void Reset()
+    {
+        _player = null;
+        _custom = null;
+        _customText = null;
+        _customChanged = false;
+    }
 
     private static OrderedDictionary<string, object?> AllCustomData
     {
         get
         {
             var text = Data.customUserData;
-            if (string.IsNullOrEmpty(text)) return new OrderedDictionary<string, object?>(StringComparer.Ordinal);
-            return Json.TryParse(text, out var parsed, out _) && parsed is OrderedDictionary<string, object?> dict
-                ? dict
-                : new OrderedDictionary<string, object?>(StringComparer.Ordinal);
+            if (_custom is not null && ReferenceEquals(text, _customText)) return _custom;
+            _custom = ReadCustomData(text);
+            _customText = Data.customUserData;
+            _customChanged = false;
+            return _custom;
         }
+    }
+
+    private static OrderedDictionary<string, object?> ReadCustomData(string? text)
+    {
+        if (string.IsNullOrEmpty(text)) return new OrderedDictionary<string, object?>(StringComparer.Ordinal);
+        bool json = Json.TryParse(text, out var parsed, out var reason);
+        if (json && parsed is OrderedDictionary<string, object?> dict) return dict;
+        if (json) reason = $"it holds {JsonMapper.DescribeValue(parsed)}, not an object";
+
+        // Owned weapons and stars live here: keep the text where the next save cannot reach it.
+        var aside = KeepAside(UnreadableCustomKey, text);
+        Data.customUserData = "";
+        GameLog.Write($"Custom data in the saved record could not be read ({reason}); kept it as \"{aside}\" and started it empty");
+        return new OrderedDictionary<string, object?>(StringComparer.Ordinal);
+    }
+
+    /// <summary>Stores a text under a key of its own, never over an earlier kept one; gives the key.</summary>
+    private static string KeepAside(string key, string text)
+    {
+        var prefs = Runtime.Current.Prefs;
+        var aside = key;
+        for (int n = 2; prefs.HasKey(aside); n++) aside = $"{key}_{n}";
+        prefs.SetString(aside, text);
+        return aside;
     }
 
     private static PlayerData Load()
@@ -102,10 +147,8 @@ public class PlayerModelBase
         var text = prefs.GetString(plPrefData, "");
         if (TryRead(text, out var record, out var reason)) return record;
 
-        // Keep the text aside under a key of its own, never over an earlier kept one, and start afresh.
-        var aside = UnreadableKey;
-        for (int n = 2; prefs.HasKey(aside); n++) aside = $"{UnreadableKey}_{n}";
-        prefs.SetString(aside, text);
+        // Keep the text aside and start afresh.
+        var aside = KeepAside(UnreadableKey, text);
         prefs.DeleteKey(plPrefData);
         GameLog.Write($"Saved record \"{plPrefData}\" could not be read ({reason}); kept it as \"{aside}\" and started a new record");
         return new PlayerData();

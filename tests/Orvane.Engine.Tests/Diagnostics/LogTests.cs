@@ -61,4 +61,58 @@ public class LogTests
         Assert.Equal(File.ReadAllBytes(joined).Concat(Encoding.UTF8.GetBytes("after" + Environment.NewLine)), File.ReadAllBytes(parts));
         Assert.Equal(File.ReadAllLines(parts), memory.Lines);
     }
+
+    [Fact]
+    public void PastItsSizeTheFileRollsOverAndTheOlderOneIsDropped()
+    {
+        using var dir = new TempFolder();
+        var file = dir.File("orvane.log");
+        var line = new string('x', 40);
+        using (var sink = new FileLogSink(file, rollBytes: 100))
+        {
+            for (int i = 0; i < 7; i++) sink.Write($"{i}{line}");
+        }
+        // A line is 42 bytes, so the third of each run passes 100: lines 0-2 went first and were dropped
+        // when lines 3-5 rolled over.
+        Assert.Equal(Enumerable.Range(3, 3).Select(i => $"{i}{line}"), File.ReadAllLines(file + ".1"));
+        Assert.Equal(new[] { $"6{line}" }, File.ReadAllLines(file));
+        Assert.Equal(new[] { "orvane.log", "orvane.log.1" }, Directory.GetFiles(dir.Path).Select(Path.GetFileName).Order());
+    }
+
+    [Fact]
+    public void ALogAlreadyPastItsSizeRollsOverAtStart()
+    {
+        using var dir = new TempFolder();
+        var file = dir.File("orvane.log");
+        File.WriteAllText(file, new string('o', 200) + "\n");
+        File.WriteAllText(file + ".1", "oldest\n");
+        using (var sink = new FileLogSink(file, rollBytes: 100)) sink.Write("new run");
+        Assert.Equal(new[] { "new run" }, File.ReadAllLines(file));
+        Assert.Equal(new[] { new string('o', 200) }, File.ReadAllLines(file + ".1"));
+    }
+
+    [Fact]
+    public void ALogFileThatCannotBeOpenedSendsTheLogToTheConsoleWithOneLineSayingWhy()
+    {
+        using var dir = new TempFolder();
+        Directory.CreateDirectory(dir.File("orvane.log")); // a folder where the log file should be
+        var console = new StringWriter();
+        var previous = Console.Out;
+        Console.SetOut(console);
+        try
+        {
+            var runtime = new Runtime(new RuntimeOptions { DataDir = dir.Path });
+            runtime.Log.Write("still logged");
+            runtime.Shutdown();
+        }
+        finally
+        {
+            Console.SetOut(previous);
+        }
+        var lines = console.ToString().TrimEnd().Split(Environment.NewLine);
+        Assert.Equal(2, lines.Length);
+        Assert.Contains("orvane.log cannot be written", lines[0]);
+        Assert.Contains("the log goes to the console", lines[0]);
+        Assert.Equal("still logged", lines[1]);
+    }
 }

@@ -1,3 +1,5 @@
+using CsCheck;
+
 namespace Orvane.Engine.Tests;
 
 public class JsonTests
@@ -63,5 +65,41 @@ public class JsonTests
         Assert.False(Json.TryParse(text, out var value, out var error));
         Assert.Null(value);
         Assert.StartsWith("not JSON", error);
+    }
+
+    [Theory]
+    [InlineData("\"\\udfff\"")]
+    [InlineData("\"\\ud800\"")]
+    [InlineData("{\"\\ud800\":1}")]
+    [InlineData("[\"ok\",{\"a\":\"x\\udc00y\"}]")]
+    public void AnEscapeOfHalfACharacterPairIsAFormatError(string text)
+    {
+        Assert.False(Json.TryParse(text, out var value, out var error));
+        Assert.Null(value);
+        Assert.Contains("lone surrogate", error);
+        Assert.Throws<JsonFormatException>(() => Json.Parse(text));
+    }
+
+    // Pieces that make text near enough to JSON to reach every part of the reader.
+    private static readonly string[] Pieces =
+    {
+        "{", "}", "[", "]", ",", ":", "\"", "\"a\"", "\\", "\\u", "\\ud800", "\\udfff", "\\n", "0", "-", "1.5", "1e400",
+        "-1e400", "9223372036854775808", "true", "null", " ", "\uD800", "\uDFFF", "ü", "\u0000", "/*", "'",
+    };
+
+    [Fact]
+    public void AnyTextEitherReadsOrGivesTheReadersOwnError()
+    {
+        var nearJson = Gen.OneOf(Pieces).Array[0, 24].Select(string.Concat);
+        Gen.OneOf(nearJson, Gen.String).Sample(text =>
+        {
+            try
+            {
+                Json.Parse(text);
+            }
+            catch (JsonFormatException)
+            {
+            }
+        }, iter: 20_000);
     }
 }

@@ -7,12 +7,12 @@ namespace Orvane.Engine.Tests;
 
 /// <summary>
 /// The writer must give exactly the text System.Text.Json's writer gives with the relaxed encoder (what
-/// saves were written with before), for every character and in long texts where the memo and the chunked
-/// escape loop take over.
+/// saves have always been written with), for every character, in long texts and when one text is written
+/// again after it changed.
 /// </summary>
 public class JsonWriterTests
 {
-    private const int LongText = 5000; // past the length at which escaped texts are memoised
+    private const int LongText = 5000; // a cached table's size, well past any small-text path
 
     private static string Reference(object? value)
     {
@@ -67,8 +67,7 @@ public class JsonWriterTests
     {
         var expected = Reference(text);
         Assert.Equal(expected, Json.Write(text));
-        Assert.Equal(expected, Json.Write(text)); // second write memoises a long text
-        Assert.Equal(expected, Json.Write(text)); // third reuses it
+        Assert.Equal(expected, Json.Write(text)); // the reused buffer holds nothing of the last write
         Assert.Equal(Json.Parse(expected), Json.Parse(Json.Write(text)));
         if (!HasLoneSurrogate(text)) Assert.Equal(text, Json.Parse(Json.Write(text)));
     }
@@ -83,8 +82,23 @@ public class JsonWriterTests
         Assert.Equal(Reference(value), Json.Write(value));
     }
 
+    [Theory]
+    [InlineData(1e20, "1E+20")]
+    [InlineData(1e-7, "1E-07")]
+    [InlineData(-0.0, "-0.0")]
+    [InlineData(3.0, "3.0")]
+    [InlineData(double.NaN, "0")]
+    [InlineData(double.PositiveInfinity, "0")]
+    [InlineData(double.NegativeInfinity, "0")]
+    public void FractionsKeepTheirFormAndNonFiniteOnesBecomeZero(double number, string expected)
+    {
+        Assert.Equal(expected, Json.Write(number));
+        Assert.Equal(expected, Json.Write((float)number));
+        Assert.Equal("[3.4028235E+38,0.1,1.25]", Json.Write(new List<object?> { float.MaxValue, 0.1f, 1.25f }));
+    }
+
     [Fact]
-    public void MemoisedTextChangedInPlaceIsWrittenAfresh()
+    public void TextChangedInPlaceIsWrittenAfresh()
     {
         var text = new string('"', LongText);
         Json.Write(text);
@@ -96,7 +110,7 @@ public class JsonWriterTests
     }
 
     [Fact]
-    public void TextEqualToAMemoisedOneButNewIsWrittenTheSame()
+    public void TextEqualToAnEarlierOneButNewIsWrittenTheSame()
     {
         var text = string.Concat(Enumerable.Repeat("a\"b\\", LongText / 4));
         Json.Write(text);

@@ -147,6 +147,61 @@ public class RemoteConfigServiceTests
         Assert.Contains(reason, line);
     }
 
+    [Fact]
+    public void HalfACharacterPairSpoilsOnlyTheTableThatHoldsIt()
+    {
+        using var dir = new TempFolder();
+        File.WriteAllText(dir.File("dev.json"), """{"loot":[{"id":"\udfff"}],"slots":"[{\"id\":\"\\ud800\"}]","\ud800":1,"items":[{"id":"ok"}]}""");
+        var f = new Fixture(dir.Path);
+
+        f.Fetch("dev");
+
+        Assert.True(f.Single().Success);
+        var keys = f.Service.Config;
+        Assert.Equal(3, keys.Count);
+        Assert.Equal("""[{"id":"ok"}]""", keys.GetJson("items"));
+        // The spoilt tables come as they were sent, so the table reader reports them like any bad table.
+        Assert.Equal("""[{"id":"\udfff"}]""", keys.GetJson("loot"));
+        Assert.False(Json.TryParse(keys.GetJson("slots"), out _, out var error));
+        Assert.Contains("lone surrogate", error);
+    }
+
+    // A key set just past the limit, from a folder, and from a server with and without its length.
+    [Theory]
+    [InlineData("folder")]
+    [InlineData("http")]
+    [InlineData("http chunked")]
+    public void AnAnswerPastTheLimitIsNotReadAndFailsLikeAnyFetch(string source)
+    {
+        var big = Json.Write(new Dictionary<string, object?> { ["motd"] = new string('x', 1000) });
+        using var dir = new TempFolder();
+        using var server = new TestHttpServer();
+        File.WriteAllText(dir.File("big.json"), big);
+        File.WriteAllText(dir.File("good.json"), KeySet);
+        if (source == "http chunked")
+        {
+            server.AnswerInChunks("/big.json", big);
+            server.AnswerInChunks("/good.json", KeySet);
+        }
+        else
+        {
+            server.Answer("/big.json", big);
+            server.Answer("/good.json", KeySet);
+        }
+        var f = new Fixture(source == "folder" ? dir.Path : server.Url);
+        f.Service.MaxAnswerBytes = 1000;
+        f.Fetch("good");
+        Assert.True(f.Single().Success);
+        f.Completions.Clear();
+
+        f.Fetch("big");
+        var response = f.Single();
+
+        Assert.False(response.Success);
+        AssertKeySet(f.Service.Config);
+        Assert.Contains("larger than 1000 bytes", Assert.Single(f.Sink.Lines, l => l.Contains("failed")));
+    }
+
     [Theory]
     [InlineData("missing", "no such file")]
     [InlineData("list", "not a JSON object")]

@@ -14,6 +14,7 @@ public sealed class TestHttpServer : IDisposable
     private readonly HttpListener _listener = new();
     private readonly Dictionary<string, (int status, string body, int delayMs)> _routes = new(StringComparer.Ordinal);
     private readonly HashSet<string> _silent = new(StringComparer.Ordinal);
+    private readonly HashSet<string> _chunked = new(StringComparer.Ordinal);
     private readonly CancellationTokenSource _stop = new();
     private readonly Dictionary<string, string> _after = new(StringComparer.Ordinal);
     private readonly Dictionary<string, TaskCompletionSource> _answered = new(StringComparer.Ordinal);
@@ -34,6 +35,13 @@ public sealed class TestHttpServer : IDisposable
     public void Answer(string path, string body, int status = 200, int delayMs = 0)
     {
         lock (_routes) _routes[path] = (status, body, delayMs);
+    }
+
+    /// <summary>Answers the path in chunks, without saying the length first, as a streaming server does.</summary>
+    public void AnswerInChunks(string path, string body)
+    {
+        Answer(path, body);
+        lock (_routes) _chunked.Add(path);
     }
 
     /// <summary>Answers the path, but only once <paramref name="first"/> has been answered.</summary>
@@ -87,7 +95,10 @@ public sealed class TestHttpServer : IDisposable
             if (route.delayMs > 0) await Task.Delay(route.delayMs, _stop.Token);
             var bytes = Encoding.UTF8.GetBytes(route.body);
             context.Response.StatusCode = route.status;
-            context.Response.ContentLength64 = bytes.Length;
+            bool chunked;
+            lock (_routes) chunked = _chunked.Contains(path);
+            if (chunked) context.Response.SendChunked = true;
+            else context.Response.ContentLength64 = bytes.Length;
             await context.Response.OutputStream.WriteAsync(bytes, _stop.Token);
             context.Response.Close();
             Answered(path).TrySetResult();

@@ -32,7 +32,7 @@ public class PreferencesStoreTests
     [Fact]
     public void LongTextsWithEscapesSurviveRepeatedWrites()
     {
-        // Long texts go through the memoised escapes; a JSON text inside a text is escaped twice.
+        // A JSON text inside a text is escaped twice, and the writer's buffer is reused from one write to the next.
         using var dir = new TempFolder();
         var file = dir.File("prefs.json");
         var inner = string.Concat(Enumerable.Repeat("{\"id\":\"a\\\"b\",\"n\":\"\u0001\uD83D\uDE00ü\"}", 400));
@@ -99,6 +99,8 @@ public class PreferencesStoreTests
     [InlineData("this is not json {")]
     [InlineData("[1, 2, 3]")]
     [InlineData("\"just text\"")]
+    [InlineData("{\"pl_prefs_data\":\"\\udfff\"}")]
+    [InlineData("{\"\\ud800\":1}")]
     public void UnreadableFileIsKeptAsideReportedAndTheStoreStartsEmpty(string garbage)
     {
         using var dir = new TempFolder();
@@ -120,6 +122,72 @@ public class PreferencesStoreTests
         store.SetInt("fresh", 1);
         store.Save();
         Assert.Equal(garbage, File.ReadAllText(store.SetAsidePath!));
+    }
+
+    public static TheoryData<byte[]> NotUtf8 => new()
+    {
+        new byte[] { (byte)'{', (byte)'"', (byte)'a', (byte)'"', (byte)':', (byte)'"', 0xFF, (byte)'"', (byte)'}' },
+        new byte[] { (byte)'{', (byte)'"', (byte)'a', (byte)'"', (byte)':', (byte)'"', 0xC0, 0xAF, (byte)'"', (byte)'}' }, // overlong '/'
+        new byte[] { (byte)'{', (byte)'"', (byte)'a', (byte)'"', (byte)':', (byte)'"', 0xED, 0xA0, 0x80, (byte)'"', (byte)'}' }, // a surrogate as UTF-8
+        new byte[] { (byte)'{', (byte)'"', (byte)'a', (byte)'"', (byte)':', (byte)'"', 0xE2, 0x82, (byte)'"', (byte)'}' }, // cut short
+    };
+
+    [Theory]
+    [MemberData(nameof(NotUtf8))]
+    public void FileThatIsNotUtf8IsKeptAsideUnchanged(byte[] bytes)
+    {
+        using var dir = new TempFolder();
+        var file = dir.File("prefs.json");
+        File.WriteAllBytes(file, bytes);
+        var (log, sink) = MemoryLog();
+
+        var store = new PreferencesStore(file, log);
+        store.SetInt("fresh", 1);
+        store.Save();
+
+        Assert.Equal(new[] { "fresh" }, store.Keys);
+        Assert.Equal(bytes, File.ReadAllBytes(store.SetAsidePath!));
+        Assert.Contains("not UTF-8", Assert.Single(sink.Lines));
+    }
+
+    [Fact]
+    public void AByteOrderMarkIsNoFault()
+    {
+        using var dir = new TempFolder();
+        var file = dir.File("prefs.json");
+        File.WriteAllBytes(file, [0xEF, 0xBB, 0xBF, .. "{\"a\":\"ü\"}"u8]);
+        Assert.Equal("ü", new PreferencesStore(file, null).GetString("a"));
+    }
+
+    [Fact]
+    public void TemporaryFilesOfUnfinishedWritesAreRemovedOnLoad()
+    {
+        using var dir = new TempFolder();
+        var file = dir.File("prefs.json");
+        File.WriteAllText(file, """{"kept":1}""");
+        var longAgo = DateTime.UtcNow.AddDays(-1);
+        string Temp(string id, DateTime? written = null)
+        {
+            var temp = dir.File($".prefs.json.{id}.tmp");
+            File.WriteAllText(temp, "{\"half\":");
+            if (written is { } time) File.SetLastWriteTimeUtc(temp, time);
+            return temp;
+        }
+        var gone = Temp(int.MaxValue.ToString()); // no process has that id
+        var stale = Temp("1", longAgo); // a live process's id, but written before this start
+        var live = Temp(Environment.ProcessId.ToString()); // a live process writing now
+        var other = dir.File(".prefs.json.backup.tmp"); // not a file the store writes
+        File.WriteAllText(other, "x");
+        var (log, sink) = MemoryLog();
+
+        var store = new PreferencesStore(file, log);
+
+        Assert.Equal(1, store.GetInt("kept"));
+        Assert.False(File.Exists(gone));
+        Assert.False(File.Exists(stale));
+        Assert.True(File.Exists(live));
+        Assert.True(File.Exists(other));
+        Assert.Contains("removed 2 temporary files", Assert.Single(sink.Lines));
     }
 
     [Fact]

@@ -104,6 +104,17 @@ public class TableValidatorTests : GameFixture
         { "slots", 3, "id", "\"Cash_3\"", "error slots:3:id" },
         { "general_config", 0, "name", "\"Game_speed\"", "warning general_config:0:name" },
         { "general_config", 5, "value", "0", "error general_config:5:value" },
+        // numbers no field can hold, and values the game cannot use
+        { "enemies", 0, "hp", "1e400", "error enemies:0:hp" },
+        { "weapon", 1, "dmg", "3.4028236e38", "error weapon:1:dmg" },
+        { "slots", 0, "probability", "-1e400", "error slots:0:probability" },
+        { "slots", 0, "probability", "1E+38", "error slots:0:probability" },
+        { "levels_1", 0, "location", "\"\"", "error levels_1:0:location" },
+        { "general_config", 5, "value", "1e40", "error general_config:5:value" },
+        { "general_config", 5, "value", "true", "error general_config:5:value" },
+        { "general_config", 5, "value", "\"lots\"", "error general_config:5:value" },
+        { "general_config", 5, "value", "null", "error general_config:5:value" },
+        { "general_config", 5, "name", "6", "error general_config:5:name" },
     };
 
     [Theory]
@@ -125,6 +136,7 @@ public class TableValidatorTests : GameFixture
 
     [Theory]
     [InlineData("slots", "not json", "error slots:-:-")]
+    [InlineData("items", "[{\"itemid\":\"\\udfff\"}]", "error items:-:-")] // half a character pair
     [InlineData("loot", "{}", "error loot:-:-")]
     [InlineData("weapon", "[1]", "error weapon:0:-")]
     [InlineData("weapon", "[]", "error weapon:-:-")]
