@@ -201,5 +201,15 @@ public sealed class MenuWindowTests : IDisposable
         Seconds(1.05);
         Frame("menu-reward-splash.png");
         Assert.NotEmpty(Runtime.Scenes.Find<RewardSplashUI>()!.copies);
+
+        // The last location won: the map says the run is over and the weapon choice stays shut.
+        PlayerModel.LastCompletedLevelIndex = 17;
+        Runtime.Scenes.Load(OrvaneGame.MainScenePath);
+        Seconds(1.0);
+        Frame("menu-map-all-cleared.png");
+        Assert.Equal(MapPage.AllClearedNote, Runtime.Scenes.Find<MapPage>()!.subheading!.Value);
+        Press(MapView.LocationPrefix + "tower");
+        Seconds(0.3);
+        Assert.False(Runtime.Scenes.Find<PrebattleUI>(includeInactive: true)!.GameObject.ActiveSelf);
     }
 }

@@ -39,6 +39,7 @@ public static class GameScene
         init.onInited.AddListener(game.spawner.Init);
         var slots = LowerHalf(canvas);
         Hud(canvas, game, init, slots);
+        AllClearedNotice.Build(canvas);
     }
 
     private static Camera WorldView()

@@ -37,6 +37,7 @@ public class MapLocation : Behaviour
 
     public Standing standing;
     private Vector3 _rest;
+    private Tween? _shake;
 
     protected override void Start()
     {
@@ -105,10 +106,11 @@ public class MapLocation : Behaviour
     private void Shake()
     {
         if (badge is null) return;
-        Tween.KillAll(badge);
+        // Only the shake before it goes: the press's spring back runs on the same object.
+        _shake?.Kill();
         var rest = _rest;
         var shaken = badge;
-        Tween.Float(0f, 1f, 0.35f, t => shaken.LocalPosition = rest + new Vector3(10f * MathF.Sin(t * MathF.Tau * 3f) * (1f - t), 0, 0), shaken)
+        _shake = Tween.Float(0f, 1f, 0.35f, t => shaken.LocalPosition = rest + new Vector3(10f * MathF.Sin(t * MathF.Tau * 3f) * (1f - t), 0, 0), shaken)
             .SetEase(Ease.Linear);
     }
 }

@@ -81,9 +81,9 @@ public static class MenuPagesView
             row.face.RaycastTarget = false;
             UiBuild.Panel(go.Transform, "Icon Back", UiPalette.NightTop.WithAlpha(0.5f), new Vector2(-204, 0), new Vector2(62), 14).RaycastTarget = false;
             row.icon = Icon(go.Transform, "Icon", "Icons/" + row.weaponId, new Vector2(-204, 0), new Vector2(54));
-            row.nameText = UiBuild.Label(go.Transform, "Name", "", 24, UiPalette.Ink, new Vector2(-4, -14), new Vector2(340, 30), TextAlign.Left, bold: true);
+            row.nameText = UiBuild.Label(go.Transform, "Name", "", 24, UiPalette.Ink, new Vector2(8, -14), new Vector2(340, 30), TextAlign.Left, bold: true);
             row.nameText.Wrap = false;
-            row.detailText = UiBuild.Label(go.Transform, "Detail", "", 16, UiPalette.Muted, new Vector2(16, 16), new Vector2(380, 24), TextAlign.Left);
+            row.detailText = UiBuild.Label(go.Transform, "Detail", "", 16, UiPalette.Muted, new Vector2(28, 16), new Vector2(380, 24), TextAlign.Left);
             row.detailText.Wrap = false;
             var stars = new GameObject[3];
             for (int s = 0; s < stars.Length; s++)

@@ -71,9 +71,9 @@ public static class PrebattleView
         spin.speed = 70f;
         var hand = GameObject.CreateChild("Weapon Hand Point", turntable.Transform);
         // Upright models under a canvas whose y runs down: the hand point turns them the right way up and lifts
-        // the grip so the whole weapon stands above the disc.
+        // the grip so the whole weapon stands above the disc, leaning a little as if held ready.
         hand.Transform.LocalScale = new Vector3(StageScale, -StageScale, StageScale);
-        hand.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI);
+        hand.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI * 1.12f);
         hand.Transform.LocalPosition = new Vector3(0, -20, 0);
         ui.weaponHandPoint = hand.Transform;
         ui.meleeAnimation = turntable;
