@@ -6,7 +6,7 @@ namespace Orvane.Benchmarks;
 
 /// <summary>
 /// One headless frame step of the battle scene in the middle of the largest packed level: the fighter fighting its
-/// first enemy (shielded, so the fight goes on), every unit alive and animated.
+/// first enemy, every unit alive and animated (shields and health past counting, so the fight goes on).
 /// </summary>
 [MemoryDiagnoser]
 public class BattleBenchmark
@@ -22,7 +22,10 @@ public class BattleBenchmark
         if (!_host.RunUntil(() => game.Player!.curEnemy is not null && !game.Player.IsMoving, 60 * 60))
             throw new InvalidOperationException("the fighter never reached a fight; are the packed tables there?");
         // The fight goes on for as long as the benchmark runs: nobody falls, every unit stays alive.
-        _host.Runtime.RunOnMainThread(() => game.Player!.curEnemy!.Health!.Init(float.MaxValue));
+        _host.Runtime.RunOnMainThread(() =>
+        {
+            foreach (var unit in game.spawner!.addedEnemies) unit.Health?.Init(float.MaxValue);
+        });
         _host.Run(120);
     }
 
@@ -43,7 +46,7 @@ public class BattleBenchmark
         {
             OrvaneGame.Register(runtime);
             PlayerModel.LastCompletedLevelIndex = LargestMission - 1;
-            PlayerModel.CollectedShields = 1000;
+            PlayerModel.CollectedShields = int.MaxValue;
             runtime.Scenes.Load(GameScene.Path);
         });
         host.RunUntil(() => GameController.instance?.Player is not null, 30);

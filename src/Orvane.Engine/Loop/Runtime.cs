@@ -52,7 +52,7 @@ public sealed class Runtime
         {
             RemoteConfig = new RemoteConfigService(options.RemoteConfigUrl, MainThread, Log) { FetchTimeout = options.FetchTimeout, MaxAnswerBytes = options.RemoteConfigMaxBytes },
             Core = new ServicesCore(),
-            Authentication = new AuthenticationService(Prefs),
+            Authentication = new AuthenticationService(Prefs, options.Seed),
             Privacy = new PrivacyManager(Prefs, options.GrantConsent),
             Analytics = new Analytics(options.DataDir, Log),
         };

@@ -7,8 +7,14 @@ public sealed class AuthenticationService
     public const string PlayerIdKey = "services_player_id";
 
     private readonly PreferencesStore _prefs;
+    private readonly int? _seed;
 
-    public AuthenticationService(PreferencesStore prefs) => _prefs = prefs;
+    /// <param name="seed">A seeded run makes the same first id every time, so its analytics repeat too.</param>
+    public AuthenticationService(PreferencesStore prefs, int? seed = null)
+    {
+        _prefs = prefs;
+        _seed = seed;
+    }
 
     public bool IsSignedIn { get; private set; }
 
@@ -36,11 +42,21 @@ public sealed class AuthenticationService
             // A hand-edited or damaged id is replaced rather than sent on as someone's identity.
             if (!Guid.TryParseExact(id, "D", out _))
             {
-                id = Guid.NewGuid().ToString("D");
+                id = (_seed is { } seed ? SeededId(seed) : Guid.NewGuid()).ToString("D");
                 _prefs.SetString(PlayerIdKey, id);
             }
             return id;
         }
+    }
+
+    // A random (version 4) id drawn from its own generator, so the game's seeded draws are left as they were.
+    private static Guid SeededId(int seed)
+    {
+        var bytes = new byte[16];
+        new Random(seed).NextBytes(bytes);
+        bytes[7] = (byte)((bytes[7] & 0x0F) | 0x40);
+        bytes[8] = (byte)((bytes[8] & 0x3F) | 0x80);
+        return new Guid(bytes);
     }
 
     /// <summary>Ends the session; the kept id stays for the next sign-in.</summary>

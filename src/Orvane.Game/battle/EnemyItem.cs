@@ -18,6 +18,9 @@ public class EnemyItem : DetectableItem
     public const string EnemyTag = "Enemy";
     public const string LootTag = "Loot";
 
+    /// <summary>Seconds from the start of an attack to its damage.</summary>
+    public const float AttackDelay = 0.5f;
+
     public Action<EnemyItem>? onRemoved;
     public Action<ItemsConfig.Props>? onGetReward;
     /// <summary>The unit kind's id; level rows are matched against it.</summary>
@@ -131,9 +134,6 @@ public class EnemyItem : DetectableItem
         Throw();
         Utility.Delay(AttackDelay, DealBlow);
     }
-
-    /// <summary>Seconds from the start of an attack to its damage.</summary>
-    public const float AttackDelay = 0.5f;
 
     // The projectile lands on the fighter when the blow's damage does.
     private void Throw()

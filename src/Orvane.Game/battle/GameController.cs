@@ -21,6 +21,7 @@ public class GameController : Behaviour
     public GameEnvController? gameEnv;
     public GameEnemiesAndLootGenerator? spawner;
     public PlayerController? player;
+    public GameLevelDependencies? _dependencies;
     public int collectedMoney;
     public int collectedLootBoxes;
     /// <summary>Told when the battle is won or lost: the HUD, which opens the finish popup.</summary>
@@ -55,8 +56,6 @@ public class GameController : Behaviour
     public void AddWeaponUses(int amount) => player?.AddWeaponUses(amount);
 
     protected override void Awake() => instance = this;
-
-    public GameLevelDependencies? _dependencies;
 
     /// <summary>Starts the battle on a location that is up: the fighter at its start point, the camera on it.</summary>
     public void Init(GameLevelDependencies dependencies)

@@ -18,6 +18,7 @@ public class GameEnemiesAndLootGenerator : Behaviour
     public GameObject[] allTemplates = Array.Empty<GameObject>();
     public List<EnemyItem> addedEnemies = new();
     public int _removedEnemies;
+    public GameLevelDependencies? _dependencies;
     // Fixed when the battle starts, so the win refers to this battle even after the counter has moved on.
     private int _unitCount;
     private bool _spawned;
@@ -32,8 +33,6 @@ public class GameEnemiesAndLootGenerator : Behaviour
 
     /// <summary>The first live unit in spawn order (not the closest); none when all are gone.</summary>
     public EnemyItem? NearestEnemy => addedEnemies.Count > 0 ? addedEnemies[0] : null;
-
-    public GameLevelDependencies? _dependencies;
 
     /// <summary>Places every unit of the level at once, from the location's start to its end.</summary>
     public void Init(GameLevelDependencies dependencies)

@@ -7,11 +7,10 @@ namespace Orvane;
 public class GameEnvController : Behaviour
 {
     public PlayerController? _player;
+    public GameLevelDependencies? _dependencies;
     public Transform? _environment;
     public Transform? _zeroPoint;
     public bool _isMovnig;
-
-    public GameLevelDependencies? _dependencies;
 
     public void Init(GameLevelDependencies dependencies, PlayerController? player)
     {

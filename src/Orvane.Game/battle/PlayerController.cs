@@ -20,6 +20,8 @@ public class PlayerController : Behaviour
     public Action? onDie;
     public PlayerWeaponController? weapon;
     public PlayerAnimationController? anim;
+    /// <summary>The close, middle and long range volumes.</summary>
+    public PlayerRange[] ranges = Array.Empty<PlayerRange>();
     public Health? health;
     public float speed = 2f;
     public bool _isMoving;
@@ -72,7 +74,7 @@ public class PlayerController : Behaviour
 
     public void OnCloseRangeDetected(Transform other)
     {
-        var enemy = other.GameObject.GetComponent<EnemyItem>();
+        var enemy = Living(other);
         if (enemy is null) return;
         // A long-range unit the fighter has run up to is fought like a close one.
         bool closingIn = enemy.Range == DetectableItem.RangeType.Long && enemy.itemType == EnemyItem.ItemType.Enemy && !IsFighting(enemy);
@@ -91,9 +93,12 @@ public class PlayerController : Behaviour
         }
     }
 
+    // A unit already taken out (a body lying for its fall, a pickup being collected) is nothing to stop for.
+    private static EnemyItem? Living(Transform other) => other.GameObject.GetComponent<EnemyItem>() is { IsRemoved: false } unit ? unit : null;
+
     public void OnMiddleRangeDetected(Transform other)
     {
-        var enemy = other.GameObject.GetComponent<EnemyItem>();
+        var enemy = Living(other);
         if (enemy is null || enemy.Range != DetectableItem.RangeType.Middle || enemy == curEnemy) return;
         curEnemy = enemy;
         if (enemy.itemType == EnemyItem.ItemType.Enemy) StopRunAndKick(enemy);
@@ -101,7 +106,7 @@ public class PlayerController : Behaviour
 
     public void OnLongRangeDetected(Transform other)
     {
-        var enemy = other.GameObject.GetComponent<EnemyItem>();
+        var enemy = Living(other);
         if (enemy is null || enemy.Range != DetectableItem.RangeType.Long) return;
         curEnemy = enemy;
         _isMoving = false;
@@ -162,11 +167,14 @@ public class PlayerController : Behaviour
     }
 
     // A fighter that died while waiting stays down; the run after the last kill of a won battle still goes.
+    // A unit that came into range during the fight gives no new sign, so the ranges look again.
     private void RunOn()
     {
         if (!EngineObject.IsAlive(this) || IsDead) return;
         _isMoving = true;
         anim?.Run();
+        foreach (var range in ranges)
+            if (_isMoving) range.NoticeAgain();
     }
 
     public void HitHealth(float dmg)

@@ -14,7 +14,7 @@ public static class BattleTemplates
     public const string FighterTag = "Player";
 
     /// <summary>The fighter's running pace in world units a second: a brisk run, so the first fight starts within seconds.</summary>
-    public const float FighterSpeed = 3.4f;
+    public const float FighterSpeed = 3.7f;
 
     /// <summary>Radii of the fighter's three range volumes around its chest.</summary>
     public const float CloseRange = 0.85f, MiddleRange = 2.8f, LongRange = 4.6f;
@@ -47,9 +47,13 @@ public static class BattleTemplates
         var fighter = root.AddComponent<PlayerController>();
         fighter.speed = FighterSpeed;
         Body(root, new Vector3(0.5f, 1.8f, 0.5f));
-        Range(root, "Close Range", CloseRange).onTriggerEnter.AddListener(fighter.OnCloseRangeDetected);
-        Range(root, "Middle Range", MiddleRange).onTriggerEnter.AddListener(fighter.OnMiddleRangeDetected);
-        Range(root, "Long Range", LongRange).onTriggerEnter.AddListener(fighter.OnLongRangeDetected);
+        var close = Range(root, "Close Range", CloseRange);
+        close.onTriggerEnter.AddListener(fighter.OnCloseRangeDetected);
+        var middle = Range(root, "Middle Range", MiddleRange);
+        middle.onTriggerEnter.AddListener(fighter.OnMiddleRangeDetected);
+        var far = Range(root, "Long Range", LongRange);
+        far.onTriggerEnter.AddListener(fighter.OnLongRangeDetected);
+        fighter.ranges = [close, middle, far];
         fighter.anim = Animate<PlayerAnimationController>(model, FighterAnimation.Controller);
         fighter.weapon = root.AddComponent<PlayerWeaponController>();
         fighter.weapon.handPoint = Joint(model, "Hips/Torso/ArmR/ForearmR/HandR");

@@ -75,7 +75,8 @@ public static class GameScene
         hud.rewardSplashContainer = splashes.Transform;
         init.onInited.AddListener(hud.Init);
         game.onBattleEnded += hud.OnBattleEnded;
-        var finish = BattleHudView.FinishPopup(canvas);
+        // A canvas of its own, above the canvases of the bars over the units' heads.
+        var finish = BattleHudView.FinishPopup();
         hud.onWin.AddListener(finish.Show);
         hud.onLose.AddListener(finish.Show);
     }

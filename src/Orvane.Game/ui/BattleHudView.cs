@@ -64,7 +64,7 @@ public static class BattleHudView
     }
 
     /// <summary>The finish popup: the result, the battle's gold and loot boxes, a continue on a loss and the way back.</summary>
-    public static FinishPopupUI FinishPopup(Transform parent)
+    public static FinishPopupUI FinishPopup(Transform? parent = null)
     {
         var canvas = UiBuild.Canvas("Finish Popup", 40, parent);
         var root = canvas.Transform;

@@ -18,6 +18,17 @@ public class AccountServicesTests
     }
 
     [Fact]
+    public void ASeededRunMakesTheSameFirstPlayerIdAndAnotherSeedAnother()
+    {
+        string First(int? seed) => new AuthenticationService(new PreferencesStore(), seed).LocalPlayerId;
+
+        Assert.Equal(First(3), First(3));
+        Assert.NotEqual(First(3), First(4));
+        Assert.NotEqual(First(null), First(null));
+        Assert.True(Guid.TryParseExact(First(3), "D", out _));
+    }
+
+    [Fact]
     public async Task AnonymousPlayerIdIsCreatedOnceAndKeptAcrossStarts()
     {
         using var dir = new TempFolder();

@@ -141,4 +141,40 @@ public class WholeBattleTests : GameFixture
         Assert.Equal(first.values, second.values);
         Assert.Equal(2, first.values.Count);
     }
+
+    [Fact]
+    public void Blows_land_in_the_clips_the_struck_one_flinches_and_the_dead_fall()
+    {
+        var game = OpenBattle(0);
+        var thug = game.spawner!.addedEnemies[0];
+        var thugAnimator = thug.anim!.anim!;
+        var fighterAnimator = game.Player!.anim!.anim!;
+        var fighterStates = new HashSet<string>();
+        var thugStates = new HashSet<string>();
+        Assert.True(Host.RunUntil(() =>
+        {
+            if (fighterAnimator.CurrentState is { } f) fighterStates.Add(f);
+            if (EngineObject.IsAlive(thugAnimator) && thugAnimator.CurrentState is { } t) thugStates.Add(t);
+            return thug.IsRemoved && thugStates.Any(s => s.StartsWith("die_", StringComparison.Ordinal));
+        }, 60 * 60));
+
+        Assert.Contains("run", fighterStates);
+        Assert.Contains(fighterStates, s => s.StartsWith("fight_", StringComparison.Ordinal));
+        Assert.Contains("hit", thugStates);
+        Assert.Contains("melee_3", thugStates);
+    }
+
+    public static TheoryData<int> Missions => new(Enumerable.Range(0, 18));
+
+    // A fighter that cannot fall shows that no packed level leaves a unit it can never reach or clear.
+    [Theory]
+    [MemberData(nameof(Missions))]
+    public void Every_packed_level_can_be_cleared(int mission)
+    {
+        var game = OpenBattle(mission);
+        PlayerModel.CollectedShields = int.MaxValue;
+        int rows = LevelConfig.TotalUnitsInLevel;
+        Assert.True(Host.RunUntil(() => game.IsWin, 60 * 300), $"{game.spawner!.addedEnemies.Count} units left, the first {game.spawner.NearestEnemy?.congigId}");
+        Assert.Equal(rows, game.spawner!.UnitCount);
+    }
 }

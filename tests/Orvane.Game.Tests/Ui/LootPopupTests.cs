@@ -190,4 +190,18 @@ public class LootPopupTests : GameFixture
         Assert.Equal(3, popup.rewardsIds.Count);
         Assert.Equal(60, PlayerModel.Money);
     }
+
+    [Theory]
+    [InlineData(2, true)]
+    [InlineData(0, false)]
+    public void In_the_battle_scene_it_stands_up_with_the_closed_box_while_the_battle_holds_boxes(int held, bool shown)
+    {
+        var popup = Open(Loot(false, ("item_cash_20", 1)), boxes: 0);
+        new GameObject("Battle").AddComponent<GameController>().CollectedLootBoxes = held;
+
+        popup.TryShow();
+        Assert.Equal(shown, popup.GameObject.ActiveSelf);
+        if (shown) Assert.Equal((true, false), (popup.lootContainer!.ActiveSelf, popup.itemContainer!.ActiveSelf));
+        Assert.Equal(0, PlayerModel.LootBoxes);
+    }
 }
