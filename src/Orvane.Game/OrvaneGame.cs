@@ -13,7 +13,13 @@ public static class OrvaneGame
         BattleTemplates.Register(runtime.Resources);
         IconPainter.Register(runtime.Resources);
         ReelIconPainter.Register(runtime.Resources);
+        RewardIconPainter.Register(runtime.Resources);
         GameSounds.Register(runtime.Resources);
+        RewardSplashTemplate.Register(runtime.Resources);
+        MenuIconPainter.Register(runtime.Resources);
+        WeaponIconPainter.Register(runtime.Resources);
+        LocationPainter.Register(runtime.Resources);
+        SoundSettings.Apply();
         runtime.Scenes.Load(StartScenePath);
     }
 

@@ -34,8 +34,9 @@ public class ConsentPopupTests : GameFixture
 
     private Vector2 AcceptCentre() => Popup!.AcceptButton!.GetComponent<Image>()!.Layout.GetCanvasRect().Center;
 
-    private string? ShownValue(string name) =>
-        Runtime.Scenes.FindAll<Text>().FirstOrDefault(t => t.GameObject.Name == "Value " + name)?.Value;
+    /// <summary>The number on a pill of the main menu's top bar ("Purse", "Spins").</summary>
+    private string? ShownValue(string pill) =>
+        Runtime.Scenes.FindAll<Text>().FirstOrDefault(t => t.GameObject.Name == "Value" && t.Transform.Parent?.GameObject.Name == pill)?.Value;
 
     [Fact]
     public void A_first_start_waits_on_the_popup_and_Accept_leads_to_the_main_scene()
@@ -58,8 +59,10 @@ public class ConsentPopupTests : GameFixture
 
         Assert.True(Runtime.Services.Privacy.HasConsent);
         Assert.Null(Runtime.Scenes.Find<ConsentPopup>()?.AcceptButton);
-        Assert.Equal("10×", ShownValue("Cash multiplier"));
-        Assert.Equal("10 min", ShownValue("5 spins back every"));
+        Host.Run(2);
+        Assert.Equal(PlayerModel.SlotsSpinsAmount.ToString(System.Globalization.CultureInfo.InvariantCulture), ShownValue("Spins"));
+        PlayerModel.Money = 3;
+        Assert.Equal("30", ShownValue("Purse"));
     }
 
     [Fact]
@@ -73,15 +76,16 @@ public class ConsentPopupTests : GameFixture
     }
 
     [Fact]
-    public void The_main_card_shows_a_value_served_by_the_remote_configuration()
+    public void The_purse_counts_money_with_the_multiplier_served_by_the_remote_configuration()
     {
         _remoteDir = RemoteFolder($$"""{"general_config":{{GeneralConfigWith(("Cash_multiplyer", 25), ("Spins_Restore_Time", 15))}}}""");
         Launch();
         Host.Run(30);
         Click(AcceptCentre());
 
-        Assert.True(Host.RunUntil(() => ActivePath == OrvaneGame.MainScenePath && ShownValue("Cash multiplier") is not null, 1000));
-        Assert.Equal("25×", ShownValue("Cash multiplier"));
-        Assert.Equal("15 min", ShownValue("5 spins back every"));
+        Assert.True(Host.RunUntil(() => ActivePath == OrvaneGame.MainScenePath && ShownValue("Purse") is not null, 1000));
+        Host.Run(2);
+        PlayerModel.Money = 4;
+        Assert.Equal("100", ShownValue("Purse"));
     }
 }

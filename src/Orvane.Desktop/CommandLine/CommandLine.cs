@@ -27,7 +27,7 @@ public static class CommandLine
           --frame-stats          at exit, print the number of frames and the median and
                                  95th-percentile frame time (the first 60 frames left out)
           --scene PATH           after the start-up sequence open PATH instead of Scenes/Main
-          --autoplay             a stand-in player presses the spin button whenever the machine can spin
+          --autoplay             a stand-in player presses through the game: map, weapon, spins, finish
           --help                 show this text
         """;
 

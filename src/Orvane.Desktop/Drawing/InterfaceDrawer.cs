@@ -60,7 +60,9 @@ public sealed unsafe class InterfaceDrawer : IOverlayDrawer
             }
             var local = item.LocalRect;
             if (local.Width <= 0 || local.Height <= 0) continue;
-            var toCanvas = item.ToCanvas;
+            // Flat items keep the depth the batch gives them: a depth scale (a pop-in's overshoot past 1) would
+            // push them out of the view's depth range.
+            var toCanvas = Flat(item.ToCanvas);
             Rlgl.PushMatrix();
             Rlgl.MultMatrixf(&toCanvas.M11);
             switch (item.Element)
@@ -73,6 +75,17 @@ public sealed unsafe class InterfaceDrawer : IOverlayDrawer
         if (clip is not null) Scissor(context.Letterbox, null);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
+    }
+
+    private static Matrix4x4 Flat(Matrix4x4 m)
+    {
+        m.M13 = 0f;
+        m.M23 = 0f;
+        m.M31 = 0f;
+        m.M32 = 0f;
+        m.M33 = 1f;
+        m.M43 = 0f;
+        return m;
     }
 
     /// <summary>Cuts drawing to a canvas rectangle, or back to the whole canvas.</summary>

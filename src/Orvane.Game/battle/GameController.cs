@@ -24,7 +24,7 @@ public class GameController : Behaviour
     public GameLevelDependencies? _dependencies;
     public int collectedMoney;
     public int collectedLootBoxes;
-    /// <summary>Told when the battle is won or lost; the banner until the finish popup takes over.</summary>
+    /// <summary>Told when the battle is won or lost: the HUD, which opens the finish popup.</summary>
     public Action<bool>? onBattleEnded;
     private int _level;
     private bool _won;
@@ -98,9 +98,11 @@ public class GameController : Behaviour
         switch (rew.ItemType)
         {
             case ItemsConfig.LootItemType.spin:
+                GameUIController.Instance?.GiveRewardSplashSpins(IResourceProvider.IconsId.spin, rew.amount);
                 PlayerModel.SlotsSpinsAmount += rew.amount;
                 break;
             case ItemsConfig.LootItemType.cash:
+                GameUIController.Instance?.GiveRewardSplash(IResourceProvider.IconsId.money, rew.amount * (int)GeneralConfig.CashMult);
                 CollectedMoney = collectedMoney + rew.amount;
                 break;
         }

@@ -23,6 +23,7 @@ public class PlayerWeaponController : WeaponController
         {
             if (_uses == -1) return;
             _uses = value;
+            if (GameUIController.Instance is { } hud) hud.Uses = value;
         }
     }
 
@@ -40,6 +41,7 @@ public class PlayerWeaponController : WeaponController
         var current = WeaponsConfig.CurrenWeapon;
         // Set the field itself: a continue must give the row's uses back even to a count that was at −1.
         _uses = current is null || current == WeaponsConfig.FirstItem ? -1 : current.uses;
+        if (GameUIController.Instance is { } hud) hud.Uses = _uses;
     }
 
     public void AddWeaponUses(int amount) => Uses = amount + Uses;
@@ -66,9 +68,15 @@ public class PlayerWeaponController : WeaponController
         StepTimer();
         if (!useInProgress) return;
         if (totalDuration > 0) leftTime -= Runtime.Current.Time.Delta;
-        if (leftTime > 0) return;
+        var hud = GameUIController.Instance;
+        if (leftTime > 0)
+        {
+            if (hud is not null) hud.WeaponDuration = WeaponDuration;
+            return;
+        }
         Uses -= 1;
         useInProgress = false;
+        if (hud is not null) hud.WeaponDuration = 0f;
         DropModel();
     }
 

@@ -3,13 +3,15 @@ using System.Numerics;
 namespace Orvane;
 
 /// <summary>
-/// A stand-in player for runs nobody sits at: whenever the slot machine stands idle and there are spins enough for
-/// the bet, it presses the spin button through the pointer, as a click does, after a short pause as a person would
-/// take; otherwise it leaves the game alone. It takes the place of the host's pointer.
+/// A stand-in player for runs nobody sits at. It presses through the pointer, as a click does, after a short pause
+/// as a person would take: it accepts the privacy popup, opens banked loot boxes and waits while they open, picks
+/// the current location on the map, takes the owned weapon with the highest power in the weapon choice and fights,
+/// spins whenever the machine stands idle with spins for the bet, and at the finish popup continues a lost battle
+/// it can pay for and else goes back to the map. It takes the place of the host's pointer.
 /// </summary>
 public sealed class AutoPlayer : IInputSource
 {
-    /// <summary>How long it waits, in game seconds, once the machine is ready before it presses: long enough to see the win.</summary>
+    /// <summary>How long it waits, in game seconds, once a press is due: long enough to see what happened.</summary>
     public float thinkTime = 1f;
 
     private Vector2? _holding;
@@ -22,7 +24,7 @@ public sealed class AutoPlayer : IInputSource
             _holding = null;
             return new InputSnapshot(at, false, false);
         }
-        if (SpinButton() is not { } button)
+        if (NextPress() is not { } target)
         {
             _readySince = -1;
             return default;
@@ -31,8 +33,75 @@ public sealed class AutoPlayer : IInputSource
         if (_readySince < 0) _readySince = now;
         if (now - _readySince < thinkTime) return default;
         _readySince = -1;
-        _holding = button;
-        return new InputSnapshot(button, true, false);
+        _holding = target;
+        return new InputSnapshot(target, true, false);
+    }
+
+    /// <summary>Where the next press goes, or none while there is nothing to press (or something to watch).</summary>
+    private static Vector2? NextPress()
+    {
+        var scenes = Runtime.Current.Scenes;
+        if (scenes.Find<ConsentPopup>() is { AcceptButton: { } accept }) return CentreOf(accept);
+        foreach (var popup in scenes.FindAll<LootWInPopup>())
+            if (popup.IsShowing) return null;
+        if (scenes.Find<FinishPopupUI>() is { } finish) return FinishPress(finish);
+        if (SpinButton() is { } spin) return spin;
+        return WayToBattle();
+    }
+
+    // On the main scene: the boxes first, then the weapon choice if it is open, else the current location.
+    private static Vector2? WayToBattle()
+    {
+        if (PlayerModel.LootBoxes > 0 && Named(MainScene.LootIndicatorName) is { } boxes) return CentreOf(boxes);
+        if (Named(PrebattleView.FightName) is { } fight)
+        {
+            if (BestWeapon() is { } best && best != PlayerModel.CurentWeapon && Named(PrebattleView.WeaponEntryPrefix + best) is { } entry)
+                return CentreOf(entry);
+            return CentreOf(fight);
+        }
+        foreach (var location in Runtime.Current.Scenes.FindAll<MapLocation>())
+            if (location.standing == MapLocation.Standing.Current && Named(MapView.LocationPrefix + location.sceneId) is { } button)
+                return CentreOf(button);
+        return null;
+    }
+
+    /// <summary>The owned weapon with the highest power figure of the weapon choice; the first of equals.</summary>
+    private static string? BestWeapon()
+    {
+        var panel = Runtime.Current.Scenes.Find<PrebattleWeapoonPropsUI>();
+        string? best = null;
+        float bestPower = float.NegativeInfinity;
+        foreach (var id in PlayerModel.Weapons)
+        {
+            if (WeaponsConfig.GetItem(id) is not { } row) continue;
+            float power = panel?.CalculatePower(row) ?? row.dmg;
+            if (power > bestPower) (best, bestPower) = (id, power);
+        }
+        return best;
+    }
+
+    // A lost battle goes on while the gold pays for it; anything else goes back to the map.
+    private static Vector2? FinishPress(FinishPopupUI finish)
+    {
+        if (finish.continueBtn is { Interactable: true } go && go.GameObject.ActiveInHierarchy) return CentreOf(go);
+        return finish.mainMenuBtn is { } back ? CentreOf(back) : null;
+    }
+
+    /// <summary>An active button of the open scenes by object name that takes presses.</summary>
+    private static Button? Named(string name)
+    {
+        foreach (var button in Runtime.Current.Scenes.FindAll<Button>())
+            if (button.GameObject.Name == name && button.Interactable) return button;
+        return null;
+    }
+
+    // A button off the canvas (on a page slid away) cannot be pressed by the pointer.
+    private static Vector2? CentreOf(Button button)
+    {
+        if (button.IsDestroyed || !button.GameObject.ActiveInHierarchy || !button.Interactable) return null;
+        if (button.GameObject.GetComponent<RectLayout>()?.GetCanvasRect().Center is not { } centre) return null;
+        var area = Canvas.ReferenceResolution;
+        return centre.X is >= 0 && centre.X <= area.X && centre.Y >= 0 && centre.Y <= area.Y ? centre : null;
     }
 
     /// <summary>The middle of the spin button on the canvas, when a press there would start a spin.</summary>

@@ -23,5 +23,8 @@ public static class GameStatics
         WorldCamera.Reset();
         PlaySound.Reset();
         GameLevelDependencies.Reset();
+        PageBase.Reset();
+        PopupBase.Reset();
+        UIController.Reset();
     }
 }

@@ -55,7 +55,7 @@ public static class MissionsConfig
     public static void Reset() => allItems = null;
 
     // An empty table does not count as loaded: the next use reads it again.
-    private static List<Props> AllItems
+    public static List<Props> AllItems
     {
         get
         {

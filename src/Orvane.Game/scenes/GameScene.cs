@@ -17,13 +17,13 @@ public static class GameScene
     /// <summary>Where the camera stands: a little above the track, back towards −z, looking slightly down.</summary>
     public static readonly Vector3 CameraPosition = new(0, 5.8f, -20f);
     public const float CameraTilt = 10f;
-    /// <summary>Above the canvases of the bars over the units' heads.</summary>
-    public const int BannerSortOrder = 2;
 
     public static void Describe(Scene scene)
     {
         var camera = WorldView();
-        var canvas = UiBuild.Canvas("Battle Screen").Transform;
+        var screen = UiBuild.Canvas("Battle Screen");
+        screen.WorldScale = UIController.SplashWorldScale;
+        var canvas = screen.Transform;
         // One audio controller plays the whole scene: the battle's requests and the slot machine's reels.
         GameAudioController.Create();
         var battle = new GameObject("Battle");
@@ -37,8 +37,10 @@ public static class GameScene
         init.worldCamera = camera;
         init.onInited.AddListener(game.Init);
         init.onInited.AddListener(game.spawner.Init);
-        Banner(game);
-        LowerHalf(canvas);
+        var slots = LowerHalf(canvas);
+        Hud(canvas, game, init, slots);
+        AllClearedNotice.Build(canvas);
+        battle.AddComponent<BattleRecordKeeper>().game = game;
     }
 
     private static Camera WorldView()
@@ -55,28 +57,27 @@ public static class GameScene
     }
 
     // The slot machine's place: the lower half of the canvas.
-    private static void LowerHalf(Transform canvas)
+    private static Slots LowerHalf(Transform canvas)
     {
         var size = new Vector2(Canvas.ReferenceResolution.X, Canvas.ReferenceResolution.Y * (1 - ViewHeight));
         var lower = UiBuild.Panel(canvas, "Lower Half", UiPalette.Card, new Vector2(0, Canvas.ReferenceResolution.Y * ViewHeight / 2f), size);
         lower.RaycastTarget = false;
-        SlotMachineView.Build(canvas);
+        return SlotMachineView.Build(canvas);
     }
 
-    // On a canvas of its own above the bars over the units' heads.
-    private static void Banner(GameController game)
+    // The HUD over the battle view and the finish popup over everything, opened by the battle's end.
+    private static void Hud(Transform canvas, GameController game, InitController init, Slots slots)
     {
-        var canvas = UiBuild.Canvas("Banner Screen", sortOrder: BannerSortOrder).Transform;
-        var banner = GameObject.CreateChild("Banner", canvas);
-        UiBuild.Place(banner.AddComponent<RectLayout>(), new Vector2(0, -240), new Vector2(420, 130));
-        UiBuild.Panel(banner.Transform, "Backing", UiPalette.Dim, Vector2.Zero, new Vector2(420, 130), 24);
-        var label = UiBuild.Label(banner.Transform, "Caption", BattleBanner.VictoryText, 72, UiPalette.Accent, Vector2.Zero, new Vector2(400, 110), bold: true);
-        label.ShadowColor = UiPalette.Shadow;
-        label.Wrap = false;
-        var view = new GameObject("Battle Banner").AddComponent<BattleBanner>();
-        view.panel = banner;
-        view.label = label;
-        view.game = game;
+        var hud = BattleHudView.Build(canvas, slots.GetComponent<SlotsUI>()?.spinsText);
+        var splashes = GameObject.CreateChild("Reward Splashes", canvas);
+        splashes.AddComponent<RectLayout>().Stretch();
+        hud.rewardSplashTemplate = Runtime.Current.Resources.Load<GameObject>(RewardSplashTemplate.Path);
+        hud.rewardSplashContainer = splashes.Transform;
+        init.onInited.AddListener(hud.Init);
+        game.onBattleEnded += hud.OnBattleEnded;
+        // A canvas of its own, above the canvases of the bars over the units' heads.
+        var finish = BattleHudView.FinishPopup();
+        hud.onWin.AddListener(finish.Show);
+        hud.onLose.AddListener(finish.Show);
     }
-
 }

@@ -2,37 +2,167 @@ using System.Numerics;
 
 namespace Orvane;
 
-/// <summary>The main scene, for now the title and a card of the general tuning values.</summary>
+/// <summary>
+/// The main scene: the purse and the spins at the top with the loot indicator between them, the pages in the
+/// middle (the map first), the bar of five buttons at the bottom with the map selected, and the weapon choice that
+/// the current location opens, whose Fight starts the battle.
+/// Objects a stand-in player presses, by name: the current location "Location " + its location id (its
+/// <see cref="MapLocation"/> is the one standing Current); an owned weapon in the weapon choice "Weapon " + its
+/// weapon id; "Fight"; the Loot page's "Open Loot Boxes" and the top bar's "Loot Indicator"; the bar's buttons
+/// "Bar Weapons", "Bar Loot", "Bar Map", "Bar Records", "Bar Settings"; the weapon choice's "Back To Map".
+/// </summary>
 public static class MainScene
 {
     public const string Title = "Orvane";
-    public const string CardHeading = "Tuning values";
-    public const string FightCaption = "Fight";
+    public const string LootIndicatorName = "Loot Indicator";
+    public const string BarPrefix = "Bar ";
+
+    /// <summary>The bar's buttons in order, the map in the middle: caption, icon, and the page's screen type.</summary>
+    public static readonly (string Caption, string Icon)[] BarButtons =
+    {
+        ("Weapons", MenuIconPainter.Weapons),
+        ("Loot", MenuIconPainter.Loot),
+        ("Map", MenuIconPainter.Map),
+        ("Records", MenuIconPainter.Records),
+        ("Settings", MenuIconPainter.Settings),
+    };
+
+    public const float TopBarY = -436f;
+    public const float BarHeight = 100f;
+    public static readonly Vector2 PagesArea = new(540, 760);
+    public const float PagesY = -12f;
+    /// <summary>How much wider the selected bar button is than an equal share.</summary>
+    public const float SelectedWidth = 1.45f;
 
     public static void Describe(Scene scene)
     {
         UiBuild.WorldCamera(UiPalette.NightTop);
         new GameObject("Audio").AddComponent<AudioController>();
-        var canvas = UiBuild.Canvas("Main Screen").Transform;
-        UiBuild.Backdrop(canvas, UiPalette.NightTop, UiPalette.NightBottom, glowY: -330);
-        var title = UiBuild.Label(canvas, "Title", Title, 84, UiPalette.Accent, new Vector2(0, -352), new Vector2(500, 110), bold: true);
-        title.ShadowColor = UiPalette.Shadow;
-        title.ShadowOffset = new Vector2(0, 5);
-        title.Wrap = false;
+        var canvas = UiBuild.Canvas("Main Screen");
+        canvas.WorldScale = UIController.SplashWorldScale;
+        var root = canvas.Transform;
+        UiBuild.Backdrop(root, UiPalette.NightTop, UiPalette.NightBottom, glowY: -200);
 
-        UiBuild.Label(canvas, "Tagline", StartScene.Tagline, 24, UiPalette.Muted, new Vector2(0, -272), new Vector2(480, 36));
+        var prebattle = PrebattleView.Build();
+        var pages = GameObject.CreateChild("Pages", root);
+        UiBuild.Place(pages.AddComponent<RectLayout>(), new Vector2(0, PagesY), PagesArea);
+        pages.AddComponent<RectMask>();
+        var weapons = MenuPagesView.Weapons(pages.Transform);
+        var loot = MenuPagesView.Loot(pages.Transform);
+        var map = MapView.Build(pages.Transform, prebattle);
+        var records = MenuPagesView.Records(pages.Transform);
+        var settings = MenuPagesView.Settings(pages.Transform);
+        PageBase[] byButton = { weapons, loot, map, records, settings };
 
-        var size = new Vector2(468, 580);
-        var card = GameObject.CreateChild("Card", canvas);
-        UiBuild.Place(card.AddComponent<RectLayout>(), new Vector2(0, 110), size);
-        UiBuild.Panel(card.Transform, "Rim", UiPalette.CardEdge, Vector2.Zero, size + new Vector2(6), 31);
-        UiBuild.Panel(card.Transform, "Face", UiPalette.Card, Vector2.Zero, size, 28);
-        UiBuild.Label(card.Transform, "Heading", CardHeading, 30, UiPalette.Ink, new Vector2(0, -size.Y / 2 + 44), new Vector2(400, 40), bold: true);
+        var (money, spins, indicator, lootCount) = TopBar(root);
+        BottomBar(root, byButton);
 
-        var fight = UiBuild.Button(canvas, "Fight", FightCaption, new Vector2(0, 436), new Vector2(280, 62));
-        fight.onClick.AddListener(fight.GameObject.AddComponent<FightButton>().OpenBattle);
+        // The loot box popup of the main scene goes here, over the pages and under the splashes; it answers to
+        // MainUIController.LootPopupType, which the loot indicator and the Loot page's button announce.
+        LootPopupView.Build(announcedAs: MainUIController.LootPopupType);
 
-        var info = new GameObject("GeneralValues").AddComponent<MainSceneInfo>();
-        info.list = card.Transform;
+        var splashes = UiBuild.Canvas("Reward Splashes", 60);
+        splashes.WorldScale = UIController.SplashWorldScale;
+        var container = GameObject.CreateChild("Reward Splash Container", splashes.Transform);
+        container.AddComponent<RectLayout>().Stretch();
+
+        // Made last: it takes the pages found below its object when it is created.
+        var ui = canvas.GameObject.AddComponent<MainUIController>();
+        ui.moneyText = money;
+        ui.energyText = spins;
+        ui.lootReward = indicator.GameObject;
+        ui.lootCountText = lootCount;
+        ui.rewardSplashTemplate = Runtime.Current.Resources.Load<GameObject>(RewardSplashTemplate.Path);
+        ui.rewardSplashContainer = container.Transform;
+        indicator.onClick.AddListener(ui.OpenLootBoxes);
+        loot.openButton?.onClick.AddListener(ui.OpenLootBoxes);
+
+        var fight = prebattle.GameObject.GetComponentsInChildren<Button>(includeInactive: true).First(b => b.GameObject.Name == PrebattleView.FightName);
+        var battle = new GameObject("Main Menu Map").AddComponent<MainMenuMap>();
+        battle.btns = new[] { fight };
+    }
+
+    private static (Text Money, Text Spins, Button Indicator, Text LootCount) TopBar(Transform root)
+    {
+        var bar = GameObject.CreateChild("Top Bar", root);
+        UiBuild.Place(bar.AddComponent<RectLayout>(), new Vector2(0, TopBarY), new Vector2(540, 88));
+        UiBuild.Panel(bar.Transform, "Shade", UiPalette.NightTop.WithAlpha(0.7f), Vector2.Zero, new Vector2(540, 88)).RaycastTarget = false;
+        var money = Pill(bar.Transform, "Purse", "Icons/" + IResourceProvider.IconsId.money, new Vector2(-150, 0));
+        var spins = Pill(bar.Transform, "Spins", "Icons/" + IResourceProvider.IconsId.spin, new Vector2(150, 0));
+
+        var indicator = GameObject.CreateChild(LootIndicatorName, bar.Transform);
+        UiBuild.Place(indicator.AddComponent<RectLayout>(), new Vector2(0, 2), new Vector2(76));
+        var face = indicator.AddComponent<Image>();
+        face.Color = UiPalette.Accent.WithAlpha(0.22f);
+        face.CornerRadius = 38;
+        MenuPagesView.Icon(indicator.Transform, "Chest", RewardIconPainter.LootPath, new Vector2(0, -2), new Vector2(62));
+        UiBuild.Panel(indicator.Transform, "Badge", UiPalette.Accent, new Vector2(26, 24), new Vector2(30), 15).RaycastTarget = false;
+        var count = UiBuild.Label(indicator.Transform, "Count", "0", 18, UiPalette.OnAccent, new Vector2(26, 24), new Vector2(30), bold: true);
+        count.Wrap = false;
+        var button = indicator.AddComponent<Button>();
+        PressBounce.Add(button);
+        var bob = indicator.AddComponent<Bobbing>();
+        bob.height = 3f;
+        bob.turnSpeed = 0f;
+        indicator.SetActive(false);
+        return (money, spins, button, count);
+    }
+
+    private static Text Pill(Transform bar, string name, string icon, Vector2 at)
+    {
+        var pill = GameObject.CreateChild(name, bar);
+        UiBuild.Place(pill.AddComponent<RectLayout>(), at, new Vector2(200, 54));
+        UiBuild.Panel(pill.Transform, "Face", UiPalette.Card, Vector2.Zero, new Vector2(200, 54), 27).RaycastTarget = false;
+        MenuPagesView.Icon(pill.Transform, "Icon", icon, new Vector2(-76, 0), new Vector2(46));
+        var value = UiBuild.Label(pill.Transform, "Value", "0", 28, UiPalette.Ink, new Vector2(16, 0), new Vector2(140, 40), TextAlign.Center, bold: true);
+        value.Wrap = false;
+        return value;
+    }
+
+    private static void BottomBar(Transform root, PageBase[] pages)
+    {
+        var bar = GameObject.CreateChild("Bottom Bar", root);
+        float y = Canvas.ReferenceResolution.Y / 2 - BarHeight / 2 - 6;
+        UiBuild.Place(bar.AddComponent<RectLayout>(), new Vector2(0, y), new Vector2(540, BarHeight + 12));
+        UiBuild.Panel(bar.Transform, "Shade", UiPalette.NightTop.WithAlpha(0.85f), Vector2.Zero, new Vector2(540, BarHeight + 12)).RaycastTarget = false;
+
+        var row = GameObject.CreateChild("Buttons", bar.Transform);
+        UiBuild.Place(row.AddComponent<RectLayout>(), Vector2.Zero, new Vector2(528, BarHeight));
+        var layout = row.AddComponent<HorizontalLayoutGroup>();
+        layout.ChildAlignment = LayoutAnchor.MiddleCenter;
+
+        var menu = bar.AddComponent<MainMenu>();
+        menu.activeSizePercent = SelectedWidth;
+        menu.allButtonsContainer = row.GetComponent<RectLayout>();
+        var buttons = new List<MainMenuBtn>();
+        for (int i = 0; i < BarButtons.Length; i++)
+        {
+            var (caption, icon) = BarButtons[i];
+            var go = GameObject.CreateChild(BarPrefix + caption, row.Transform);
+            UiBuild.Place(go.AddComponent<RectLayout>(), Vector2.Zero, new Vector2(528f / BarButtons.Length, BarHeight - 8));
+            var look = go.AddComponent<BarButtonLook>();
+            look.face = go.AddComponent<Image>();
+            look.face.Color = UiPalette.Card;
+            look.face.CornerRadius = 20;
+            look.icon = MenuPagesView.Icon(go.Transform, "Icon", icon, new Vector2(0, -4), new Vector2(44));
+            look.icon.Color = UiPalette.Muted;
+            look.iconRest = look.icon.Transform.LocalPosition;
+            look.caption = UiBuild.Label(go.Transform, "Caption", caption, 17, UiPalette.OnAccent, new Vector2(0, 30), new Vector2(130, 24), bold: true);
+            look.caption.Wrap = false;
+            look.caption.GameObject.SetActive(false);
+
+            var button = go.AddComponent<Button>();
+            PressBounce.Add(button);
+            var item = go.AddComponent<MainMenuBtn>();
+            button.onClick.AddListener(item.OnClick);
+            var link = go.AddComponent<BarPageLink>();
+            link.page = pages[i];
+            link.menu = menu;
+            item.onActivate.AddListener(look.Activate);
+            item.onActivate.AddListener(link.Open);
+            item.onDeactivate.AddListener(look.Deactivate);
+            buttons.Add(item);
+        }
+        menu.allButtons = buttons.ToArray();
     }
 }

@@ -36,6 +36,9 @@ public static class UiPalette
     /// <summary>Secondary text: taglines, notes, names in lists.</summary>
     public static readonly Color Muted = Color.FromHex("#A9AED6");
 
+    /// <summary>A row band that is chosen: the carried weapon in a list.</summary>
+    public static readonly Color RowSelected = Color.FromHex("#33407A");
+
     /// <summary>Values that the player should notice in lists.</summary>
     public static readonly Color Highlight = Color.FromHex("#5EE0C8");
 

@@ -49,7 +49,10 @@ public class WholeBattleTests : GameFixture
         // The counter has moved on to the next mission, whose level is larger; the win still holds for this one.
         Assert.Equal(0, PlayerModel.LastCompletedLevelIndex);
         Assert.True(game.IsWin);
-        Host.RunSeconds(BattleBanner.ShowTime + 0.2);
+        var finish = Runtime.Scenes.Find<FinishPopupUI>(includeInactive: true)!;
+        Assert.True(finish.GameObject.ActiveInHierarchy);
+        finish.OnMainMenuClick();
+        Host.Step();
         Assert.NotNull(Runtime.Scenes.GetScene(OrvaneGame.MainScenePath));
         Runtime.Shutdown();
         var prefs = File.ReadAllText(Path.Combine(_data, "prefs.json"));
@@ -70,7 +73,7 @@ public class WholeBattleTests : GameFixture
         game.Continue();
         Assert.Equal(100f, fighter.health!.HP);
         Assert.Equal(fellAt - WorldCamera.Wight, fighter.Transform.Position.X, 3);
-        Host.RunSeconds(BattleBanner.ShowTime);
+        Host.RunSeconds(3);
         Assert.Null(Runtime.Scenes.GetScene(OrvaneGame.MainScenePath));
         Assert.True(fighter.Transform.Position.X > fellAt - WorldCamera.Wight + 1);
 
@@ -125,7 +128,8 @@ public class WholeBattleTests : GameFixture
             Host.RunUntil(() => game.IsWin, 60 * 90);
             Host.Run(120);
             var positions = game.spawner!.addedEnemies.Count;
-            var lines = Log.Lines.Skip(from).Select(l => System.Text.RegularExpressions.Regex.Replace(l, "\"time\":\"[^\"]*\",\"player\":\"[^\"]*\"", "")).ToList();
+            // Wall-clock times (an event's, the record's last time away) differ between runs that cross a second.
+            var lines = Log.Lines.Skip(from).Select(l => System.Text.RegularExpressions.Regex.Replace(l, "\"time\":\"[^\"]*\",\"player\":\"[^\"]*\"|\"lastOffLoadTime\":\"[^\"]*\"", "")).ToList();
             var values = Events().Select(e => string.Join(",", e.Where(kv => kv.Key is not ("time" or "player")).Select(kv => kv.Key + "=" + kv.Value))).ToList();
             lines.Add($"fighter at {game.Player!.Transform.Position}, {positions} left");
             return (lines, values);

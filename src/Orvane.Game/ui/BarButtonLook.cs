@@ -1,0 +1,44 @@
+using System.Numerics;
+
+namespace Orvane;
+
+/// <summary>The look of a bar button: the selected one lights up, its icon rises and grows and its caption shows.</summary>
+public class BarButtonLook : Behaviour
+{
+    public const float Seconds = 0.15f;
+
+    public Image? face;
+    public Image? icon;
+    public Text? caption;
+    public Vector3 iconRest;
+
+    public void Activate()
+    {
+        if (face is not null) face.Color = UiPalette.Accent;
+        if (icon is not null)
+        {
+            icon.Color = UiPalette.OnAccent;
+            Tween.KillAll(icon.Transform);
+            Tween.Scale(icon.Transform, 1.18f, Seconds).SetEase(Ease.OutBack);
+            Tween.LocalMoveY(icon.Transform, iconRest.Y - 10f, Seconds);
+        }
+        if (caption is not null)
+        {
+            caption.Color = UiPalette.OnAccent;
+            caption.GameObject.SetActive(true);
+        }
+    }
+
+    public void Deactivate()
+    {
+        if (face is not null) face.Color = UiPalette.Card;
+        if (icon is not null)
+        {
+            icon.Color = UiPalette.Muted;
+            Tween.KillAll(icon.Transform);
+            Tween.Scale(icon.Transform, 1f, Seconds);
+            Tween.LocalMoveY(icon.Transform, iconRest.Y, Seconds);
+        }
+        caption?.GameObject.SetActive(false);
+    }
+}

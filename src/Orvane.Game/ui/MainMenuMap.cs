@@ -1,0 +1,33 @@
+namespace Orvane;
+
+/// <summary>
+/// The way from the main menu into the battle: its buttons (the weapon choice's Fight) load the battle scene,
+/// which then loads the current mission's location. With every mission won there is no battle left to open.
+/// </summary>
+public class MainMenuMap : Behaviour
+{
+    public const string AllClearedLog = "MainMenuMap: every mission is won, there is no battle to open";
+
+    public Button[] btns = [];
+
+    protected override void Start()
+    {
+        foreach (var button in btns) button.onClick.AddListener(OnClick);
+    }
+
+    protected override void OnDestroy()
+    {
+        foreach (var button in btns)
+            if (IsAlive(button)) button.onClick.RemoveListener(OnClick);
+    }
+
+    public void OnClick()
+    {
+        if (MissionsConfig.CurMissionProps is null)
+        {
+            GameLog.Write(AllClearedLog);
+            return;
+        }
+        Runtime.Current.Scenes.Load(GameScene.Path);
+    }
+}

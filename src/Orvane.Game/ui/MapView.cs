@@ -1,0 +1,134 @@
+using System.Numerics;
+
+namespace Orvane;
+
+/// <summary>
+/// Builds the map page: the six locations from the bottom up along a winding dotted path, each a round picture
+/// with its name and its three star slots beside it, under a heading that names the next mission.
+/// </summary>
+public static class MapView
+{
+    public const float PictureSize = 92f;
+    public const float RowStep = 108f;
+    public const float FirstRowY = 292f;
+    public const float ColumnX = 120f;
+    public const int StarsPerLocation = 3;
+    public const string LocationPrefix = "Location ";
+
+    public static Vector2 Place(int index) => new(index % 2 == 0 ? -ColumnX : ColumnX, FirstRowY - RowStep * index);
+
+    public static MapPage Build(Transform pages, PrebattleUI prebattle)
+    {
+        var (page, content) = MenuPagesView.Page<MapPage>(pages, "Map Page", PageBase.ScreenType.PlayGame);
+        var heading = UiBuild.Label(content, "Heading", "", 34, UiPalette.Accent, new Vector2(0, -350), new Vector2(480, 44), bold: true);
+        heading.ShadowColor = UiPalette.Shadow;
+        heading.Wrap = false;
+        page.heading = heading;
+        page.subheading = UiBuild.Label(content, "Subheading", "", 18, UiPalette.Muted, new Vector2(0, -316), new Vector2(480, 26));
+
+        var note = UiBuild.Label(content, "Note", "", 20, UiPalette.Ink, new Vector2(0, 352), new Vector2(480, 30));
+        note.Color = note.Color.WithAlpha(0f);
+
+        var ids = MissionsConfig.AllLocationsIds;
+        var names = MissionsConfig.AllLocations;
+        Path(content, ids.Length);
+        var locations = new List<MapLocation>();
+        for (int i = 0; i < ids.Length; i++)
+            locations.Add(Location(content, i, ids[i], i < names.Length ? names[i] : ids[i], prebattle, note));
+        page.locations = locations.ToArray();
+        return page;
+    }
+
+    // Dots from each location to the next; the ones walked already are gold.
+    private static void Path(Transform parent, int count)
+    {
+        var holder = GameObject.CreateChild("Path", parent);
+        holder.AddComponent<RectLayout>().Stretch();
+        var path = holder.AddComponent<MapPath>();
+        for (int i = 0; i + 1 < count; i++)
+        {
+            var from = Place(i);
+            var to = Place(i + 1);
+            for (int k = 1; k <= 5; k++)
+            {
+                var at = Vector2.Lerp(from, to, k / 6f);
+                var dot = UiBuild.Panel(holder.Transform, "Dot", UiPalette.CardEdge, at, new Vector2(10), 5);
+                dot.RaycastTarget = false;
+                path.Add(dot, i);
+            }
+        }
+    }
+
+    private static MapLocation Location(Transform parent, int index, string id, string name, PrebattleUI prebattle, Text note)
+    {
+        var at = Place(index);
+        float side = index % 2 == 0 ? 1f : -1f;
+
+        var label = UiBuild.Label(parent, "Name " + id, name, 24, UiPalette.Ink, at + new Vector2(side * 150, -14), new Vector2(200, 32),
+            side > 0 ? TextAlign.Left : TextAlign.Right, bold: true);
+        label.Wrap = false;
+        label.ShadowColor = UiPalette.Shadow;
+
+        var stars = new GameObject[StarsPerLocation];
+        var starDisplay = GameObject.CreateChild("Stars " + id, parent);
+        UiBuild.Place(starDisplay.AddComponent<RectLayout>(), at + new Vector2(side * 150, 18), new Vector2(200, 30));
+        for (int s = 0; s < StarsPerLocation; s++)
+        {
+            float x = side > 0 ? -100 + 15 + 32 * s : 100 - 15 - 32 * (StarsPerLocation - 1 - s);
+            var slot = MenuPagesView.Icon(starDisplay.Transform, "Slot", MenuIconPainter.StarSlot, new Vector2(x, 0), new Vector2(28));
+            slot.Color = UiPalette.CardEdge;
+            var star = MenuPagesView.Icon(starDisplay.Transform, "Star", RewardIconPainter.StarPath, new Vector2(x, 0), new Vector2(28));
+            star.GameObject.SetActive(false);
+            stars[s] = star.GameObject;
+        }
+        var counter = starDisplay.AddComponent<MapStarController>();
+        counter.location = (MapStarController.MyEnum)index;
+        counter.stars = stars;
+
+        var button = GameObject.CreateChild(LocationPrefix + id, parent);
+        UiBuild.Place(button.AddComponent<RectLayout>(), at, new Vector2(PictureSize + 12));
+        var current = GameObject.CreateChild("Current Look", button.Transform);
+        current.AddComponent<RectLayout>().Stretch();
+        UiBuild.Panel(current.Transform, "Glow", UiPalette.Accent.WithAlpha(0.25f), Vector2.Zero, new Vector2(PictureSize + 34), (PictureSize + 34) / 2).RaycastTarget = false;
+        UiBuild.Panel(current.Transform, "Ring", UiPalette.Accent, Vector2.Zero, new Vector2(PictureSize + 12), (PictureSize + 12) / 2).RaycastTarget = false;
+        var ring = UiBuild.Panel(button.Transform, "Rim", UiPalette.CardEdge, Vector2.Zero, new Vector2(PictureSize + 4), (PictureSize + 4) / 2);
+        ring.RaycastTarget = false;
+        var picture = MenuPagesView.Icon(button.Transform, "Picture", LocationPainter.Folder + id, Vector2.Zero, new Vector2(PictureSize));
+        var face = button.AddComponent<Image>();
+        face.Color = Color.Clear;
+        face.CornerRadius = (PictureSize + 12) / 2;
+        var press = button.AddComponent<Button>();
+        PressBounce.Add(press);
+
+        var play = GameObject.CreateChild("Play Tag", current.Transform);
+        UiBuild.Place(play.AddComponent<RectLayout>(), new Vector2(0, PictureSize / 2 + 6), new Vector2(76, 28));
+        UiBuild.Panel(play.Transform, "Tag", UiPalette.Accent, Vector2.Zero, new Vector2(76, 28), 14).RaycastTarget = false;
+        UiBuild.Label(play.Transform, "Caption", "PLAY", 18, UiPalette.OnAccent, Vector2.Zero, new Vector2(76, 28), bold: true).Wrap = false;
+
+        var locked = GameObject.CreateChild("Locked Look", button.Transform);
+        locked.AddComponent<RectLayout>().Stretch();
+        UiBuild.Panel(locked.Transform, "Shade", UiPalette.NightTop.WithAlpha(0.45f), Vector2.Zero, new Vector2(PictureSize), PictureSize / 2).RaycastTarget = false;
+        var padlock = MenuPagesView.Icon(locked.Transform, "Lock", MenuIconPainter.Lock, Vector2.Zero, new Vector2(40));
+        padlock.Color = UiPalette.Muted;
+
+        var cleared = GameObject.CreateChild("Cleared Look", button.Transform);
+        UiBuild.Place(cleared.AddComponent<RectLayout>(), new Vector2(PictureSize / 2 - 8, PictureSize / 2 - 8), new Vector2(30));
+        UiBuild.Panel(cleared.Transform, "Badge", UiPalette.Highlight, Vector2.Zero, new Vector2(30), 15).RaycastTarget = false;
+        UiBuild.Label(cleared.Transform, "Tick", "✓", 20, UiPalette.NightTop, Vector2.Zero, new Vector2(30), bold: true).Wrap = false;
+
+        var location = button.AddComponent<MapLocation>();
+        location.index = index;
+        location.sceneId = id;
+        location.displayName = name;
+        location.prebattle = prebattle;
+        location.note = note;
+        location.badge = button.Transform;
+        location.pulse = current.Transform;
+        location.currentLook = current;
+        location.lockedLook = locked;
+        location.clearedLook = cleared;
+        location.picture = picture;
+        press.onClick.AddListener(location.OnClick);
+        return location;
+    }
+}

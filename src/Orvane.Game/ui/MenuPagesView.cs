@@ -1,0 +1,192 @@
+using System.Numerics;
+
+namespace Orvane;
+
+/// <summary>
+/// Builds the main menu's pages beside the map: Weapons (every weapon of the table), Loot (the banked boxes),
+/// Records (what the save holds of the player's run) and Settings (sound, and where the save is kept).
+/// </summary>
+public static class MenuPagesView
+{
+    public const string OpenLootName = "Open Loot Boxes";
+    public const string SoundSwitchName = "Sound Switch";
+    public const string VolumeUpName = "Volume Up";
+    public const string VolumeDownName = "Volume Down";
+
+    /// <summary>A page that fills the page area, with its content under one child and the slide on it.</summary>
+    public static (T Page, Transform Content) Page<T>(Transform pages, string name, PageBase.ScreenType type) where T : PageBase, new()
+    {
+        var go = GameObject.CreateChild(name, pages);
+        go.AddComponent<RectLayout>().Stretch();
+        var content = GameObject.CreateChild("Content", go.Transform);
+        content.AddComponent<RectLayout>().Stretch();
+        var page = go.AddComponent<T>();
+        page.screenType = type;
+        page.content = content;
+        content.SetActive(false);
+        PageAnimations.AddTo(page);
+        return (page, content.Transform);
+    }
+
+    /// <summary>A picture from the store that takes no presses.</summary>
+    public static Image Icon(Transform parent, string name, string path, Vector2 at, Vector2 size)
+    {
+        var image = UiBuild.Panel(parent, name, Color.White, at, size);
+        image.Sprite = Runtime.Current.Resources.Load<Sprite>(path);
+        image.PreserveAspect = true;
+        image.RaycastTarget = false;
+        return image;
+    }
+
+    /// <summary>A rounded card with a rim, the look of every panel of the menu.</summary>
+    public static Transform Card(Transform parent, string name, Vector2 at, Vector2 size)
+    {
+        var go = GameObject.CreateChild(name, parent);
+        UiBuild.Place(go.AddComponent<RectLayout>(), at, size);
+        UiBuild.Panel(go.Transform, "Rim", UiPalette.CardEdge, Vector2.Zero, size + new Vector2(4), 22).RaycastTarget = false;
+        UiBuild.Panel(go.Transform, "Face", UiPalette.Card, Vector2.Zero, size, 20).RaycastTarget = false;
+        return go.Transform;
+    }
+
+    private static void Heading(Transform content, string title, string note)
+    {
+        var heading = UiBuild.Label(content, "Heading", title, 34, UiPalette.Accent, new Vector2(0, -350), new Vector2(480, 44), bold: true);
+        heading.ShadowColor = UiPalette.Shadow;
+        heading.Wrap = false;
+        UiBuild.Label(content, "Subheading", note, 18, UiPalette.Muted, new Vector2(0, -316), new Vector2(480, 26));
+    }
+
+    private static Button PressButton(Transform parent, string name, string caption, Vector2 at, Vector2 size)
+    {
+        var button = UiBuild.Button(parent, name, caption, at, size);
+        PressBounce.Add(button);
+        return button;
+    }
+
+    public static WeaponsPage Weapons(Transform pages)
+    {
+        var (page, content) = Page<WeaponsPage>(pages, "Weapons Page", PageBase.ScreenType.Inventory);
+        Heading(content, "Weapons", "Pick the one you carry before each battle");
+        var rows = new List<WeaponRow>();
+        var all = WeaponsConfig.AllItems;
+        float step = MathF.Min(88f, 616f / Math.Max(1, all.Count));
+        for (int i = 0; i < all.Count; i++)
+        {
+            var at = new Vector2(0, -250 + step * i);
+            var go = GameObject.CreateChild("Weapon Row " + all[i].itemId, content);
+            UiBuild.Place(go.AddComponent<RectLayout>(), at, new Vector2(488, step - 8));
+            var row = go.AddComponent<WeaponRow>();
+            row.weaponId = all[i].itemId;
+            row.face = UiBuild.Panel(go.Transform, "Face", UiPalette.Row, Vector2.Zero, new Vector2(488, step - 8), 18);
+            row.face.RaycastTarget = false;
+            UiBuild.Panel(go.Transform, "Icon Back", UiPalette.NightTop.WithAlpha(0.5f), new Vector2(-204, 0), new Vector2(62), 14).RaycastTarget = false;
+            row.icon = Icon(go.Transform, "Icon", "Icons/" + row.weaponId, new Vector2(-204, 0), new Vector2(54));
+            row.nameText = UiBuild.Label(go.Transform, "Name", "", 24, UiPalette.Ink, new Vector2(8, -14), new Vector2(340, 30), TextAlign.Left, bold: true);
+            row.nameText.Wrap = false;
+            row.detailText = UiBuild.Label(go.Transform, "Detail", "", 16, UiPalette.Muted, new Vector2(28, 16), new Vector2(380, 24), TextAlign.Left);
+            row.detailText.Wrap = false;
+            var stars = new GameObject[3];
+            for (int s = 0; s < stars.Length; s++)
+                stars[s] = Icon(go.Transform, "Star", RewardIconPainter.StarPath, new Vector2(142 + 26 * s, -14), new Vector2(24)).GameObject;
+            row.stars = stars;
+            var locked = Icon(go.Transform, "Lock", MenuIconPainter.Lock, new Vector2(208, -12), new Vector2(30));
+            locked.Color = UiPalette.Muted;
+            row.lockedLook = locked.GameObject;
+            rows.Add(row);
+        }
+        page.rows = rows.ToArray();
+        return page;
+    }
+
+    public static LootPage Loot(Transform pages)
+    {
+        var (page, content) = Page<LootPage>(pages, "Loot Page", PageBase.ScreenType.Slots);
+        Heading(content, "Loot boxes", "Boxes open into weapons and gold");
+        var card = Card(content, "Card", new Vector2(0, -20), new Vector2(468, 540));
+        UiBuild.Panel(card, "Glow", UiPalette.Accent.WithAlpha(0.12f), new Vector2(0, -120), new Vector2(250), 125).RaycastTarget = false;
+        Icon(card, "Chest", RewardIconPainter.LootPath, new Vector2(0, -120), new Vector2(190));
+        UiBuild.Panel(card, "Count Badge", UiPalette.Accent, new Vector2(78, -40), new Vector2(64), 32).RaycastTarget = false;
+        page.countText = UiBuild.Label(card, "Count", "0", 32, UiPalette.OnAccent, new Vector2(78, -40), new Vector2(64), bold: true);
+        page.countText.Wrap = false;
+        page.hintText = UiBuild.Label(card, "Hint", "", 22, UiPalette.Ink, new Vector2(0, 50), new Vector2(420, 60));
+        page.contentsText = UiBuild.Label(card, "Contents", "", 18, UiPalette.Highlight, new Vector2(0, 110), new Vector2(420, 52));
+        page.openButton = PressButton(card, OpenLootName, "Open boxes", new Vector2(0, 200), new Vector2(300, 76));
+        return page;
+    }
+
+    public static RecordsPage Records(Transform pages)
+    {
+        var (page, content) = Page<RecordsPage>(pages, "Records Page", PageBase.ScreenType.Events);
+        Heading(content, "Records", "Your run so far");
+        page.missionsText = Stat(content, "Missions", "Missions won", new Vector2(-160, -230), MenuIconPainter.Map);
+        page.goldText = Stat(content, "Gold", "Gold earned", new Vector2(0, -230), "Icons/" + IResourceProvider.IconsId.money);
+        page.boxesText = Stat(content, "Boxes", "Boxes earned", new Vector2(160, -230), RewardIconPainter.LootPath);
+
+        var ids = MissionsConfig.AllLocationsIds;
+        var names = MissionsConfig.AllLocations;
+        var stars = new List<Text>();
+        float top = -110;
+        for (int i = 0; i < ids.Length; i++)
+        {
+            var at = new Vector2(0, top + 76 * i);
+            var row = GameObject.CreateChild("Record " + ids[i], content);
+            UiBuild.Place(row.AddComponent<RectLayout>(), at, new Vector2(488, 68));
+            UiBuild.Panel(row.Transform, "Face", i % 2 == 0 ? UiPalette.Row : UiPalette.Card, Vector2.Zero, new Vector2(488, 68), 16).RaycastTarget = false;
+            Icon(row.Transform, "Picture", LocationPainter.Folder + ids[i], new Vector2(-208, 0), new Vector2(54));
+            var name = UiBuild.Label(row.Transform, "Name", i < names.Length ? names[i] : ids[i], 22, UiPalette.Ink, new Vector2(-40, 0), new Vector2(260, 30), TextAlign.Left, bold: true);
+            name.Wrap = false;
+            Icon(row.Transform, "Star", RewardIconPainter.StarPath, new Vector2(130, 0), new Vector2(30));
+            var count = UiBuild.Label(row.Transform, "Stars", "", 22, UiPalette.Accent, new Vector2(196, 0), new Vector2(80, 30), TextAlign.Left, bold: true);
+            count.Wrap = false;
+            stars.Add(count);
+        }
+        page.locationStars = stars.ToArray();
+        return page;
+    }
+
+    private static Text Stat(Transform parent, string name, string caption, Vector2 at, string icon)
+    {
+        var card = Card(parent, name, at, new Vector2(148, 124));
+        Icon(card, "Icon", icon, new Vector2(0, -34), new Vector2(38));
+        var value = UiBuild.Label(card, "Value", "0", 28, UiPalette.Ink, new Vector2(0, 8), new Vector2(140, 36), bold: true);
+        value.Wrap = false;
+        UiBuild.Label(card, "Caption", caption, 15, UiPalette.Muted, new Vector2(0, 40), new Vector2(140, 22)).Wrap = false;
+        return value;
+    }
+
+    public static SettingsPage Settings(Transform pages)
+    {
+        var (page, content) = Page<SettingsPage>(pages, "Settings Page", PageBase.ScreenType.Talents);
+        Heading(content, "Settings", "Kept on this computer between runs");
+
+        var sound = Card(content, "Sound", new Vector2(0, -200), new Vector2(468, 170));
+        Icon(sound, "Speaker", MenuIconPainter.Sound, new Vector2(-190, -38), new Vector2(40)).Color = UiPalette.Muted;
+        UiBuild.Label(sound, "Caption", "Sound", 24, UiPalette.Ink, new Vector2(-60, -38), new Vector2(200, 32), TextAlign.Left, bold: true);
+        var toggle = GameObject.CreateChild(SoundSwitchName, sound);
+        UiBuild.Place(toggle.AddComponent<RectLayout>(), new Vector2(160, -38), new Vector2(104, 46));
+        page.soundSwitch = toggle.AddComponent<Image>();
+        page.soundSwitch.CornerRadius = 23;
+        page.soundState = UiBuild.Label(toggle.Transform, "State", "On", 22, UiPalette.NightTop, Vector2.Zero, new Vector2(104, 46), bold: true);
+        var toggleButton = toggle.AddComponent<Button>();
+        PressBounce.Add(toggleButton);
+        toggleButton.onClick.AddListener(page.ToggleSound);
+
+        UiBuild.Label(sound, "Volume Caption", "Volume", 20, UiPalette.Muted, new Vector2(-150, 38), new Vector2(120, 30), TextAlign.Left);
+        var down = PressButton(sound, VolumeDownName, "-", new Vector2(-46, 38), new Vector2(46, 46));
+        down.onClick.AddListener(page.VolumeDown);
+        UiBuild.Panel(sound, "Volume Track", UiPalette.Row, new Vector2(46, 38), new Vector2(110, 16), 8).RaycastTarget = false;
+        page.volumeFill = UiBuild.Panel(sound, "Volume Fill", UiPalette.Highlight, new Vector2(46, 38), new Vector2(110, 16), 8);
+        page.volumeFill.RaycastTarget = false;
+        var up = PressButton(sound, VolumeUpName, "+", new Vector2(138, 38), new Vector2(46, 46));
+        up.onClick.AddListener(page.VolumeUp);
+        page.volumeText = UiBuild.Label(sound, "Volume Value", "", 18, UiPalette.Ink, new Vector2(198, 38), new Vector2(60, 30), bold: true);
+        page.volumeText.Wrap = false;
+
+        var save = Card(content, "Save", new Vector2(0, -10), new Vector2(468, 170));
+        UiBuild.Label(save, "Caption", "Your save", 24, UiPalette.Ink, new Vector2(0, -52), new Vector2(420, 32), TextAlign.Left, bold: true);
+        page.saveText = UiBuild.Label(save, "Where", "", 17, UiPalette.Muted, new Vector2(0, 22), new Vector2(420, 96), TextAlign.Left);
+
+        UiBuild.Label(content, "Credits", "Orvane · run, fight, spin your luck", 16, UiPalette.Muted, new Vector2(0, 330), new Vector2(480, 24));
+        return page;
+    }
+}

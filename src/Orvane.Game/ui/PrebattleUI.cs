@@ -1,0 +1,115 @@
+using System.Numerics;
+
+namespace Orvane;
+
+/// <summary>
+/// The weapon choice before a battle: the next mission's location, the weapons owned with the carried one framed,
+/// the carried weapon's model turning (the fists' own motion for bare hands), its properties and power, and the
+/// Fight button. Picking an entry makes that weapon the one carried into the battle.
+/// </summary>
+public class PrebattleUI : Behaviour
+{
+    public const string NoMissionLog = "PrebattleUI: every mission is won, there is no battle to choose a weapon for";
+    public const float ModelScale = 0.01f;
+
+    public GameObject? itemTemplate;
+    public Text? locationName;
+    public Transform? weapons;
+    public Transform? weaponHandPoint;
+    public GameObject? fitsAnimation;
+    public GameObject? meleeAnimation;
+    public PrebattleWeapoonPropsUI? _prebattleWeapoonPropsUI;
+    public GameObject[] weapons3d = [];
+    public GameObject? cur3dWeapon;
+    public List<PrebattleWeaponItemUI> addedWeapon = new();
+
+    /// <summary>The card that pops in as the screen opens; none opens it as it stands.</summary>
+    public Transform? card;
+
+    /// <summary>Opens the screen, unless there is no mission left to fight.</summary>
+    public void Show()
+    {
+        if (MissionsConfig.CurMissionProps is null)
+        {
+            GameLog.Write(NoMissionLog);
+            return;
+        }
+        GameObject.SetActive(true);
+        Init();
+        if (card is not null)
+        {
+            Tween.KillAll(card);
+            card.LocalScale = new Vector3(0.9f);
+            Tween.Scale(card, 1f, PopupBase.PopInSeconds).SetEase(Ease.OutBack);
+        }
+    }
+
+    /// <summary>Back to the map.</summary>
+    public void Hide()
+    {
+        Clean();
+        if (cur3dWeapon is not null) Destroy(cur3dWeapon);
+        cur3dWeapon = null;
+        GameObject.SetActive(false);
+    }
+
+    public void Init()
+    {
+        Clean();
+        if (locationName is not null) locationName.Value = MissionsConfig.CurMissionProps?.locationName ?? "";
+        if (itemTemplate is not null && weapons is not null)
+        {
+            foreach (var id in PlayerModel.Weapons)
+            {
+                if (id.Length == 0) continue;
+                var item = GameObject.Instantiate(itemTemplate, weapons).GetComponent<PrebattleWeaponItemUI>();
+                if (item is null) continue;
+                item.GameObject.Name = PrebattleView.WeaponEntryPrefix + id;
+                item.GameObject.SetActive(true);
+                item.onClick = OnWeaponClick;
+                item.Init(id);
+                addedWeapon.Add(item);
+            }
+        }
+        Apply3DWeapon();
+    }
+
+    public void Clean()
+    {
+        foreach (var item in addedWeapon)
+            if (IsAlive(item)) Destroy(item.GameObject);
+        addedWeapon.Clear();
+    }
+
+    public void Apply3DWeapon()
+    {
+        string cur = PlayerModel.CurentWeapon;
+        string def = WeaponsConfig.FirstItem?.itemId ?? "";
+        bool bare = cur == def;
+        fitsAnimation?.SetActive(bare);
+        if (cur3dWeapon is not null) Destroy(cur3dWeapon);
+        cur3dWeapon = null;
+        meleeAnimation?.SetActive(!bare);
+        if (!bare && weaponHandPoint is not null)
+        {
+            foreach (var template in weapons3d)
+            {
+                if (template.Name != cur) continue;
+                var copy = GameObject.Instantiate(template, weaponHandPoint);
+                copy.SetActive(true);
+                copy.Transform.LocalScale = new Vector3(ModelScale);
+                foreach (var renderer in copy.GetComponentsInChildren<MeshRenderer>())
+                    renderer.Layer = RenderLayer.Interface;
+                cur3dWeapon = copy;
+            }
+        }
+        _prebattleWeapoonPropsUI?.Init(cur);
+    }
+
+    public void OnWeaponClick(PrebattleWeaponItemUI item)
+    {
+        PlayerModel.CurentWeapon = item.WeaponID;
+        foreach (var entry in addedWeapon) entry.UpdateUI();
+        Apply3DWeapon();
+    }
+}

@@ -1,0 +1,150 @@
+using System.Numerics;
+
+namespace Orvane;
+
+/// <summary>
+/// Builds the weapon choice over the main menu: the location of the next mission, the stage where the carried
+/// weapon turns (or the fists jab), its property panel and power, the row of owned weapons, Fight and the way back.
+/// </summary>
+public static class PrebattleView
+{
+    public const string FightName = "Fight";
+    public const string BackName = "Back To Map";
+    public const string WeaponEntryPrefix = "Weapon ";
+
+    /// <summary>Canvas units per world unit of a weapon model on the stage, after the model's own 0.01.</summary>
+    public const float StageScale = 19000f;
+
+    public static readonly Vector2 EntrySize = new(62, 70);
+
+    public static PrebattleUI Build(int sortOrder = 20)
+    {
+        var canvas = UiBuild.Canvas("Weapon Choice", sortOrder);
+        canvas.WorldScale = UIController.SplashWorldScale;
+        var root = canvas.Transform;
+        UiBuild.Fill(root, "Dim", UiPalette.Dim);
+        var ui = canvas.GameObject.AddComponent<PrebattleUI>();
+
+        var size = new Vector2(508, 900);
+        var card = MenuPagesView.Card(root, "Card", Vector2.Zero, size);
+        ui.card = card;
+
+        var back = UiBuild.Button(card, BackName, "", new Vector2(-196, -394), new Vector2(76, 56));
+        PressBounce.Add(back);
+        MenuPagesView.Icon(back.Transform, "Arrow", MenuIconPainter.Back, Vector2.Zero, new Vector2(34)).Color = UiPalette.OnAccent;
+        back.onClick.AddListener(ui.Hide);
+
+        var location = UiBuild.Label(card, "Location", "", 34, UiPalette.Accent, new Vector2(20, -400), new Vector2(340, 44), bold: true);
+        location.ShadowColor = UiPalette.Shadow;
+        location.Wrap = false;
+        ui.locationName = location;
+        UiBuild.Label(card, "Prompt", "Choose your weapon", 18, UiPalette.Muted, new Vector2(20, -364), new Vector2(340, 26));
+
+        Stage(card, ui);
+        ui._prebattleWeapoonPropsUI = Properties(card);
+
+        var list = GameObject.CreateChild("Weapons", card);
+        UiBuild.Place(list.AddComponent<RectLayout>(), new Vector2(0, 236), new Vector2(480, EntrySize.Y + 10));
+        var row = list.AddComponent<HorizontalLayoutGroup>();
+        row.Spacing = 6;
+        row.ChildAlignment = LayoutAnchor.MiddleCenter;
+        ui.weapons = list.Transform;
+        ui.itemTemplate = EntryTemplate();
+
+        var fight = UiBuild.Button(card, FightName, "FIGHT", new Vector2(0, 350), new Vector2(320, 88));
+        PressBounce.Add(fight);
+        canvas.GameObject.SetActive(false);
+        return ui;
+    }
+
+    // The model stands on a lit disc; the fists jab in front of it when no weapon is carried.
+    private static void Stage(Transform card, PrebattleUI ui)
+    {
+        UiBuild.Panel(card, "Stage Glow", UiPalette.Glow.WithAlpha(0.22f), new Vector2(0, -196), new Vector2(260), 130).RaycastTarget = false;
+        UiBuild.Panel(card, "Stage Glow Inner", UiPalette.Accent.WithAlpha(0.07f), new Vector2(0, -186), new Vector2(190), 95).RaycastTarget = false;
+        UiBuild.Panel(card, "Stage", UiPalette.Row, new Vector2(0, -90), new Vector2(240, 36), 18).RaycastTarget = false;
+
+        var turntable = GameObject.CreateChild("Melee Animation", card);
+        UiBuild.Place(turntable.AddComponent<RectLayout>(), new Vector2(0, -104), new Vector2(10));
+        var spin = turntable.AddComponent<Spinning>();
+        spin.axis = Vector3.UnitY;
+        spin.speed = 70f;
+        var hand = GameObject.CreateChild("Weapon Hand Point", turntable.Transform);
+        // Upright models under a canvas whose y runs down: the hand point turns them the right way up and lifts
+        // the grip so the whole weapon stands above the disc, leaning a little as if held ready.
+        hand.Transform.LocalScale = new Vector3(StageScale, -StageScale, StageScale);
+        hand.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI * 1.12f);
+        hand.Transform.LocalPosition = new Vector3(0, -20, 0);
+        ui.weaponHandPoint = hand.Transform;
+        ui.meleeAnimation = turntable;
+        ui.weapons3d = WeaponModels.Ids.Select(WeaponModels.Build).OfType<GameObject>().ToArray();
+
+        var fists = GameObject.CreateChild("Fists Animation", card);
+        UiBuild.Place(fists.AddComponent<RectLayout>(), new Vector2(0, -170), new Vector2(10));
+        var holder = GameObject.CreateChild("Gloves", fists.Transform);
+        holder.Transform.LocalScale = new Vector3(300f, -300f, 300f);
+        var punch = fists.AddComponent<FistsPunch>();
+        punch.left = Glove(holder.Transform, "Left Glove", new Vector3(-0.17f, 0, 0));
+        punch.right = Glove(holder.Transform, "Right Glove", new Vector3(0.17f, 0, 0));
+        ui.fitsAnimation = fists;
+    }
+
+    private static Transform Glove(Transform parent, string name, Vector3 at)
+    {
+        var model = WeaponModels.Build("weapon_fists") ?? GameObject.CreateDetached(name);
+        var glove = GameObject.Instantiate(model, parent);
+        glove.Name = name;
+        glove.Transform.LocalPosition = at;
+        foreach (var renderer in glove.GetComponentsInChildren<MeshRenderer>(includeInactive: true)) renderer.Layer = RenderLayer.Interface;
+        return glove.Transform;
+    }
+
+    private static PrebattleWeapoonPropsUI Properties(Transform card)
+    {
+        var panel = GameObject.CreateChild("Weapon Properties", card);
+        UiBuild.Place(panel.AddComponent<RectLayout>(), new Vector2(0, 50), new Vector2(468, 250));
+        UiBuild.Panel(panel.Transform, "Face", UiPalette.Row, Vector2.Zero, new Vector2(468, 250), 18).RaycastTarget = false;
+        var props = panel.AddComponent<PrebattleWeapoonPropsUI>();
+        props.weaponName = UiBuild.Label(panel.Transform, "Name", "", 30, UiPalette.Ink, new Vector2(-30, -94), new Vector2(380, 38), TextAlign.Left, bold: true);
+        props.weaponName.Wrap = false;
+        UiBuild.Panel(panel.Transform, "Class Tag", UiPalette.CardEdge, new Vector2(172, -94), new Vector2(96, 30), 15).RaycastTarget = false;
+        props.weaponType = UiBuild.Label(panel.Transform, "Class", "", 16, UiPalette.Ink, new Vector2(172, -94), new Vector2(96, 30), bold: true);
+        props.weaponType.Wrap = false;
+        props.weaponDesc = UiBuild.Label(panel.Transform, "Description", "", 18, UiPalette.Muted, new Vector2(0, -48), new Vector2(428, 48), TextAlign.Left);
+        props.weaponDamageBoost = Cell(panel.Transform, "Damage", "Damage ×", -150);
+        props.weaponUses = Cell(panel.Transform, "Uses", "Uses", 0);
+        props.weaponDuration = Cell(panel.Transform, "Duration", "Seconds each", 150);
+        props.totalPower = UiBuild.Label(panel.Transform, "Power", "", 30, UiPalette.Highlight, new Vector2(0, 94), new Vector2(428, 40), bold: true);
+        props.totalPower.Wrap = false;
+        return props;
+    }
+
+    private static Text Cell(Transform panel, string name, string caption, float x)
+    {
+        UiBuild.Panel(panel, name + " Cell", UiPalette.Card, new Vector2(x, 26), new Vector2(136, 70), 14).RaycastTarget = false;
+        var value = UiBuild.Label(panel, name, "", 26, UiPalette.Ink, new Vector2(x, 14), new Vector2(130, 34), bold: true);
+        value.Wrap = false;
+        UiBuild.Label(panel, name + " Caption", caption, 14, UiPalette.Muted, new Vector2(x, 44), new Vector2(130, 20)).Wrap = false;
+        return value;
+    }
+
+    /// <summary>One owned weapon: the frame shows while it is carried; a press makes it the one carried.</summary>
+    public static GameObject EntryTemplate()
+    {
+        var go = GameObject.CreateDetached("Weapon Entry");
+        UiBuild.Place(go.AddComponent<RectLayout>(), Vector2.Zero, EntrySize);
+        var item = go.AddComponent<PrebattleWeaponItemUI>();
+        var frame = UiBuild.Panel(go.Transform, "Active Frame", UiPalette.Accent, Vector2.Zero, EntrySize + new Vector2(6), 16);
+        frame.RaycastTarget = false;
+        item.activeFrame = frame.GameObject;
+        var face = go.AddComponent<Image>();
+        face.Color = UiPalette.Row;
+        face.CornerRadius = 14;
+        UiBuild.Panel(go.Transform, "Inner", UiPalette.Row, Vector2.Zero, EntrySize - new Vector2(2), 13).RaycastTarget = false;
+        item.icon = MenuPagesView.Icon(go.Transform, "Icon", "Icons/weapon_fists", new Vector2(0, -4), new Vector2(50));
+        var button = go.AddComponent<Button>();
+        PressBounce.Add(button);
+        button.onClick.AddListener(item.OnClick);
+        return go;
+    }
+}

@@ -1,0 +1,33 @@
+using System.Globalization;
+
+namespace Orvane;
+
+/// <summary>The Records page: stars per location, missions won, and the gold and loot boxes earned, from the save.</summary>
+public class RecordsPage : PageBase
+{
+    public Text? missionsText;
+    public Text? goldText;
+    public Text? boxesText;
+    public Text[] locationStars = [];
+
+    protected override void Start() => Refresh();
+
+    public override void OnShowed() => Refresh();
+
+    public void Refresh()
+    {
+        int won = Math.Max(0, PlayerModel.LastCompletedLevelIndex + 1);
+        int total = MissionsConfig.AllItems.Count;
+        if (missionsText is not null) missionsText.Value = won.ToString(CultureInfo.CurrentCulture) + " / " + total.ToString(CultureInfo.CurrentCulture);
+        int multiplier = (int)GeneralConfig.GetValue(GeneralConfig.GeneralConfigNames.Cash_multiplyer);
+        if (goldText is not null) goldText.Value = (PlayRecords.GoldEarned * multiplier).ToString("N0", CultureInfo.CurrentCulture);
+        if (boxesText is not null) boxesText.Value = PlayRecords.BoxesEarned.ToString(CultureInfo.CurrentCulture);
+        var ids = MissionsConfig.AllLocationsIds;
+        for (int i = 0; i < locationStars.Length; i++)
+        {
+            int stars = i < ids.Length ? MapStarController.Stars(ids[i]) : 0;
+            int of = i < ids.Length ? MissionsConfig.AllItems.Count(m => m.sceneId == ids[i]) : 0;
+            locationStars[i].Value = stars.ToString(CultureInfo.CurrentCulture) + " / " + of.ToString(CultureInfo.CurrentCulture);
+        }
+    }
+}

@@ -1,0 +1,148 @@
+using Orvane;
+
+namespace Orvane.Game.Tests;
+
+/// <summary>The main menu's pages beside the map, in the real main scene: Weapons, Loot, Records and Settings.</summary>
+public class MenuPagesTests : GameFixture
+{
+    private readonly ScriptedInput _input = new();
+
+    protected override RuntimeOptions Options() => base.Options() with { Input = _input, GrantConsent = true };
+
+    private void OpenMenu(Action? beforeMenu = null)
+    {
+        Restart(Options());
+        OrvaneGame.Register(Runtime);
+        Assert.True(Host.RunUntil(() => Runtime.Scenes.ActiveScene?.Path == OrvaneGame.MainScenePath, 600));
+        beforeMenu?.Invoke();
+        Runtime.Scenes.Load(OrvaneGame.MainScenePath);
+        Host.RunSeconds(0.6);
+    }
+
+    private void Press(string name)
+    {
+        Runtime.Interface.Collect();
+        _input.Pointer = Runtime.Scenes.FindAll<RectLayout>().Single(c => c.GameObject.Name == name).GetCanvasRect().Center;
+        _input.Held = true;
+        Host.Run(2);
+        _input.Held = false;
+        Host.Run(2);
+    }
+
+    private T Open<T>(string bar) where T : PageBase
+    {
+        Press(MainScene.BarPrefix + bar);
+        Host.RunSeconds(0.5);
+        return Assert.IsType<T>(PageBase.CurPage);
+    }
+
+    [Fact]
+    public void The_weapons_page_lists_every_weapon_owned_ones_with_figures_and_the_others_with_where_they_are_found()
+    {
+        OpenMenu(() => PlayerModel.AddWeapon("weapon_bat"));
+        var page = Open<WeaponsPage>("Weapons");
+        Assert.Equal(WeaponsConfig.AllItems.Select(w => w.itemId), page.rows.Select(r => r.weaponId));
+        var bat = page.rows.Single(r => r.weaponId == "weapon_bat");
+        Assert.False(bat.lockedLook!.ActiveSelf);
+        Assert.Equal("Blunt · ×2 damage · 3 uses · 10 s each", bat.detailText!.Value);
+        var katana = page.rows.Single(r => r.weaponId == "weapon_katana");
+        Assert.True(katana.lockedLook!.ActiveSelf);
+        Assert.Equal("Locked · found in loot boxes won at Jade Temple", katana.detailText!.Value);
+        Assert.All(katana.stars, s => Assert.False(s.ActiveSelf));
+        Assert.DoesNotContain(page.rows, r => r.detailText!.Value.Contains("weapon_", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void The_loot_page_counts_the_banked_boxes_and_opens_them_only_when_there_are_some()
+    {
+        OpenMenu();
+        var announced = new List<PopupBase.PopupType>();
+        PopupBase.OnShowAction += announced.Add;
+        var page = Open<LootPage>("Loot");
+        Assert.Equal("0", page.countText!.Value);
+        Assert.False(page.openButton!.Interactable);
+        Press(MenuPagesView.OpenLootName);
+        Assert.Empty(announced);
+
+        PlayerModel.LootBoxes = 2;
+        Host.Run(1);
+        Assert.Equal("2", page.countText.Value);
+        Assert.True(page.openButton.Interactable);
+        Press(MenuPagesView.OpenLootName);
+        Assert.Equal(new[] { MainUIController.LootPopupType }, announced);
+        Assert.True(Host.RunUntil(() => PlayerModel.LootBoxes == 0, 600));
+        Host.Run(1);
+        Assert.Equal("0", page.countText.Value);
+        Assert.False(page.openButton.Interactable);
+    }
+
+    [Fact]
+    public void The_records_page_reads_the_run_from_the_save()
+    {
+        OpenMenu(() =>
+        {
+            PlayerModel.LastCompletedLevelIndex = 2;
+            foreach (var id in new[] { "docks", "docks", "docks" }) MapStarController.AddStarToLocation(id);
+            PlayRecords.AddEarned(45, 3);
+            PlayRecords.AddEarned(5, 0);
+        });
+        var page = Open<RecordsPage>("Records");
+        Assert.Equal("3 / 18", page.missionsText!.Value);
+        Assert.Equal(500.ToString("N0", System.Globalization.CultureInfo.CurrentCulture), page.goldText!.Value);
+        Assert.Equal("3", page.boxesText!.Value);
+        Assert.Equal(new[] { "3 / 3", "0 / 3", "0 / 3", "0 / 3", "0 / 3", "0 / 3" }, page.locationStars.Select(t => t.Value));
+    }
+
+    [Fact]
+    public void Sound_settings_are_kept_beside_the_save_and_heard_at_once()
+    {
+        OpenMenu();
+        var page = Open<SettingsPage>("Settings");
+        Assert.Equal("On", page.soundState!.Value);
+        Assert.False(Runtime.Audio.Muted);
+
+        Press(MenuPagesView.SoundSwitchName);
+        Assert.Equal("Off", page.soundState.Value);
+        Assert.True(Runtime.Audio.Muted);
+        Press(MenuPagesView.VolumeDownName);
+        Press(MenuPagesView.VolumeDownName);
+        Assert.Equal(0.8f, Runtime.Audio.MasterVolume, 4);
+        Assert.True(Runtime.Audio.Muted); // turning it down is no wish to hear it
+        Press(MenuPagesView.VolumeUpName);
+        Assert.False(Runtime.Audio.Muted);
+        Assert.Equal("90%", page.volumeText!.Value);
+        Assert.Equal(0.9f, page.volumeFill!.FillAmount, 4);
+
+        // A new run reads them back before anything plays.
+        var prefs = (Prefs.GetInt(SoundSettings.OnKey), Prefs.GetInt(SoundSettings.VolumeKey));
+        Assert.Equal((1, 9), prefs);
+        Runtime.Audio.MasterVolume = 1f;
+        SoundSettings.Apply();
+        Assert.Equal(0.9f, Runtime.Audio.MasterVolume, 4);
+    }
+
+    [Theory]
+    [InlineData("/home/player/.local/share/orvane/prefs.json", "/home/player/.local/share/orvane/\nprefs.json")]
+    [InlineData("/tmp/prefs.json", "/tmp/prefs.json")]
+    [InlineData("/tmp/aaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaa", "/tmp/\naaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaaa\naaaaaaaaaaaaaa")]
+    public void A_long_save_path_is_broken_after_its_folders_to_fit_the_card(string path, string shown)
+    {
+        Assert.Equal(shown, SettingsPage.BreakPath(path));
+        Assert.All(shown.Split('\n'), line => Assert.True(line.Length <= SettingsPage.PathLineLength));
+    }
+
+    [Theory]
+    [InlineData(true, 40, 2)]
+    [InlineData(false, 0, 0)]
+    public void A_won_battle_counts_its_gold_and_boxes_into_the_records_and_a_lost_one_nothing(bool won, int gold, int boxes)
+    {
+        var battle = new GameObject("Battle");
+        var game = battle.AddComponent<GameController>();
+        battle.AddComponent<BattleRecordKeeper>().game = game;
+        Host.Run(1);
+        game.CollectedMoney = 40;
+        game.CollectedLootBoxes = 2;
+        game.onBattleEnded?.Invoke(won);
+        Assert.Equal((gold, boxes), (PlayRecords.GoldEarned, PlayRecords.BoxesEarned));
+    }
+}
