@@ -26,10 +26,12 @@ public class MainMenuBenchmark
         runtime.RunOnMainThread(() =>
         {
             PlayerModel.LastCompletedLevelIndex = 4;
-            PlayerModel.LootBoxes = 2;
             runtime.Scenes.Load(OrvaneGame.MainScenePath);
         });
-        _host.Run(120);
+        _host.Run(60);
+        // Banked once the menu is up: boxes banked as it opens are opened by the loot box popup at once.
+        runtime.RunOnMainThread(() => PlayerModel.LootBoxes = 2);
+        _host.Run(60);
         if (PageBase.CurPage is not MapPage) throw new InvalidOperationException("the map is not the page shown");
         Console.WriteLine($"Behaviours stepped: {runtime.BehaviourCount}, interface items: {runtime.Interface.Collect().Count}");
     }

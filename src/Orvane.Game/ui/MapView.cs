@@ -64,14 +64,14 @@ public static class MapView
         var at = Place(index);
         float side = index % 2 == 0 ? 1f : -1f;
 
-        var label = UiBuild.Label(parent, "Name " + id, name, 24, UiPalette.Ink, at + new Vector2(side * 150, -14), new Vector2(200, 32),
+        var label = UiBuild.Label(parent, "Name " + id, name, 24, UiPalette.Ink, at + new Vector2(side * 164, -14), new Vector2(190, 32),
             side > 0 ? TextAlign.Left : TextAlign.Right, bold: true);
         label.Wrap = false;
         label.ShadowColor = UiPalette.Shadow;
 
         var stars = new GameObject[StarsPerLocation];
         var starDisplay = GameObject.CreateChild("Stars " + id, parent);
-        UiBuild.Place(starDisplay.AddComponent<RectLayout>(), at + new Vector2(side * 150, 18), new Vector2(200, 30));
+        UiBuild.Place(starDisplay.AddComponent<RectLayout>(), at + new Vector2(side * 164, 18), new Vector2(200, 30));
         for (int s = 0; s < StarsPerLocation; s++)
         {
             float x = side > 0 ? -100 + 15 + 32 * s : 100 - 15 - 32 * (StarsPerLocation - 1 - s);
