@@ -98,6 +98,8 @@ public static class Program
     private static int RunHeadless(LaunchOptions options, string dataDir, Action<Runtime> start)
     {
         var host = new HeadlessHost(Engine(options, dataDir, new ManualClock()));
+        // Real time passes with the stepped game time, so spins refill over a long headless run as they would in play.
+        host.Runtime.Wall = new GameTimeWallClock(DateTime.UtcNow, host.Runtime.Time);
         try
         {
             host.Runtime.RunOnMainThread(() => start(host.Runtime));

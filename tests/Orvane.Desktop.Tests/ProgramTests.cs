@@ -100,6 +100,26 @@ public class ProgramTests
         Directory.Delete(dir, recursive: true);
     }
 
+    [Fact]
+    public void Headless_wall_clock_time_passes_with_the_stepped_game_time()
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "orvane-test-" + Guid.NewGuid().ToString("N"));
+        DateTime first = default, last = default;
+        Action<Runtime> Game(LaunchOptions _) => runtime =>
+        {
+            runtime.Scenes.Register("Counting", _ => new GameObject("Counter").AddComponent<Counter>().Init(
+                () => { if (first == default) first = WallClock.UtcNow; last = WallClock.UtcNow; }, () => { }));
+            runtime.Scenes.Load("Counting");
+        };
+
+        // An hour of play at 60 frames a second takes far less than an hour to step.
+        int code = Program.Run(["--headless", "--frames", "216001", "--data-dir", dir], TextWriter.Null, TextWriter.Null, Game);
+
+        Assert.Equal(0, code);
+        Assert.Equal(TimeSpan.FromHours(1).TotalSeconds, (last - first).TotalSeconds, 1);
+        Directory.Delete(dir, recursive: true);
+    }
+
     [Theory]
     [InlineData(false, false, false)]
     [InlineData(true, false, true)]
