@@ -21,8 +21,11 @@ public static class BattleTemplates
     /// <summary>Radii of the enemies' attack ranges: a melee unit's arm's length, a shooter's and a thrower's reach.</summary>
     public const float MeleeReach = 1.3f, RangedReach = 3.6f, ThrowReach = 5.6f;
 
-    /// <summary>Sizes of the bars over the heads, in canvas units.</summary>
-    public static readonly Vector2 BarSize = new(64, 10);
+    /// <summary>
+    /// Sizes of the bars over the heads, in canvas units: narrower than the gap between the fighter and an enemy
+    /// it kicks, so the two bars of a fight stand apart.
+    /// </summary>
+    public static readonly Vector2 BarSize = new(50, 9);
 
     public static void Register(ResourceStore store)
     {
