@@ -251,6 +251,11 @@ public static class SlotMachineView
         var bet = betFace.GameObject.AddComponent<Button>();
         bet.PressedColor = new Color(0.8f, 0.8f, 0.85f);
         bet.onClick.AddListener(slots.BetClicked);
+        // The face sinks onto its edge while held; the button itself darkens it.
+        var betLook = betFace.GameObject.AddComponent<PressLook>();
+        betLook.face = betFace.Transform;
+        betLook.depth = 4f;
+        betLook.button = bet;
         ui.betText = UiBuild.Label(betFace.Transform, "Bet", "", 30, UiPalette.Ink, Vector2.Zero, new Vector2(140, 40), bold: true);
         ui.betText.Wrap = false;
 
