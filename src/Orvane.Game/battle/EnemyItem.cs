@@ -122,9 +122,23 @@ public class EnemyItem : DetectableItem
         if (_attacked is not null) _attacked.onDie -= OnPlayerDie;
         _attacked = null;
         anim?.Die();
+        SinkAway();
         removeSound?.Play();
         GiveReward();
         onRemoved?.Invoke(this);
+    }
+
+    /// <summary>How far a fallen enemy sinks into the track, and in how long, just before it is taken off.</summary>
+    public const float SinkDepth = 0.7f, SinkTime = 0.4f;
+
+    // A body lies for most of its time on the track, then sinks out of sight instead of vanishing from one frame
+    // to the next. Only the model moves; the clips pose the joints under it.
+    private void SinkAway()
+    {
+        if (_type != ItemType.Enemy || anim is null) return;
+        var model = anim.Transform;
+        Tween.LocalMoveY(model, model.LocalPosition.Y - SinkDepth, SinkTime)
+            .SetDelay(GameEnemiesAndLootGenerator.CorpseTime - SinkTime - 0.1f).SetEase(Ease.Linear);
     }
 
     protected virtual void OnAtk()

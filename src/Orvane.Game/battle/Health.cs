@@ -57,13 +57,32 @@ public class Health : Behaviour
         if (progress?.Transform.Parent is { } bar) bar.GameObject.SetActive(shown);
     }
 
-    private void SpawnNumber(float dmg)
+    /// <summary>A hit a shield took: no damage, but the word rises where the number would, so the blow still shows.</summary>
+    public void ShowBlocked()
     {
         if (dmgTxt is null) return;
-        dmgTxt.Value = "-" + dmg.ToString(CultureInfo.CurrentCulture);
+        var copy = SpawnText(BlockedText);
+        if (copy?.GetComponent<Text>() is { } word)
+        {
+            word.Color = BlockedColour;
+            word.FontSize = dmgTxt.FontSize * 0.8f;
+        }
+    }
+
+    public const string BlockedText = "Blocked";
+    /// <summary>The shields' blue, as on the slot machine's shield icons.</summary>
+    public static readonly Color BlockedColour = Color.FromHex("#6FB7FF");
+
+    private void SpawnNumber(float dmg) => SpawnText("-" + dmg.ToString(CultureInfo.CurrentCulture));
+
+    private GameObject? SpawnText(string value)
+    {
+        if (dmgTxt is null) return null;
+        dmgTxt.Value = value;
         var holder = progress?.Transform.Parent?.Parent ?? dmgTxt.Transform.Parent;
-        if (holder is null) return;
+        if (holder is null) return null;
         var number = GameObject.Instantiate(dmgTxt.GameObject, holder);
         number.SetActive(true);
+        return number;
     }
 }

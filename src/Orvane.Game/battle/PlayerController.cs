@@ -181,7 +181,11 @@ public class PlayerController : Behaviour
     {
         if (!IsDead) hitTakenSound?.Play();
         if (PlayerModel.CollectedShields <= 0) health?.Hit(dmg);
-        else PlayerModel.CollectedShields -= 1;
+        else
+        {
+            PlayerModel.CollectedShields -= 1;
+            if (!IsDead) health?.ShowBlocked();
+        }
     }
 
     /// <summary>The hit reaction an enemy's clip asks for when its blow lands.</summary>

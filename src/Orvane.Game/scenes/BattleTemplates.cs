@@ -21,8 +21,11 @@ public static class BattleTemplates
     /// <summary>Radii of the enemies' attack ranges: a melee unit's arm's length, a shooter's and a thrower's reach.</summary>
     public const float MeleeReach = 1.3f, RangedReach = 3.6f, ThrowReach = 5.6f;
 
-    /// <summary>Sizes of the bars over the heads, in canvas units.</summary>
-    public static readonly Vector2 BarSize = new(64, 10);
+    /// <summary>
+    /// Sizes of the bars over the heads, in canvas units: narrower than the gap between the fighter and an enemy
+    /// it kicks, so the two bars of a fight stand apart.
+    /// </summary>
+    public static readonly Vector2 BarSize = new(50, 9);
 
     public static void Register(ResourceStore store)
     {
@@ -59,7 +62,7 @@ public static class BattleTemplates
         fighter.weapon.handPoint = Joint(model, "Hips/Torso/ArmR/ForearmR/HandR");
         fighter.weapon.weapons3d = WeaponModels.Ids.Select(WeaponModels.Build).OfType<GameObject>().ToArray();
         fighter.health = root.AddComponent<Health>();
-        Bar(root, fighter.health, HeadTop(model), UiPalette.Health);
+        Bar(root, fighter.health, HeadTop(model), UiPalette.Health, UiPalette.Danger);
         fighter.kickSound = PlaySound.Add(root, GameSounds.Kick, 0.6f);
         fighter.weaponHitSound = PlaySound.Add(root, GameSounds.WeaponHit, 0.6f);
         fighter.hitTakenSound = PlaySound.Add(root, GameSounds.HitTaken, 0.5f);
@@ -88,7 +91,7 @@ public static class BattleTemplates
         unit.removeSound = PlaySound.Add(root, GameSounds.Death, 0.35f);
         unit.weapon = root.AddComponent<WeaponController>();
         unit._health = root.AddComponent<Health>();
-        Bar(root, unit._health, top, UiPalette.Danger);
+        Bar(root, unit._health, top, UiPalette.Danger, UiPalette.Ink);
         var range = GameObject.CreateChild("Attack Range", root.Transform);
         var config = AllEnemiesConfig.GetConfig(enemyId);
         var volume = range.AddComponent<SphereCollider>();
@@ -152,8 +155,11 @@ public static class BattleTemplates
         return top;
     }
 
-    /// <summary>The bar over the head with its damage number template, on a small canvas of the unit's own.</summary>
-    private static void Bar(GameObject root, Health health, float headTop, Color fill)
+    /// <summary>
+    /// The bar over the head with its damage number template, on a small canvas of the unit's own. The fighter's
+    /// numbers are red and the enemies' white, so in a crowd a player tells a blow taken from a blow dealt.
+    /// </summary>
+    private static void Bar(GameObject root, Health health, float headTop, Color fill, Color numberColour)
     {
         var overhead = GameObject.CreateChild("Overhead", root.Transform);
         overhead.AddComponent<Canvas>().SortOrder = 1;
@@ -170,7 +176,7 @@ public static class BattleTemplates
         filled.FillMode = ImageFillMode.Horizontal;
         health.progress = filled;
 
-        var number = UiBuild.Label(anchorGo.Transform, "Damage", "-0", 26, UiPalette.Ink, new Vector2(0, -22), new Vector2(120, 34), bold: true);
+        var number = UiBuild.Label(anchorGo.Transform, "Damage", "-0", 26, numberColour, new Vector2(0, -22), new Vector2(120, 34), bold: true);
         number.OutlineColor = UiPalette.Shadow;
         number.Wrap = false;
         number.GameObject.AddComponent<DamageNumber>();

@@ -10,8 +10,18 @@ public class PressLook : Behaviour
     public float depth = 5f;
     public Color pressedTint = new(0.85f, 0.8f, 0.75f);
 
+    /// <summary>A plain button whose held state drives the look; none where the owner calls Press and Release.</summary>
+    public Button? button;
+
     private Vector3 _rest;
     private bool _pressed;
+
+    protected override void Update()
+    {
+        if (button is null) return;
+        if (button.IsPressed) Press();
+        else Release();
+    }
 
     public void Press()
     {

@@ -125,7 +125,13 @@ public static class SlotMachineView
         foreach (float x in new[] { -WindowSize.X / 2 + 4, WindowSize.X / 2 - 4 })
             UiBuild.Panel(w, "Pay Mark", UiPalette.Accent, new Vector2(x, 0), new Vector2(10, 28), 5);
 
-        var popup = UiBuild.Label(w, "Cash Won", "", 54, UiPalette.Accent, new Vector2(16, -WindowSize.Y / 2 + 40), new Vector2(220, 64), bold: true);
+        // The cash pop-up stands over the top row of the reels, on a backing of its own so the number reads over the icons.
+        var popupAt = new Vector2(16, -WindowSize.Y / 2 + 40);
+        var backing = UiBuild.Panel(w, "Cash Won Backing", UiPalette.Dim, popupAt + new Vector2(-30, 0), new Vector2(230, 70), 35);
+        backing.RaycastTarget = false;
+        backing.Transform.LocalScale = Vector3.Zero;
+        var popup = UiBuild.Label(w, "Cash Won", "", 54, UiPalette.Accent, popupAt, new Vector2(220, 64), bold: true);
+        backing.GameObject.AddComponent<ScaleWith>().target = popup.Transform;
         popup.OutlineColor = UiPalette.OnAccent;
         popup.OutlineWidth = 3;
         popup.ShadowColor = UiPalette.Shadow;
@@ -211,19 +217,19 @@ public static class SlotMachineView
     private static GameObject WinFx(Transform window, string name, string word, Sprite? picture, string sound)
     {
         var fx = GameObject.CreateChild(name, window);
-        // Over the lower row, so the middle row that paid stays in sight.
-        var size = new Vector2(300, 88);
-        UiBuild.Place(fx.AddComponent<RectLayout>(), new Vector2(0, 76), size);
+        // Over the lower row and clear of the middle one, so the row that paid stays in sight.
+        var size = new Vector2(300, 72);
+        UiBuild.Place(fx.AddComponent<RectLayout>(), new Vector2(0, 88), size);
         var f = fx.Transform;
         UiBuild.Panel(f, "Glow", UiPalette.Accent.WithAlpha(0.35f), Vector2.Zero, size + new Vector2(24, 24), 36).RaycastTarget = false;
         UiBuild.Panel(f, "Rim", UiPalette.Accent, Vector2.Zero, size + new Vector2(8, 8), 30).RaycastTarget = false;
         UiBuild.Panel(f, "Face", UiPalette.Card, Vector2.Zero, size, 26).RaycastTarget = false;
-        var icon = UiBuild.Panel(f, "Icon", Color.White, new Vector2(-92, 0), new Vector2(72, 72));
+        var icon = UiBuild.Panel(f, "Icon", Color.White, new Vector2(-92, 0), new Vector2(60, 60));
         icon.Sprite = picture;
         icon.PreserveAspect = true;
         icon.RaycastTarget = false;
         if (picture is null) fx.AddComponent<WinFxIcon>().icon = icon;
-        var label = UiBuild.Label(f, "Word", word, 44, UiPalette.Accent, new Vector2(40, 0), new Vector2(190, 60), bold: true);
+        var label = UiBuild.Label(f, "Word", word, 40, UiPalette.Accent, new Vector2(40, 0), new Vector2(190, 56), bold: true);
         label.ShadowColor = UiPalette.Shadow;
         label.ShadowOffset = new Vector2(0, 3);
         label.Wrap = false;
@@ -245,6 +251,11 @@ public static class SlotMachineView
         var bet = betFace.GameObject.AddComponent<Button>();
         bet.PressedColor = new Color(0.8f, 0.8f, 0.85f);
         bet.onClick.AddListener(slots.BetClicked);
+        // The face sinks onto its edge while held; the button itself darkens it.
+        var betLook = betFace.GameObject.AddComponent<PressLook>();
+        betLook.face = betFace.Transform;
+        betLook.depth = 4f;
+        betLook.button = bet;
         ui.betText = UiBuild.Label(betFace.Transform, "Bet", "", 30, UiPalette.Ink, Vector2.Zero, new Vector2(140, 40), bold: true);
         ui.betText.Wrap = false;
 

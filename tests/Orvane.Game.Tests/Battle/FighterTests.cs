@@ -111,6 +111,23 @@ public class FighterTests : BattleFixture
     }
 
     [Fact]
+    public void Over_the_fighters_head_a_hit_a_shield_took_rises_as_a_word_and_a_hit_that_hurt_as_its_number()
+    {
+        Fighter();
+        var fighter = GameObject.Instantiate(BattleTemplates.Fighter()).GetComponent<PlayerController>()!;
+        fighter.Init(_spawner);
+        PlayerModel.CollectedShields = 1;
+        fighter.HitHealth(30);
+        fighter.HitHealth(30);
+
+        var risen = fighter.health!.progress!.Transform.Parent!.Parent!.Children
+            .Where(c => c.GameObject.ActiveSelf && c.GameObject.GetComponent<DamageNumber>() is not null)
+            .Select(c => c.GameObject.GetComponent<Text>()!.Value).ToArray();
+        Assert.Equal([Health.BlockedText, "-30"], risen);
+        Assert.Equal(70f, fighter.health.HP);
+    }
+
+    [Fact]
     public void A_weapon_use_multiplies_each_blow_and_blows_land_a_quarter_second_after_the_tick()
     {
         var fighter = Fighter();

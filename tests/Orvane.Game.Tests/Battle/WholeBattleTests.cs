@@ -13,7 +13,10 @@ public class WholeBattleTests : GameFixture
         foreach (var file in Directory.GetFiles(PackedResources)) File.Copy(file, Path.Combine(packed, Path.GetFileName(file)));
         foreach (var (name, text) in tables) File.WriteAllText(Path.Combine(packed, name + ".json"), text);
         _data = NewFolder("orvane-data-");
-        Restart(new RuntimeOptions { ResourcesDir = packed, Seed = 1, DataDir = _data, GrantConsent = true });
+        // A wall clock that stands still: the spin refill's stamp goes into every save, and a real clock could tick
+        // to the next second between two runs that should repeat exactly.
+        var wall = new ManualWallClock(new DateTime(2026, 12, 23, 12, 0, 0, DateTimeKind.Utc));
+        Restart(new RuntimeOptions { ResourcesDir = packed, Seed = 1, DataDir = _data, GrantConsent = true, Wall = wall });
         Runtime.RunOnMainThread(() =>
         {
             OrvaneGame.Register(Runtime);
@@ -106,7 +109,10 @@ public class WholeBattleTests : GameFixture
     {
         var packed = PackedResources;
         _data = NewFolder("orvane-data-");
-        Restart(new RuntimeOptions { ResourcesDir = packed, Seed = 1, DataDir = _data, GrantConsent = true });
+        // A wall clock that stands still: the spin refill's stamp goes into every save, and a real clock could tick
+        // to the next second between two runs that should repeat exactly.
+        var wall = new ManualWallClock(new DateTime(2026, 12, 23, 12, 0, 0, DateTimeKind.Utc));
+        Restart(new RuntimeOptions { ResourcesDir = packed, Seed = 1, DataDir = _data, GrantConsent = true, Wall = wall });
         Runtime.RunOnMainThread(() =>
         {
             OrvaneGame.Register(Runtime);

@@ -154,18 +154,22 @@ public class SlotsUITests : SlotsFixture
     }
 
     [Fact]
-    public void The_bet_button_cycles_the_bet_shown_beside_the_spin_button()
+    public void The_bet_button_cycles_the_bet_shown_beside_the_spin_button_and_sinks_while_held()
     {
         BuildMachine();
-        var bet = Machine.Transform.Find("Bet Button")!.GetComponent<RectLayout>()!.GetCanvasRect().Center;
+        var face = Machine.Transform.Find("Bet Button")!;
+        var rest = face.LocalPosition;
+        var bet = face.GetComponent<RectLayout>()!.GetCanvasRect().Center;
         var shown = new List<string> { Panel.betText!.Value };
         for (int i = 0; i < 5; i++)
         {
             _input.Pointer = bet;
             _input.Held = true;
-            Host.Run(1);
+            Host.Run(2);
+            Assert.True(face.LocalPosition.Y > rest.Y, "the face sinks while held");
             _input.Held = false;
-            Host.Run(1);
+            Host.Run(2);
+            Assert.Equal(rest, face.LocalPosition);
             shown.Add(Panel.betText.Value);
         }
         Assert.Equal(["Bet X1", "Bet X2", "Bet X3", "Bet X50", "Bet X150", "Bet X1"], shown);

@@ -22,7 +22,8 @@ public static class DocksLocation
         b.Box(b.Middle, "Water", new Vector3(SceneryMiddle, -2.35f, 14.5f), new Vector3(SceneryLength, 4f, 22f), sea);
         foreach (var (x, i) in Along(8f, SceneryFrom + 3f))
         {
-            var glint = b.Box(b.Middle, $"Glint {i}", new Vector3(x, -0.34f, 5.5f + Vary(i, 1) * 12f), new Vector3(1.6f + Vary(i, 2) * 1.5f, 0.02f, 0.22f), Color.FromBytes(170, 222, 236));
+            // Floating clear of the surface however it bobs, so it never sinks into a flickering hairline.
+            var glint = b.Box(b.Middle, $"Glint {i}", new Vector3(x, -0.31f, 5.5f + Vary(i, 1) * 12f), new Vector3(1.6f + Vary(i, 2) * 1.5f, 0.02f, 0.45f), Color.FromBytes(170, 222, 236));
             glint.GameObject.AddComponent<Ripple>();
         }
         foreach (var (x, i) in Along(29f, SceneryFrom + 14f)) Boat(b, x, i);

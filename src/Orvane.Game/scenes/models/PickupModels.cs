@@ -12,6 +12,9 @@ public static class PickupModels
 {
     public static readonly IReadOnlyList<string> Ids = ["coin_pile", "gold_chest", "spin_token", "spin_crate"];
 
+    /// <summary>How much larger than life a pickup is shown, so it reads at a glance next to the characters.</summary>
+    public const float Enlarge = 1.6f;
+
     private static readonly Color Gold = Color.FromBytes(250, 196, 40);
     private static readonly Color PaleGold = Color.FromBytes(255, 228, 120);
     private static readonly Color Cyan = Color.FromBytes(40, 214, 236);
@@ -30,8 +33,10 @@ public static class PickupModels
         };
         if (dress is null) return null;
         var model = GameObject.CreateDetached(RigBuilder.ModelName).Transform;
-        RigBuilder.Shadow(model, 0.6f);
-        var bob = ShapeKit.Node(model, "Bob", new Vector3(0, 0.1f, 0));
+        RigBuilder.Shadow(model, 0.6f * Enlarge);
+        var bob = ShapeKit.Node(model, "Bob", new Vector3(0, 0.16f, 0));
+        // Built at hand size, shown larger: beside a fighter a hand-sized pile was lost on the track.
+        bob.LocalScale = new Vector3(Enlarge);
         var bobbing = bob.GameObject.AddComponent<Bobbing>();
         // The token spins like a coin tossed; the heavy ones barely turn.
         bobbing.turnSpeed = id switch { "spin_token" => 140f, "coin_pile" => 50f, _ => 25f };
