@@ -5,7 +5,7 @@ using Raylib_cs;
 namespace Orvane.Desktop;
 
 /// <summary>
-/// The game in a window: builds the engine with a real clock and the mouse and keyboard, steps it each frame,
+/// The game in a window: builds the engine with the mouse and keyboard and the caller's clock, steps it each frame,
 /// draws the world cameras into their viewports, then the overlays (the interface, with its models in place) in canvas
 /// units, then any interface-layer cameras for models outside a canvas.
 /// Closing the window shuts the engine down, so the shutdown save runs.
@@ -33,13 +33,13 @@ public sealed class DesktopHost : IDisposable
         var windowNotice = OpenWindow(Settings);
         _letterbox = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
 
-        engine ??= new RuntimeOptions();
+        engine ??= new RuntimeOptions { Clock = new RealClock() };
         // The sound device when there is one; otherwise the engine's silent output, and the game runs the same.
         _audio = engine.Audio is null && Settings.Sound ? RaylibAudioOutput.TryOpen() : null;
-        // Everything the caller set, with the window's real clock and, by default, its mouse, keys and speakers.
+        // Everything the caller set (the program a real clock; a test may step a fixed 1/60 s a frame with a manual one,
+        // so a window run repeats however busy the machine is) and, by default, the mouse, keys and speakers.
         Runtime = new Runtime(engine with
         {
-            Clock = new RealClock(),
             Input = engine.Input ?? new RaylibInput(() => _letterbox),
             Audio = engine.Audio ?? _audio,
         });
