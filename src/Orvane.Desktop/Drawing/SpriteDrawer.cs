@@ -24,8 +24,7 @@ internal sealed unsafe class SpriteDrawer : IDisposable
     private int[] _order = new int[16];
     private SpriteInstance[] _instances = new SpriteInstance[16];
     private uint[] _textureIds = new uint[16];
-    private uint _instanceBuffer;
-    private int _instanceCapacity;
+    private readonly InstanceBuffer<SpriteInstance> _instanceBuffer = new(SpriteInstance.Stride);
 
     public SpriteDrawer(TextureCache textures)
     {
@@ -77,7 +76,7 @@ internal sealed unsafe class SpriteDrawer : IDisposable
             };
             _textureIds[k] = id;
         }
-        Upload(n);
+        _instanceBuffer.Upload(_instances, n);
 
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthMask();
@@ -112,21 +111,10 @@ internal sealed unsafe class SpriteDrawer : IDisposable
         Array.Resize(ref _textureIds, size);
     }
 
-    private void Upload(int count)
-    {
-        if (_instanceCapacity < count)
-        {
-            if (_instanceBuffer != 0) Rlgl.UnloadVertexBuffer(_instanceBuffer);
-            _instanceCapacity = _instances.Length;
-            _instanceBuffer = Rlgl.LoadVertexBuffer(null, _instanceCapacity * SpriteInstance.Stride, true);
-        }
-        fixed (SpriteInstance* data = _instances) Rlgl.UpdateVertexBuffer(_instanceBuffer, data, count * SpriteInstance.Stride, 0);
-    }
-
     private void DrawRun(int first, int count)
     {
         Rlgl.EnableVertexArray(_quad.VaoId);
-        Rlgl.EnableVertexBuffer(_instanceBuffer);
+        Rlgl.EnableVertexBuffer(_instanceBuffer.Id);
         int stride = SpriteInstance.Stride, offset = first * stride;
         for (int column = 0; column < 4; column++) Attribute(SpriteShader.MvpLocation + column, 4, stride, offset + column * 16);
         Attribute(SpriteShader.UvLocation, 4, stride, offset + SpriteInstance.UvOffset);
@@ -165,7 +153,7 @@ internal sealed unsafe class SpriteDrawer : IDisposable
     public void Dispose()
     {
         Raylib.UnloadMesh(_quad);
-        if (_instanceBuffer != 0) Rlgl.UnloadVertexBuffer(_instanceBuffer);
+        _instanceBuffer.Dispose();
         Raylib.UnloadShader(_shader);
     }
 }

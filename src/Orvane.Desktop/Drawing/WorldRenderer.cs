@@ -35,8 +35,7 @@ public sealed unsafe class WorldRenderer : IDisposable
     private ShapeInstance[] _upload = new ShapeInstance[64];
     private Primitive[] _modelShapes = new Primitive[16];
     private bool[] _modelMirrored = new bool[16];
-    private uint _instanceBuffer;
-    private int _instanceCapacity;
+    private readonly InstanceBuffer<ShapeInstance> _instanceBuffer = new(ShapeInstance.Stride);
 
     public WorldRenderer(TextureCache textures)
     {
@@ -170,19 +169,7 @@ public sealed unsafe class WorldRenderer : IDisposable
             at += _opaqueCounts[s];
         }
         _seeThrough.AsSpan(0, _seeThroughCount).CopyTo(_upload.AsSpan(at));
-        UploadInstances(total);
-    }
-
-    /// <summary>Sends the first instances of the upload buffer to the GPU, growing the instance buffer when it is short.</summary>
-    private void UploadInstances(int total)
-    {
-        if (_instanceCapacity < total)
-        {
-            if (_instanceBuffer != 0) Rlgl.UnloadVertexBuffer(_instanceBuffer);
-            _instanceCapacity = _upload.Length;
-            _instanceBuffer = Rlgl.LoadVertexBuffer(null, _instanceCapacity * ShapeInstance.Stride, true);
-        }
-        fixed (ShapeInstance* data = _upload) Rlgl.UpdateVertexBuffer(_instanceBuffer, data, total * ShapeInstance.Stride, 0);
+        _instanceBuffer.Upload(_upload, total);
     }
 
     /// <summary>
@@ -235,7 +222,7 @@ public sealed unsafe class WorldRenderer : IDisposable
             n++;
         }
         if (n == 0) return;
-        UploadInstances(n);
+        _instanceBuffer.Upload(_upload, n);
 
         // A clear with colour writes masked clears the depth only, inside the scissor the caller has set.
         Rlgl.ColorMask(false, false, false, false);
@@ -271,7 +258,7 @@ public sealed unsafe class WorldRenderer : IDisposable
         if (count == 0) return;
         var mesh = _meshes[shape];
         Rlgl.EnableVertexArray(mesh.VaoId);
-        Rlgl.EnableVertexBuffer(_instanceBuffer);
+        Rlgl.EnableVertexBuffer(_instanceBuffer.Id);
         int stride = ShapeInstance.Stride, offset = first * stride;
         for (int column = 0; column < 4; column++)
         {
@@ -296,7 +283,7 @@ public sealed unsafe class WorldRenderer : IDisposable
     {
         _sprites.Dispose();
         _meshes.Dispose();
-        if (_instanceBuffer != 0) Rlgl.UnloadVertexBuffer(_instanceBuffer);
+        _instanceBuffer.Dispose();
         Raylib.UnloadShader(_shader);
     }
 
