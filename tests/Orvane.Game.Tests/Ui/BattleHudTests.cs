@@ -182,6 +182,19 @@ public class BattleHudTests : BattleFixture
     }
 
     [Fact]
+    public void The_hud_draws_over_the_bars_over_the_units_heads_and_the_finish_popup_over_both()
+    {
+        Battle();
+        var bars = BattleTemplates.Fighter().GetComponentsInChildren<Canvas>(includeInactive: true);
+        Assert.NotEmpty(bars);
+        var hud = _hud.Transform.Parent!.GetComponent<Canvas>()!;
+        Assert.All(bars, bar => Assert.True(hud.SortOrder > bar.SortOrder));
+        Assert.True(_finish.GetComponent<Canvas>()!.SortOrder > hud.SortOrder);
+        // Laid over the battle screen with its scale: a splash's target on the HUD is where it is seen.
+        Assert.Equal(Runtime.Scenes.FindAll<Canvas>().Single(c => c.GameObject.Name == "Battle Screen").Transform.LocalScale, hud.Transform.LocalScale);
+    }
+
+    [Fact]
     public void The_hud_is_the_battle_scenes_controller_and_a_cash_pickup_sends_a_splash_of_the_shown_amount()
     {
         Battle(2.5f);
