@@ -10,7 +10,6 @@ namespace Orvane;
 public class PrebattleUI : Behaviour
 {
     public const string NoMissionLog = "PrebattleUI: every mission is won, there is no battle to choose a weapon for";
-    public const float ModelScale = 0.01f;
 
     public GameObject? itemTemplate;
     public Text? locationName;
@@ -97,7 +96,7 @@ public class PrebattleUI : Behaviour
                 if (template.Name != cur) continue;
                 var copy = GameObject.Instantiate(template, weaponHandPoint);
                 copy.SetActive(true);
-                copy.Transform.LocalScale = new Vector3(ModelScale);
+                ModelFit.Fit(copy, PrebattleView.ModelWidth, PrebattleView.ModelHeight);
                 foreach (var renderer in copy.GetComponentsInChildren<MeshRenderer>())
                     renderer.Layer = RenderLayer.Interface;
                 cur3dWeapon = copy;
