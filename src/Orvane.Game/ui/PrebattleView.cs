@@ -30,6 +30,7 @@ public static class PrebattleView
         var root = canvas.Transform;
         UiBuild.Fill(root, "Dim", UiPalette.Dim);
         var ui = canvas.GameObject.AddComponent<PrebattleUI>();
+        ui.group = canvas.GameObject.AddComponent<CanvasGroup>();
 
         var size = new Vector2(508, 900);
         var card = MenuPagesView.Card(root, "Card", Vector2.Zero, size);

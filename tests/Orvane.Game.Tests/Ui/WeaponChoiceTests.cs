@@ -110,6 +110,35 @@ public class WeaponChoiceTests : GameFixture
     }
 
     [Fact]
+    public void The_way_back_shrinks_and_fades_the_screen_before_it_closes_and_opening_again_takes_the_close_back()
+    {
+        Open(owned: new[] { "weapon_bat" });
+        Host.RunSeconds(0.5);
+        Assert.Equal(1f, _choice.group!.Alpha);
+        _choice.Hide();
+        Host.Run(3);
+        Assert.True(_choice.GameObject.ActiveSelf);
+        Assert.InRange(_choice.group.Alpha, 0.01f, 0.99f);
+        Assert.True(_choice.card!.LocalScale.X < 1f);
+        Assert.False(_choice.group.Interactable);
+        Host.RunSeconds(PrebattleUI.HideSeconds + 0.1);
+        Assert.False(_choice.GameObject.ActiveSelf);
+        Assert.Empty(_choice.addedWeapon);
+
+        _choice.Show();
+        Host.RunSeconds(0.1);
+        _choice.Hide();
+        Host.Run(2);
+        _choice.Show();
+        Host.RunSeconds(0.5);
+        Assert.True(_choice.GameObject.ActiveSelf);
+        Assert.Equal(1f, _choice.group.Alpha);
+        Assert.True(_choice.group.Interactable);
+        Assert.Equal(Vector3.One, _choice.card.LocalScale);
+        Assert.Equal(2, _choice.addedWeapon.Count);
+    }
+
+    [Fact]
     public void Opening_again_rebuilds_the_list_without_the_empty_and_the_old_entries()
     {
         Open(owned: new[] { "weapon_bat" });
