@@ -16,6 +16,8 @@ public class FinishPopupUI : Behaviour
     /// <summary>The continue price in displayed gold.</summary>
     public const float ContinuePrice = 1000f;
     public const float ShowSeconds = 0.3f;
+    /// <summary>The loot tile's amount for a battle that banked no box: a word, not a bare zero.</summary>
+    public const string NoBoxes = "None";
     public const string BoxesNote = "Your loot boxes open back on the map";
     public const string ClearedNote = "Mission complete";
 
@@ -106,6 +108,11 @@ public class FinishPopupUI : Behaviour
             var template = itemTemplate.GameObject;
             loot = GameObject.Instantiate(template, template.Transform.Parent);
             loot.SetActive(true);
+            if (boxes == 0 && loot.GetComponent<RewardItemWinUI>() is { } empty)
+            {
+                if (empty.amount is not null) empty.amount.Value = NoBoxes;
+                if (empty.icon is not null) empty.icon.Color = empty.icon.Color.WithAlpha(0.4f);
+            }
         }
         if (won && !_paid) PlayerModel.LootBoxes += boxes;
     }

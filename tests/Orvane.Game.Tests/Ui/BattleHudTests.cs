@@ -99,6 +99,20 @@ public class BattleHudTests : BattleFixture
         Assert.Equal(0, PlayerModel.Money);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_battle_without_loot_boxes_says_none_on_the_tile_rather_than_a_zero(bool won)
+    {
+        Battle(1f);
+        if (won) WinBattle();
+        else LoseBattle();
+        var shown = _finish.loot!.GetComponent<RewardItemWinUI>()!;
+        Assert.Equal(FinishPopupUI.NoBoxes, shown.amount!.Value);
+        Assert.True(shown.icon!.Color.A < 1f);
+        Assert.Equal(1f, _finish.itemTemplate!.icon!.Color.A);
+    }
+
     [Fact]
     public void A_loss_shows_the_loot_boxes_but_pays_nothing_and_a_later_win_pays_both_once()
     {
