@@ -186,6 +186,9 @@ public sealed class MenuWindowTests : IDisposable
 
         Press(MapView.LocationPrefix + "market");
         Frames(20);
+        Press(PrebattleView.WeaponEntryPrefix + "weapon_knuckles");
+        Seconds(0.3);
+        Frame("menu-weapon-choice-knuckles.png");
         Press(PrebattleView.WeaponEntryPrefix + "weapon_katana");
         Seconds(0.8);
         Frame("menu-weapon-choice-katana.png");

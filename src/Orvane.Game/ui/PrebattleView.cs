@@ -16,7 +16,7 @@ public static class PrebattleView
     /// <summary>The middle of the stage's glow, where the carried weapon or the gloves stand.</summary>
     public const float StageY = -196f;
     /// <summary>The room a weapon turns in on the stage, in canvas units: inside the glow, leaning included.</summary>
-    public const float ModelWidth = 120f;
+    public const float ModelWidth = 90f;
     public const float ModelHeight = 190f;
     /// <summary>Canvas units per world unit of the gloves: the pair, jabbing, fills most of the glow.</summary>
     public const float GloveScale = 250f;
