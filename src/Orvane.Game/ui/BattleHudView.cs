@@ -105,12 +105,14 @@ public static class BattleHudView
         UiBuild.Place(holder.AddComponent<RectLayout>(), new Vector2(0, 160), new Vector2(320, 70));
         popup.continueHolder = holder;
         popup.continueBtn = UiBuild.Button(holder.Transform, "Continue", ContinueCaption, Vector2.Zero, new Vector2(320, 68));
+        PressBounce.Add(popup.continueBtn);
         popup.continueBtn.onClick.AddListener(popup.OnClickContinueForMoney);
 
         popup.note = UiBuild.Label(c, "Note", "", 24, UiPalette.Highlight, new Vector2(0, 160), new Vector2(400, 40));
         var backHolder = GameObject.CreateChild("Main Menu Holder", c);
         UiBuild.Place(backHolder.AddComponent<RectLayout>(), new Vector2(0, 250), new Vector2(320, 70));
         var back = UiBuild.Button(backHolder.Transform, "Main Menu", FinishPopupUI.WinCaption, Vector2.Zero, new Vector2(320, 68));
+        PressBounce.Add(back);
         back.onClick.AddListener(popup.OnMainMenuClick);
         popup.mainMenuBtn = back;
         popup.mainMenuCaption = back.Transform.Find("Caption")?.GameObject.GetComponent<Text>();
