@@ -105,14 +105,12 @@ public class FinishPopupUI : Behaviour
         if (itemTemplate is not null)
         {
             itemTemplate.Init("loot", boxes);
+            // The tile is filled before it is copied: the copy shows what the template holds.
+            if (boxes == 0 && itemTemplate.amount is not null) itemTemplate.amount.Value = NoBoxes;
+            if (itemTemplate.icon is not null) itemTemplate.icon.Color = itemTemplate.icon.Color.WithAlpha(boxes == 0 ? 0.4f : 1f);
             var template = itemTemplate.GameObject;
             loot = GameObject.Instantiate(template, template.Transform.Parent);
             loot.SetActive(true);
-            if (boxes == 0 && loot.GetComponent<RewardItemWinUI>() is { } empty)
-            {
-                if (empty.amount is not null) empty.amount.Value = NoBoxes;
-                if (empty.icon is not null) empty.icon.Color = empty.icon.Color.WithAlpha(0.4f);
-            }
         }
         if (won && !_paid) PlayerModel.LootBoxes += boxes;
     }

@@ -107,10 +107,11 @@ public class BattleHudTests : BattleFixture
         Battle(1f);
         if (won) WinBattle();
         else LoseBattle();
-        var shown = _finish.loot!.GetComponent<RewardItemWinUI>()!;
-        Assert.Equal(FinishPopupUI.NoBoxes, shown.amount!.Value);
-        Assert.True(shown.icon!.Color.A < 1f);
-        Assert.Equal(1f, _finish.itemTemplate!.icon!.Color.A);
+        // What the copy on screen draws, not what its fields point at.
+        var texts = _finish.loot!.GetComponentsInChildren<Text>().Select(t => t.Value).ToArray();
+        Assert.Contains(FinishPopupUI.NoBoxes, texts);
+        Assert.DoesNotContain("0", texts);
+        Assert.Contains(_finish.loot.GetComponentsInChildren<Image>(), i => i.Sprite is not null && i.Color.A < 1f);
     }
 
     [Fact]
