@@ -150,7 +150,7 @@ public sealed class MenuWindowTests : IDisposable
         Assert.NotNull(Find<Button>(PrebattleView.WeaponEntryPrefix + "weapon_fists"));
 
         Press(PrebattleView.BackName);
-        Frames(10);
+        Seconds(PrebattleUI.HideSeconds + 0.1);
         Assert.False(choice.GameObject.ActiveSelf);
     }
 
@@ -186,6 +186,9 @@ public sealed class MenuWindowTests : IDisposable
 
         Press(MapView.LocationPrefix + "market");
         Frames(20);
+        Press(PrebattleView.WeaponEntryPrefix + "weapon_knuckles");
+        Seconds(0.3);
+        Frame("menu-weapon-choice-knuckles.png");
         Press(PrebattleView.WeaponEntryPrefix + "weapon_katana");
         Seconds(0.8);
         Frame("menu-weapon-choice-katana.png");
@@ -194,7 +197,7 @@ public sealed class MenuWindowTests : IDisposable
         Assert.NotNull(choice.cur3dWeapon);
         Assert.False(choice.fitsAnimation!.ActiveSelf);
         Press(PrebattleView.BackName);
-        Frames(10);
+        Seconds(PrebattleUI.HideSeconds + 0.1);
 
         var ui = Runtime.Scenes.Find<MainUIController>()!;
         ui.ShowRewardSplash(IResourceProvider.IconsId.money, 260, ui.moneyText!.Transform.Position);

@@ -69,7 +69,8 @@ public static class GameScene
     private static void Hud(Transform canvas, GameController game, InitController init, Slots slots)
     {
         var hud = BattleHudView.Build(canvas, slots.GetComponent<SlotsUI>()?.spinsText);
-        var splashes = GameObject.CreateChild("Reward Splashes", canvas);
+        // Splashes fly to the HUD's gold, so they share its layer above the units' bars.
+        var splashes = GameObject.CreateChild("Reward Splashes", hud.Transform.Parent ?? canvas);
         splashes.AddComponent<RectLayout>().Stretch();
         hud.rewardSplashTemplate = Runtime.Current.Resources.Load<GameObject>(RewardSplashTemplate.Path);
         hud.rewardSplashContainer = splashes.Transform;

@@ -14,6 +14,8 @@ public static class BattleHudView
     /// <summary>The strip's height from the canvas centre: near the top of the battle view.</summary>
     public const float StripY = -432f;
     public static readonly Vector2 PillSize = new(196, 60);
+    /// <summary>The HUD's own canvas: above the bars over the units' heads, below the finish popup.</summary>
+    public const int SortOrder = 10;
     public const float BarWidth = 110f;
     // The use bar's left end in the weapon pill, under the uses figure; it shrinks towards it.
     private const float BarLeft = -36f;
@@ -23,7 +25,10 @@ public static class BattleHudView
 
     public static GameUIController Build(Transform canvas, Text? spinsLabel)
     {
-        var strip = GameObject.CreateChild("HUD", canvas);
+        // A canvas of its own laid over the battle screen's, with its scale, so world positions agree on both.
+        var layer = UiBuild.Canvas("HUD Layer", SortOrder);
+        layer.WorldScale = canvas.GetComponent<Canvas>()?.WorldScale ?? 1f;
+        var strip = GameObject.CreateChild("HUD", layer.Transform);
         UiBuild.Place(strip.AddComponent<RectLayout>(), new Vector2(0, StripY), new Vector2(Canvas.ReferenceResolution.X, 90));
         // Built asleep: the HUD's creation step fills the labels it is given.
         strip.SetActive(false);
@@ -100,12 +105,14 @@ public static class BattleHudView
         UiBuild.Place(holder.AddComponent<RectLayout>(), new Vector2(0, 160), new Vector2(320, 70));
         popup.continueHolder = holder;
         popup.continueBtn = UiBuild.Button(holder.Transform, "Continue", ContinueCaption, Vector2.Zero, new Vector2(320, 68));
+        PressBounce.Add(popup.continueBtn);
         popup.continueBtn.onClick.AddListener(popup.OnClickContinueForMoney);
 
         popup.note = UiBuild.Label(c, "Note", "", 24, UiPalette.Highlight, new Vector2(0, 160), new Vector2(400, 40));
         var backHolder = GameObject.CreateChild("Main Menu Holder", c);
         UiBuild.Place(backHolder.AddComponent<RectLayout>(), new Vector2(0, 250), new Vector2(320, 70));
         var back = UiBuild.Button(backHolder.Transform, "Main Menu", FinishPopupUI.WinCaption, Vector2.Zero, new Vector2(320, 68));
+        PressBounce.Add(back);
         back.onClick.AddListener(popup.OnMainMenuClick);
         popup.mainMenuBtn = back;
         popup.mainMenuCaption = back.Transform.Find("Caption")?.GameObject.GetComponent<Text>();

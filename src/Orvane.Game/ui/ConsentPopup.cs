@@ -82,6 +82,7 @@ public class ConsentPopup : Behaviour
         heading.ShadowColor = UiPalette.Shadow;
         UiBuild.Label(_card, "Message", Message, 21, UiPalette.Muted, new Vector2(0, 10), new Vector2(396, 150));
         AcceptButton = UiBuild.Button(_card, "Accept", AcceptCaption, new Vector2(0, 160), new Vector2(300, 70));
+        PressBounce.Add(AcceptButton);
         AcceptButton.onClick.AddListener(OnAccept);
 
         foreach (var graphic in _root.GetComponentsInChildren<Graphic>(includeInactive: true))

@@ -16,6 +16,8 @@ public class FinishPopupUI : Behaviour
     /// <summary>The continue price in displayed gold.</summary>
     public const float ContinuePrice = 1000f;
     public const float ShowSeconds = 0.3f;
+    /// <summary>The loot tile's amount for a battle that banked no box: a word, not a bare zero.</summary>
+    public const string NoBoxes = "None";
     public const string BoxesNote = "Your loot boxes open back on the map";
     public const string ClearedNote = "Mission complete";
 
@@ -103,6 +105,9 @@ public class FinishPopupUI : Behaviour
         if (itemTemplate is not null)
         {
             itemTemplate.Init("loot", boxes);
+            // The tile is filled before it is copied: the copy shows what the template holds.
+            if (boxes == 0 && itemTemplate.amount is not null) itemTemplate.amount.Value = NoBoxes;
+            if (itemTemplate.icon is not null) itemTemplate.icon.Color = itemTemplate.icon.Color.WithAlpha(boxes == 0 ? 0.4f : 1f);
             var template = itemTemplate.GameObject;
             loot = GameObject.Instantiate(template, template.Transform.Parent);
             loot.SetActive(true);

@@ -6,6 +6,8 @@ namespace Orvane;
 public class LootPage : PageBase
 {
     public Text? countText;
+    /// <summary>The badge on the chest with the count; an empty bank shows the chest bare rather than a zero.</summary>
+    public GameObject? countBadge;
     public Text? hintText;
     public Button? openButton;
     public Text? contentsText;
@@ -27,6 +29,7 @@ public class LootPage : PageBase
     {
         _shown = PlayerModel.LootBoxes;
         if (countText is not null) countText.Value = _shown.ToString(CultureInfo.CurrentCulture);
+        countBadge?.SetActive(_shown > 0);
         if (hintText is not null)
         {
             hintText.Value = _shown switch

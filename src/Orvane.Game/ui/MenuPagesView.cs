@@ -105,8 +105,10 @@ public static class MenuPagesView
         var card = Card(content, "Card", new Vector2(0, -20), new Vector2(468, 540));
         UiBuild.Panel(card, "Glow", UiPalette.Accent.WithAlpha(0.12f), new Vector2(0, -120), new Vector2(250), 125).RaycastTarget = false;
         Icon(card, "Chest", RewardIconPainter.LootPath, new Vector2(0, -120), new Vector2(190));
-        UiBuild.Panel(card, "Count Badge", UiPalette.Accent, new Vector2(78, -40), new Vector2(64), 32).RaycastTarget = false;
-        page.countText = UiBuild.Label(card, "Count", "0", 32, UiPalette.OnAccent, new Vector2(78, -40), new Vector2(64), bold: true);
+        var badge = UiBuild.Panel(card, "Count Badge", UiPalette.Accent, new Vector2(78, -40), new Vector2(64), 32);
+        badge.RaycastTarget = false;
+        page.countBadge = badge.GameObject;
+        page.countText = UiBuild.Label(badge.Transform, "Count", "0", 32, UiPalette.OnAccent, Vector2.Zero, new Vector2(64), bold: true);
         page.countText.Wrap = false;
         page.hintText = UiBuild.Label(card, "Hint", "", 22, UiPalette.Ink, new Vector2(0, 50), new Vector2(420, 60));
         page.contentsText = UiBuild.Label(card, "Contents", "", 18, UiPalette.Highlight, new Vector2(0, 110), new Vector2(420, 52));

@@ -10,7 +10,6 @@ namespace Orvane;
 public class PrebattleUI : Behaviour
 {
     public const string NoMissionLog = "PrebattleUI: every mission is won, there is no battle to choose a weapon for";
-    public const float ModelScale = 0.01f;
 
     public GameObject? itemTemplate;
     public Text? locationName;
@@ -23,8 +22,14 @@ public class PrebattleUI : Behaviour
     public GameObject? cur3dWeapon;
     public List<PrebattleWeaponItemUI> addedWeapon = new();
 
+    /// <summary>The seconds the screen takes to shrink and fade away on the way back.</summary>
+    public const float HideSeconds = 0.2f;
+
     /// <summary>The card that pops in as the screen opens; none opens it as it stands.</summary>
     public Transform? card;
+
+    /// <summary>The screen's group, faded in as it opens and out as it closes; it takes no press while closing.</summary>
+    public CanvasGroup? group;
 
     /// <summary>Opens the screen, unless there is no mission left to fight.</summary>
     public void Show()
@@ -34,6 +39,8 @@ public class PrebattleUI : Behaviour
             GameLog.Write(NoMissionLog);
             return;
         }
+        // Opening again while closing takes the close back.
+        Tween.KillAll(this);
         GameObject.SetActive(true);
         Init();
         if (card is not null)
@@ -42,11 +49,35 @@ public class PrebattleUI : Behaviour
             card.LocalScale = new Vector3(0.9f);
             Tween.Scale(card, 1f, PopupBase.PopInSeconds).SetEase(Ease.OutBack);
         }
+        if (group is not null)
+        {
+            var faded = group;
+            faded.Interactable = true;
+            faded.Alpha = 0f;
+            Tween.Float(0f, 1f, PopupBase.PopInSeconds * 0.8f, a => faded.Alpha = a, this);
+        }
     }
 
-    /// <summary>Back to the map.</summary>
+    /// <summary>Back to the map: the card shrinks as the screen fades, then it closes.</summary>
     public void Hide()
     {
+        if (!GameObject.ActiveSelf || group is { Interactable: false }) return;
+        if (card is null || group is null)
+        {
+            Close();
+            return;
+        }
+        var faded = group;
+        faded.Interactable = false;
+        Tween.KillAll(card);
+        Tween.KillAll(this);
+        Tween.Scale(card, 0.9f, HideSeconds);
+        Tween.Float(faded.Alpha, 0f, HideSeconds, a => faded.Alpha = a, this).OnComplete(Close);
+    }
+
+    private void Close()
+    {
+        if (!IsAlive(this)) return;
         Clean();
         if (cur3dWeapon is not null) Destroy(cur3dWeapon);
         cur3dWeapon = null;
@@ -97,7 +128,7 @@ public class PrebattleUI : Behaviour
                 if (template.Name != cur) continue;
                 var copy = GameObject.Instantiate(template, weaponHandPoint);
                 copy.SetActive(true);
-                copy.Transform.LocalScale = new Vector3(ModelScale);
+                ModelFit.Fit(copy, PrebattleView.ModelWidth, PrebattleView.ModelHeight);
                 foreach (var renderer in copy.GetComponentsInChildren<MeshRenderer>())
                     renderer.Layer = RenderLayer.Interface;
                 cur3dWeapon = copy;

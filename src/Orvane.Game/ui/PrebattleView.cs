@@ -12,8 +12,14 @@ public static class PrebattleView
     public const string BackName = "Back To Map";
     public const string WeaponEntryPrefix = "Weapon ";
 
-    /// <summary>Canvas units per world unit of a weapon model on the stage, after the model's own 0.01.</summary>
-    public const float StageScale = 19000f;
+
+    /// <summary>The middle of the stage's glow, where the carried weapon or the gloves stand.</summary>
+    public const float StageY = -196f;
+    /// <summary>The room a weapon turns in on the stage, in canvas units: inside the glow, leaning included.</summary>
+    public const float ModelWidth = 90f;
+    public const float ModelHeight = 190f;
+    /// <summary>Canvas units per world unit of the gloves: the pair, jabbing, fills most of the glow.</summary>
+    public const float GloveScale = 250f;
 
     public static readonly Vector2 EntrySize = new(62, 70);
 
@@ -24,6 +30,7 @@ public static class PrebattleView
         var root = canvas.Transform;
         UiBuild.Fill(root, "Dim", UiPalette.Dim);
         var ui = canvas.GameObject.AddComponent<PrebattleUI>();
+        ui.group = canvas.GameObject.AddComponent<CanvasGroup>();
 
         var size = new Vector2(508, 900);
         var card = MenuPagesView.Card(root, "Card", Vector2.Zero, size);
@@ -65,36 +72,37 @@ public static class PrebattleView
         UiBuild.Panel(card, "Stage", UiPalette.Row, new Vector2(0, -90), new Vector2(240, 36), 18).RaycastTarget = false;
 
         var turntable = GameObject.CreateChild("Melee Animation", card);
-        UiBuild.Place(turntable.AddComponent<RectLayout>(), new Vector2(0, -104), new Vector2(10));
+        UiBuild.Place(turntable.AddComponent<RectLayout>(), new Vector2(0, StageY), new Vector2(10));
         var spin = turntable.AddComponent<Spinning>();
         spin.axis = Vector3.UnitY;
         spin.speed = 70f;
         var hand = GameObject.CreateChild("Weapon Hand Point", turntable.Transform);
-        // Upright models under a canvas whose y runs down: the hand point turns them the right way up and lifts
-        // the grip so the whole weapon stands above the disc, leaning a little as if held ready.
-        hand.Transform.LocalScale = new Vector3(StageScale, -StageScale, StageScale);
+        // Upright models under a canvas whose y runs down: the hand point turns them the right way up, leaning a
+        // little as if held ready; each model is sized to the glow and centred on it as it is shown.
+        hand.Transform.LocalScale = new Vector3(1, -1, 1);
         hand.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI * 1.12f);
-        hand.Transform.LocalPosition = new Vector3(0, -20, 0);
         ui.weaponHandPoint = hand.Transform;
         ui.meleeAnimation = turntable;
         ui.weapons3d = WeaponModels.Ids.Select(WeaponModels.Build).OfType<GameObject>().ToArray();
 
+        // Two gloves up in guard in the middle of the glow, jabbing in turn and swaying a little.
         var fists = GameObject.CreateChild("Fists Animation", card);
-        UiBuild.Place(fists.AddComponent<RectLayout>(), new Vector2(0, -170), new Vector2(10));
+        UiBuild.Place(fists.AddComponent<RectLayout>(), new Vector2(0, StageY), new Vector2(10));
         var holder = GameObject.CreateChild("Gloves", fists.Transform);
-        holder.Transform.LocalScale = new Vector3(300f, -300f, 300f);
+        holder.Transform.LocalScale = new Vector3(GloveScale, -GloveScale, GloveScale);
         var punch = fists.AddComponent<FistsPunch>();
-        punch.left = Glove(holder.Transform, "Left Glove", new Vector3(-0.17f, 0, 0));
-        punch.right = Glove(holder.Transform, "Right Glove", new Vector3(0.17f, 0, 0));
+        punch.sway = holder.Transform;
+        punch.left = Glove(holder.Transform, "Left Glove", new Vector3(-0.2f, 0, 0), 1f);
+        punch.right = Glove(holder.Transform, "Right Glove", new Vector3(0.2f, 0, 0), -1f);
         ui.fitsAnimation = fists;
     }
 
-    private static Transform Glove(Transform parent, string name, Vector3 at)
+    private static Transform Glove(Transform parent, string name, Vector3 at, float thumbSide)
     {
-        var model = WeaponModels.Build("weapon_fists") ?? GameObject.CreateDetached(name);
-        var glove = GameObject.Instantiate(model, parent);
-        glove.Name = name;
+        var glove = GloveModel.Build(name, thumbSide);
+        glove.Transform.SetParent(parent, false);
         glove.Transform.LocalPosition = at;
+        glove.Transform.LocalEulerAngles = new Vector3(0, 0, 8f * thumbSide);
         foreach (var renderer in glove.GetComponentsInChildren<MeshRenderer>(includeInactive: true)) renderer.Layer = RenderLayer.Interface;
         return glove.Transform;
     }

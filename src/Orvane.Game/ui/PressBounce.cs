@@ -15,7 +15,8 @@ public class PressBounce : Behaviour, IPointerDownHandler, IPointerUpHandler, IP
     {
         var bounce = button.GameObject.AddComponent<PressBounce>();
         bounce.button = button;
-        PressSound.Add(button);
+        // The gold buttons click already; a second click on the same press would only sound louder.
+        if (button.GetComponent<PressSound>() is null) PressSound.Add(button);
         return bounce;
     }
 

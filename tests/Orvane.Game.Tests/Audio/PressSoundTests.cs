@@ -61,4 +61,24 @@ public class PressSoundTests : GameFixture
         Release();
         Assert.Empty(audio!.allClips);
     }
+
+    [Fact]
+    public void Every_button_of_the_first_screen_the_menu_and_the_finish_popup_dips_and_clicks_once()
+    {
+        OrvaneGame.Register(Runtime);
+        Runtime.Scenes.Register("Scenes/Finish", _ => BattleHudView.FinishPopup());
+        Host.Run(60);
+        var accept = Runtime.Scenes.Find<ConsentPopup>()!.AcceptButton!;
+        Assert.Single(accept.GameObject.GetComponents<PressSound>());
+        Assert.NotNull(accept.GetComponent<PressBounce>());
+
+        foreach (var scene in new[] { OrvaneGame.MainScenePath, "Scenes/Finish" })
+        {
+            Runtime.Scenes.Load(scene);
+            Host.Run(2);
+            var buttons = Runtime.Scenes.FindAll<Button>(includeInactive: true);
+            Assert.NotEmpty(buttons);
+            Assert.All(buttons, b => Assert.True(b.GetComponent<PressBounce>() is not null && b.GameObject.GetComponents<PressSound>().Count == 1, scene + ": " + b.GameObject.Name));
+        }
+    }
 }

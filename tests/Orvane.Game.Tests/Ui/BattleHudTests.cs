@@ -99,6 +99,21 @@ public class BattleHudTests : BattleFixture
         Assert.Equal(0, PlayerModel.Money);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_battle_without_loot_boxes_says_none_on_the_tile_rather_than_a_zero(bool won)
+    {
+        Battle(1f);
+        if (won) WinBattle();
+        else LoseBattle();
+        // What the copy on screen draws, not what its fields point at.
+        var texts = _finish.loot!.GetComponentsInChildren<Text>().Select(t => t.Value).ToArray();
+        Assert.Contains(FinishPopupUI.NoBoxes, texts);
+        Assert.DoesNotContain("0", texts);
+        Assert.Contains(_finish.loot.GetComponentsInChildren<Image>(), i => i.Sprite is not null && i.Color.A < 1f);
+    }
+
     [Fact]
     public void A_loss_shows_the_loot_boxes_but_pays_nothing_and_a_later_win_pays_both_once()
     {
@@ -179,6 +194,19 @@ public class BattleHudTests : BattleFixture
         Assert.Equal("1", _hud.usesText.Value);
         Assert.Equal(Vector3.One, _hud.usesProgress.Transform.LocalScale);
         Assert.Equal(0.5f, _hud.usesProgress.Color.A);
+    }
+
+    [Fact]
+    public void The_hud_draws_over_the_bars_over_the_units_heads_and_the_finish_popup_over_both()
+    {
+        Battle();
+        var bars = BattleTemplates.Fighter().GetComponentsInChildren<Canvas>(includeInactive: true);
+        Assert.NotEmpty(bars);
+        var hud = _hud.Transform.Parent!.GetComponent<Canvas>()!;
+        Assert.All(bars, bar => Assert.True(hud.SortOrder > bar.SortOrder));
+        Assert.True(_finish.GetComponent<Canvas>()!.SortOrder > hud.SortOrder);
+        // Laid over the battle screen with its scale: a splash's target on the HUD is where it is seen.
+        Assert.Equal(Runtime.Scenes.FindAll<Canvas>().Single(c => c.GameObject.Name == "Battle Screen").Transform.LocalScale, hud.Transform.LocalScale);
     }
 
     [Fact]

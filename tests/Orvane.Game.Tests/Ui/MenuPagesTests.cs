@@ -59,20 +59,22 @@ public class MenuPagesTests : GameFixture
         var announced = new List<PopupBase.PopupType>();
         PopupBase.OnShowAction += announced.Add;
         var page = Open<LootPage>("Loot");
-        Assert.Equal("0", page.countText!.Value);
+        // An empty bank shows the chest bare, with no zero on it.
+        Assert.False(page.countBadge!.ActiveSelf);
         Assert.False(page.openButton!.Interactable);
         Press(MenuPagesView.OpenLootName);
         Assert.Empty(announced);
 
         PlayerModel.LootBoxes = 2;
         Host.Run(1);
-        Assert.Equal("2", page.countText.Value);
+        Assert.Equal("2", page.countText!.Value);
+        Assert.True(page.countBadge.ActiveSelf);
         Assert.True(page.openButton.Interactable);
         Press(MenuPagesView.OpenLootName);
         Assert.Equal(new[] { MainUIController.LootPopupType }, announced);
         Assert.True(Host.RunUntil(() => PlayerModel.LootBoxes == 0, 600));
         Host.Run(1);
-        Assert.Equal("0", page.countText.Value);
+        Assert.False(page.countBadge.ActiveSelf);
         Assert.False(page.openButton.Interactable);
     }
 

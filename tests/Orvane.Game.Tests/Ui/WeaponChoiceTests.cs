@@ -68,7 +68,7 @@ public class WeaponChoiceTests : GameFixture
         Assert.True(_choice.meleeAnimation!.ActiveSelf);
         var model = Assert.Single(Models);
         Assert.Equal("weapon_bat", model.Name);
-        Assert.Equal(new Vector3(PrebattleUI.ModelScale), model.Transform.LocalScale);
+        AssertFitted(model);
         Assert.All(model.GetComponentsInChildren<MeshRenderer>(), r => Assert.Equal(RenderLayer.Interface, r.Layer));
 
         // A weapon without a model shows none; the panel still shows its row.
@@ -81,6 +81,61 @@ public class WeaponChoiceTests : GameFixture
         Host.Run(1);
         Assert.Empty(Models);
         Assert.True(_choice.fitsAnimation.ActiveSelf);
+    }
+
+    // Sized to the stage's room (filling it one way) and centred on the hand point, so it turns about its middle.
+    private static void AssertFitted(GameObject model)
+    {
+        var (min, max) = ModelFit.Bounds(model);
+        float scale = model.Transform.LocalScale.X;
+        var size = (max - min) * scale;
+        float across = MathF.Max(size.X, size.Z);
+        Assert.True(size.Y <= PrebattleView.ModelHeight + 0.01f && across <= PrebattleView.ModelWidth + 0.01f, $"{size}");
+        Assert.True(MathF.Abs(size.Y - PrebattleView.ModelHeight) < 0.01f || MathF.Abs(across - PrebattleView.ModelWidth) < 0.01f, $"{size}");
+        var middle = model.Transform.LocalPosition + Vector3.Transform((min + max) / 2f * scale, model.Transform.LocalRotation);
+        Assert.True(middle.Length() < 0.01f, $"{middle}");
+    }
+
+    public static TheoryData<string> ModelIds => new(WeaponModels.Ids.Where(id => id != "weapon_fists"));
+
+    [Theory]
+    [MemberData(nameof(ModelIds))]
+    public void Every_weapon_model_stands_sized_to_the_stage_and_centred_on_it(string id)
+    {
+        var model = WeaponModels.Build(id)!;
+        var hand = new GameObject("Hand").Transform;
+        model.Transform.SetParent(hand, false);
+        ModelFit.Fit(model, PrebattleView.ModelWidth, PrebattleView.ModelHeight);
+        AssertFitted(model);
+    }
+
+    [Fact]
+    public void The_way_back_shrinks_and_fades_the_screen_before_it_closes_and_opening_again_takes_the_close_back()
+    {
+        Open(owned: new[] { "weapon_bat" });
+        Host.RunSeconds(0.5);
+        Assert.Equal(1f, _choice.group!.Alpha);
+        _choice.Hide();
+        Host.Run(3);
+        Assert.True(_choice.GameObject.ActiveSelf);
+        Assert.InRange(_choice.group.Alpha, 0.01f, 0.99f);
+        Assert.True(_choice.card!.LocalScale.X < 1f);
+        Assert.False(_choice.group.Interactable);
+        Host.RunSeconds(PrebattleUI.HideSeconds + 0.1);
+        Assert.False(_choice.GameObject.ActiveSelf);
+        Assert.Empty(_choice.addedWeapon);
+
+        _choice.Show();
+        Host.RunSeconds(0.1);
+        _choice.Hide();
+        Host.Run(2);
+        _choice.Show();
+        Host.RunSeconds(0.5);
+        Assert.True(_choice.GameObject.ActiveSelf);
+        Assert.Equal(1f, _choice.group.Alpha);
+        Assert.True(_choice.group.Interactable);
+        Assert.Equal(Vector3.One, _choice.card.LocalScale);
+        Assert.Equal(2, _choice.addedWeapon.Count);
     }
 
     [Fact]
