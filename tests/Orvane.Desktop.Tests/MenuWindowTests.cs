@@ -17,9 +17,7 @@ public sealed class MenuWindowTests : IDisposable
     private readonly ScriptedInput _input = new();
     private DesktopHost? _host;
 
-    private static string Shots => Environment.GetEnvironmentVariable("ORVANE_SCREENSHOTS") is { Length: > 0 } dir
-        ? dir
-        : Path.Combine(Path.GetTempPath(), "orvane-screens");
+    private static string Shots => ScreenshotFolder.Named("orvane-screens");
 
     public void Dispose()
     {

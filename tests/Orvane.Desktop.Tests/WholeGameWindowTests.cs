@@ -5,12 +5,12 @@ namespace Orvane.Desktop.Tests;
 
 /// <summary>
 /// The real window driven by the stand-in player's pointer from a fresh save: the privacy popup, the map, the weapon
-/// choice, the battle with a reward flying to the gold, and the finish popup, each screen saved as a picture under the temp folder ("orvane-whole-game-screens").
+/// choice, the battle with a reward flying to the gold, and the finish popup, each screen saved as a picture (in ORVANE_SCREENSHOTS, else "orvane-whole-game-screens" under the temp folder).
 /// </summary>
 public sealed class WholeGameWindowTests : IDisposable
 {
     private readonly string _dir = Path.Combine(Path.GetTempPath(), "orvane-whole-game-" + Guid.NewGuid().ToString("N"));
-    private static readonly string Shots = Path.Combine(Path.GetTempPath(), "orvane-whole-game-screens");
+    private static readonly string Shots = ScreenshotFolder.Named("orvane-whole-game-screens");
 
     public void Dispose()
     {
