@@ -4,37 +4,8 @@ using Orvane;
 namespace Orvane.Game.Tests;
 
 /// <summary>The real main scene after start-up, pressed through the pointer: the purse, the bar, the map and its stars.</summary>
-public class MainMenuTests : GameFixture
+public class MainMenuTests : MainMenuFixture
 {
-    private readonly ScriptedInput _input = new();
-
-    protected override RuntimeOptions Options() => base.Options() with { Input = _input, GrantConsent = true };
-
-    private void OpenMenu(Action? beforeMenu = null)
-    {
-        Restart(Options());
-        OrvaneGame.Register(Runtime);
-        Assert.True(Host.RunUntil(() => Runtime.Scenes.ActiveScene?.Path == OrvaneGame.MainScenePath, 600));
-        if (beforeMenu is not null)
-        {
-            beforeMenu();
-            Runtime.Scenes.Load(OrvaneGame.MainScenePath);
-        }
-        Host.RunSeconds(0.6);
-    }
-
-    private T Named<T>(string name) where T : Component =>
-        Runtime.Scenes.FindAll<T>(includeInactive: true).Single(c => c.GameObject.Name == name);
-
-    private void Press(string name)
-    {
-        _input.Pointer = Named<RectLayout>(name).GetCanvasRect().Center;
-        _input.Held = true;
-        Host.Run(2);
-        _input.Held = false;
-        Host.Run(2);
-    }
-
     private string Pill(string name) => Runtime.Scenes.FindAll<Text>().Single(t => t.GameObject.Name == "Value" && t.Transform.Parent!.GameObject.Name == name).Value;
 
     private PrebattleUI Choice => Runtime.Scenes.Find<PrebattleUI>(includeInactive: true)!;

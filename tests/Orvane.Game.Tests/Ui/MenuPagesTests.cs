@@ -3,32 +3,8 @@ using Orvane;
 namespace Orvane.Game.Tests;
 
 /// <summary>The main menu's pages beside the map, in the real main scene: Weapons, Loot, Records and Settings.</summary>
-public class MenuPagesTests : GameFixture
+public class MenuPagesTests : MainMenuFixture
 {
-    private readonly ScriptedInput _input = new();
-
-    protected override RuntimeOptions Options() => base.Options() with { Input = _input, GrantConsent = true };
-
-    private void OpenMenu(Action? beforeMenu = null)
-    {
-        Restart(Options());
-        OrvaneGame.Register(Runtime);
-        Assert.True(Host.RunUntil(() => Runtime.Scenes.ActiveScene?.Path == OrvaneGame.MainScenePath, 600));
-        beforeMenu?.Invoke();
-        Runtime.Scenes.Load(OrvaneGame.MainScenePath);
-        Host.RunSeconds(0.6);
-    }
-
-    private void Press(string name)
-    {
-        Runtime.Interface.Collect();
-        _input.Pointer = Runtime.Scenes.FindAll<RectLayout>().Single(c => c.GameObject.Name == name).GetCanvasRect().Center;
-        _input.Held = true;
-        Host.Run(2);
-        _input.Held = false;
-        Host.Run(2);
-    }
-
     private T Open<T>(string bar) where T : PageBase
     {
         Press(MainScene.BarPrefix + bar);
