@@ -47,7 +47,7 @@ public class BattleBenchmark
             OrvaneGame.Register(runtime);
             PlayerModel.LastCompletedLevelIndex = LargestMission - 1;
             PlayerModel.CollectedShields = int.MaxValue;
-            runtime.Scenes.Load(GameScene.Path);
+            runtime.Scenes.Load(ScenePaths.Game);
         });
         host.RunUntil(() => GameController.instance?.Player is not null, 30);
         return host;

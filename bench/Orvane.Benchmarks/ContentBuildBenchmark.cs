@@ -26,7 +26,7 @@ public class ContentBuildBenchmark
         int roots = 0;
         foreach (var id in Locations.Ids)
         {
-            var scene = _runtime.Scenes.LoadAdditive(Locations.PathOf(id));
+            var scene = _runtime.Scenes.LoadAdditive(ScenePaths.Location(id));
             roots += scene.Roots.Count;
             _runtime.Scenes.Unload(scene);
         }

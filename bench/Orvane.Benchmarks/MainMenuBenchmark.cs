@@ -21,12 +21,12 @@ public class MainMenuBenchmark
         _host = new HeadlessHost(new RuntimeOptions { Seed = 1, GrantConsent = true, ResourcesDir = PackedTables() });
         var runtime = _host.Runtime;
         runtime.RunOnMainThread(() => OrvaneGame.Register(runtime));
-        if (!_host.RunUntil(() => runtime.Scenes.ActiveScene?.Path == OrvaneGame.MainScenePath, 600))
+        if (!_host.RunUntil(() => runtime.Scenes.ActiveScene?.Path == ScenePaths.Main, 600))
             throw new InvalidOperationException("the main menu never opened");
         runtime.RunOnMainThread(() =>
         {
             PlayerModel.LastCompletedLevelIndex = 4;
-            runtime.Scenes.Load(OrvaneGame.MainScenePath);
+            runtime.Scenes.Load(ScenePaths.Main);
         });
         _host.Run(60);
         // Banked once the menu is up: boxes banked as it opens are opened by the loot box popup at once.

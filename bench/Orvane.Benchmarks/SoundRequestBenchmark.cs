@@ -23,7 +23,7 @@ public class SoundRequestBenchmark
         GameSounds.Register(_runtime.Resources);
         _runtime.Scenes.Register("Scenes/Sound", _ =>
         {
-            _audio = GameAudioController.Create();
+            _audio = SlotMachineAudio.Create();
             _kick = PlaySound.Add(new GameObject("Fighter"), GameSounds.Kick);
         });
         _runtime.Scenes.Load("Scenes/Sound");

@@ -12,7 +12,7 @@ public static class Program
     {
         GameStatics.ResetAll();
         GameSettings.Env = options.Env == "prod_1_0" ? RemoteConfig.EnvVersions.prod_1_0 : RemoteConfig.EnvVersions.dev;
-        GameSettings.FirstScene = options.Scene ?? OrvaneGame.MainScenePath;
+        GameSettings.FirstScene = options.Scene ?? ScenePaths.Main;
         OrvaneGame.Register(runtime);
     };
 

@@ -3,9 +3,6 @@ namespace Orvane;
 /// <summary>The game's entry point: registers its scenes, templates and pictures, then opens the start scene.</summary>
 public static class OrvaneGame
 {
-    public const string StartScenePath = "Scenes/Start";
-    public const string MainScenePath = "Scenes/Main";
-
     public static void Register(Runtime runtime)
     {
         RegisterScenes(runtime.Scenes);
@@ -20,15 +17,15 @@ public static class OrvaneGame
         WeaponIconPainter.Register(runtime.Resources);
         LocationPainter.Register(runtime.Resources);
         SoundSettings.Apply();
-        runtime.Scenes.Load(StartScenePath);
+        runtime.Scenes.Load(ScenePaths.Start);
     }
 
     /// <summary>Every scene of the game by path.</summary>
     public static void RegisterScenes(SceneManager scenes)
     {
-        scenes.Register(StartScenePath, StartScene.Describe);
-        scenes.Register(MainScenePath, MainScene.Describe);
-        scenes.Register(GameScene.Path, GameScene.Describe);
+        scenes.Register(ScenePaths.Start, StartScene.Describe);
+        scenes.Register(ScenePaths.Main, MainScene.Describe);
+        scenes.Register(ScenePaths.Game, GameScene.Describe);
         Locations.Register(scenes);
     }
 

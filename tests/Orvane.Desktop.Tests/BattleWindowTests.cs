@@ -18,7 +18,7 @@ public sealed class BattleWindowTests : IDisposable
     public void The_battle_is_drawn_in_the_upper_half_with_the_fighter_and_its_bar()
     {
         var shot = Path.Combine(_dir, "battle.png");
-        var options = new LaunchOptions { Scene = GameScene.Path, GrantConsent = true };
+        var options = new LaunchOptions { Scene = ScenePaths.Game, GrantConsent = true };
         using (var host = new DesktopHost(new HostSettings(), new RuntimeOptions { DataDir = _dir, Seed = 1, GrantConsent = true }))
         {
             Assert.True(host.Run(Program.GameStart(options), frames: 240, screenshot: shot));

@@ -29,7 +29,7 @@ public sealed class GameWindowTests : IDisposable
         {
             host.AddOverlay(seen);
             Assert.True(host.Run(Game, frames: 90, screenshot: shot));
-            Assert.Equal(OrvaneGame.StartScenePath, seen.ScenePath);
+            Assert.Equal(ScenePaths.Start, seen.ScenePath);
         }
 
         Assert.NotNull(seen.Accept);
@@ -61,7 +61,7 @@ public sealed class GameWindowTests : IDisposable
         }
 
         Assert.True(clicker.PressedAt > 0, "the Accept button was never on screen");
-        Assert.Equal(OrvaneGame.MainScenePath, clicker.ScenePath);
+        Assert.Equal(ScenePaths.Main, clicker.ScenePath);
         Assert.True(clicker.Polls - clicker.PressedAt < 120, $"the main scene came {clicker.Polls - clicker.PressedAt} frames after the press");
     }
 
@@ -114,7 +114,7 @@ public sealed class GameWindowTests : IDisposable
             Polls++;
             var runtime = Runtime.Current;
             ScenePath = runtime.Scenes.ActiveScene?.Path;
-            if (ScenePath == OrvaneGame.MainScenePath) Host?.RequestStop();
+            if (ScenePath == ScenePaths.Main) Host?.RequestStop();
             var button = runtime.Scenes.Find<ConsentPopup>()?.AcceptButton;
             if (PressedAt == 0 && button is not null && Polls > 40) PressedAt = Polls;
             if (PressedAt == 0 || button is null) return new InputSnapshot(null, false, false);

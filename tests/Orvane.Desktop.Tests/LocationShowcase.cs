@@ -42,7 +42,7 @@ internal sealed class LocationShowcase(string locationId)
 
     private void Build(Scene scene)
     {
-        var location = Runtime.Current.Scenes.LoadAdditive(Locations.PathOf(locationId));
+        var location = Runtime.Current.Scenes.LoadAdditive(ScenePaths.Location(locationId));
         var dependencies = location.Roots.Select(r => r.GetComponentInChildren<GameLevelDependencies>(includeInactive: true)).First(d => d is not null)!;
         // The battle's first step: the scenery goes half a screen left.
         var environment = dependencies.environment!;

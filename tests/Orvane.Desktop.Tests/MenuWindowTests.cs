@@ -110,7 +110,7 @@ public sealed class MenuWindowTests : IDisposable
         Assert.True(Until(() => Runtime.Scenes.Find<ConsentPopup>()?.AcceptButton is not null));
         Frames(30);
         Click(Runtime.Scenes.Find<ConsentPopup>()!.AcceptButton!.GetComponent<RectLayout>()!.GetCanvasRect().Center);
-        Assert.True(Until(() => Runtime.Scenes.ActiveScene?.Path == OrvaneGame.MainScenePath));
+        Assert.True(Until(() => Runtime.Scenes.ActiveScene?.Path == ScenePaths.Main));
         Seconds(1.0);
         Frame("menu-map-fresh.png");
         var map = Runtime.Scenes.Find<MapPage>()!;
@@ -156,7 +156,7 @@ public sealed class MenuWindowTests : IDisposable
     public void A_save_with_a_run_behind_it_shows_its_stars_its_weapons_and_a_reward_flying_home()
     {
         Open(granted: true);
-        Assert.True(Until(() => Runtime.Scenes.ActiveScene?.Path == OrvaneGame.MainScenePath));
+        Assert.True(Until(() => Runtime.Scenes.ActiveScene?.Path == ScenePaths.Main));
         Frames(5);
         // Four missions won: the docks cleared with three stars, one at the market, some loot.
         PlayerModel.LastCompletedLevelIndex = 3;
@@ -164,7 +164,7 @@ public sealed class MenuWindowTests : IDisposable
         foreach (var id in new[] { "weapon_knuckles", "weapon_bat", "weapon_katana" }) PlayerModel.AddWeapon(id);
         PlayerModel.Money = 137;
         PlayRecords.AddEarned(137, 5);
-        Runtime.Scenes.Load(OrvaneGame.MainScenePath);
+        Runtime.Scenes.Load(ScenePaths.Main);
         Seconds(1.2);
         // Banked after the scene opened: boxes banked as it opens are opened by the loot box popup at once.
         PlayerModel.LootBoxes = 2;
@@ -205,7 +205,7 @@ public sealed class MenuWindowTests : IDisposable
 
         // The last location won: the map says the run is over and the weapon choice stays shut.
         PlayerModel.LastCompletedLevelIndex = 17;
-        Runtime.Scenes.Load(OrvaneGame.MainScenePath);
+        Runtime.Scenes.Load(ScenePaths.Main);
         Seconds(1.0);
         Frame("menu-map-all-cleared.png");
         Assert.Equal(MapPage.AllClearedNote, Runtime.Scenes.Find<MapPage>()!.subheading!.Value);

@@ -20,7 +20,7 @@ public sealed class SlotMachineWindowTests : IDisposable
     {
         var presser = new SpinPresser();
         var watcher = new DrumWatcher();
-        var game = Program.GameStart(new LaunchOptions { Scene = GameScene.Path });
+        var game = Program.GameStart(new LaunchOptions { Scene = ScenePaths.Game });
         using (var host = new DesktopHost(new HostSettings(), new RuntimeOptions { DataDir = _dir, Seed = 2, GrantConsent = true, Input = presser }))
         {
             presser.Host = host;

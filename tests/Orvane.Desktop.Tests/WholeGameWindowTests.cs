@@ -34,7 +34,7 @@ public sealed class WholeGameWindowTests : IDisposable
     [WindowFact]
     public void A_lost_battle_offers_the_continue_and_banked_boxes_open_on_the_way_back()
     {
-        var options = new LaunchOptions { Scene = GameScene.Path, GrantConsent = true };
+        var options = new LaunchOptions { Scene = ScenePaths.Game, GrantConsent = true };
         var engine = new RuntimeOptions { DataDir = _dir, Seed = 5, GrantConsent = true, Input = new AutoPlayer(), Clock = new ManualClock() };
         using var host = new DesktopHost(new HostSettings(), engine);
         var camera = new ScreenCamera(host, Shots, "loss", "loot box", "loot rewards");
@@ -99,7 +99,7 @@ public sealed class WholeGameWindowTests : IDisposable
                 "loot box" => loot is { IsShowing: true } && loot.lootContainer!.ActiveSelf,
                 "loot rewards" => loot is { IsShowing: true } && loot.itemContainer!.ActiveSelf,
                 "privacy" => scenes.Find<ConsentPopup>()?.AcceptButton is not null,
-                "map" => scenes.ActiveScene?.Path == OrvaneGame.MainScenePath && scenes.Find<MapLocation>() is not null,
+                "map" => scenes.ActiveScene?.Path == ScenePaths.Main && scenes.Find<MapLocation>() is not null,
                 "weapon choice" => scenes.Find<PrebattleUI>() is not null,
                 "battle splash" => scenes.Find<RewardSplashUI>() is { copies.Count: > 0 },
                 "battle" => GameController.instance?.Player is not null && scenes.Find<FinishPopupUI>() is null,

@@ -44,18 +44,18 @@ public class ConsentPopupTests : GameFixture
         Launch();
         Host.Run(60);
 
-        Assert.Equal(OrvaneGame.StartScenePath, ActivePath);
+        Assert.Equal(ScenePaths.Start, ActivePath);
         Assert.NotNull(Popup?.AcceptButton);
         Assert.True(Runtime.Scenes.Find<PublisherStartup>()!.IsAsking);
 
         // A press on the dimmed screen beside the card does nothing.
         Click(new Vector2(20, 20));
         Host.Run(30);
-        Assert.Equal(OrvaneGame.StartScenePath, ActivePath);
+        Assert.Equal(ScenePaths.Start, ActivePath);
         Assert.False(Runtime.Services.Privacy.HasConsent);
 
         Click(AcceptCentre());
-        Assert.True(Host.RunUntil(() => ActivePath == OrvaneGame.MainScenePath, 120));
+        Assert.True(Host.RunUntil(() => ActivePath == ScenePaths.Main, 120));
 
         Assert.True(Runtime.Services.Privacy.HasConsent);
         Assert.Null(Runtime.Scenes.Find<ConsentPopup>()?.AcceptButton);
@@ -71,7 +71,7 @@ public class ConsentPopupTests : GameFixture
         _granted = true;
         Launch();
 
-        Assert.True(Host.RunUntil(() => ActivePath == OrvaneGame.MainScenePath, 60));
+        Assert.True(Host.RunUntil(() => ActivePath == ScenePaths.Main, 60));
         Assert.DoesNotContain(Runtime.Scenes.FindAll<ConsentPopup>(), p => p.AcceptButton is not null);
     }
 
@@ -83,7 +83,7 @@ public class ConsentPopupTests : GameFixture
         Host.Run(30);
         Click(AcceptCentre());
 
-        Assert.True(Host.RunUntil(() => ActivePath == OrvaneGame.MainScenePath && ShownValue("Purse") is not null, 1000));
+        Assert.True(Host.RunUntil(() => ActivePath == ScenePaths.Main && ShownValue("Purse") is not null, 1000));
         Host.Run(2);
         PlayerModel.Money = 4;
         Assert.Equal("100", ShownValue("Purse"));

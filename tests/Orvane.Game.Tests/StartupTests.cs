@@ -141,7 +141,7 @@ public class StartupTests : GameFixture
         if (signInFails) Runtime.Services.Authentication.FailureReason = "sign-in refused";
         ConsentOnABareStartScene();
 
-        Assert.True(Host.RunUntil(() => Runtime.Scenes.ActiveScene?.Path == OrvaneGame.MainScenePath, 600), string.Join("\n", Log.Lines));
+        Assert.True(Host.RunUntil(() => Runtime.Scenes.ActiveScene?.Path == ScenePaths.Main, 600), string.Join("\n", Log.Lines));
         Host.Run(2);
         Assert.DoesNotContain("No Internet?", Log.Lines);
         Assert.Single(Log.Lines, l => l.StartsWith("Services initialisation or sign-in failed", StringComparison.Ordinal));
@@ -155,7 +155,7 @@ public class StartupTests : GameFixture
     {
         ConsentOnABareStartScene();
 
-        Assert.True(Host.RunUntil(() => Runtime.Scenes.ActiveScene?.Path == OrvaneGame.MainScenePath, 600));
+        Assert.True(Host.RunUntil(() => Runtime.Scenes.ActiveScene?.Path == ScenePaths.Main, 600));
         Host.Run(2);
         Assert.Contains("Fatching environment ID: dev", Log.Lines);
         Assert.Contains("Main: Cash_multiplyer=10", Log.Lines);
@@ -165,12 +165,12 @@ public class StartupTests : GameFixture
     [Fact]
     public void The_main_scene_reads_the_remote_general_values_after_the_fetch()
     {
-        Runtime.Scenes.Register(OrvaneGame.MainScenePath, MainScene.Describe);
+        Runtime.Scenes.Register(ScenePaths.Main, MainScene.Describe);
         CreateAuthored();
         RunUntilComplete();
         DeliverKeys(("general_config", GeneralConfigWith(("Cash_multiplyer", 25), ("Start_HP", 120))));
 
-        Runtime.Scenes.Load(OrvaneGame.MainScenePath);
+        Runtime.Scenes.Load(ScenePaths.Main);
         Host.Run(3);
 
         Assert.Contains("Main: Cash_multiplyer=25", Log.Lines);
@@ -188,7 +188,7 @@ public class StartupTests : GameFixture
 
         startup.Accept();
 
-        Assert.True(Host.RunUntil(() => Runtime.Scenes.ActiveScene?.Path == OrvaneGame.MainScenePath, 600));
+        Assert.True(Host.RunUntil(() => Runtime.Scenes.ActiveScene?.Path == ScenePaths.Main, 600));
         Host.Run(2);
         Assert.Contains("Main: Cash_multiplyer=10", Log.Lines);
         Assert.True(RemoteConfig.IsInitialized);

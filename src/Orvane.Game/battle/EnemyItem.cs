@@ -26,7 +26,10 @@ public class EnemyItem : DetectableItem
     /// <summary>The unit kind's id; level rows are matched against it.</summary>
     public string congigId = "";
     public EnemyAnimationController? anim;
-    /// <summary>What a ranged unit throws or shoots, and the hand it leaves from; none for units that fight up close.</summary>
+    /// <summary>
+    /// What a ranged unit throws or shoots (an object with an <see cref="IProjectile"/> flight), and the hand it
+    /// leaves from; none for units that fight up close.
+    /// </summary>
     public GameObject? projectile;
     public Transform? throwPoint;
     /// <summary>Played when the unit falls or is picked up.</summary>
@@ -149,14 +152,15 @@ public class EnemyItem : DetectableItem
         Utility.Delay(AttackDelay, DealBlow);
     }
 
-    // The projectile lands on the fighter when the blow's damage does.
+    // The projectile lands on the fighter when the blow's damage does. One without a flight is not thrown: it would
+    // stand in the air where it was made.
     private void Throw()
     {
-        if (projectile is null || Fighter is not { } fighter) return;
+        if (projectile is null || projectile.GetComponent<IProjectile>() is null || Fighter is not { } fighter) return;
         var from = throwPoint?.Position ?? Transform.Position + new Vector3(0, 1.3f, 0);
         var shot = GameObject.Instantiate(projectile);
         shot.SetActive(true);
-        (shot.GetComponent<Projectile>() ?? shot.AddComponent<Projectile>()).Launch(from, fighter.Transform.Position + new Vector3(0, 1.1f, 0), AttackDelay);
+        shot.GetComponent<IProjectile>()!.Launch(from, fighter.Transform.Position + new Vector3(0, 1.1f, 0), AttackDelay);
     }
 
     private void DealBlow()

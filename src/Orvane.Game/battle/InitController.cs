@@ -9,12 +9,14 @@ public class InitController : Behaviour
     public GameLevelDependenciesEvent onInited = new();
     /// <summary>The battle's camera, which clears to the location's sky.</summary>
     public Camera? worldCamera;
+    /// <summary>The sky of a location by its id, as the location's look has it.</summary>
+    public Func<string, Color>? skyOf;
 
     protected override void Start()
     {
         GameLevelDependencies.onReady += OnDependenciesReady;
         if (MissionsConfig.CurMissionProps is not { } mission) return;
-        string path = Locations.PathOf(mission.sceneId);
+        string path = ScenePaths.Location(mission.sceneId);
         var scenes = Runtime.Current.Scenes;
         // A table naming a place the game does not have leaves the battle idle rather than failing.
         if (!scenes.Has(path))
@@ -22,7 +24,7 @@ public class InitController : Behaviour
             GameLog.Write($"Battle: no location scene \"{path}\" for mission level \"{mission.level}\"; the battle cannot start");
             return;
         }
-        if (worldCamera is not null) worldCamera.Background = LocationLook.Sky(mission.sceneId);
+        if (worldCamera is not null && skyOf is not null) worldCamera.Background = skyOf(mission.sceneId);
         scenes.LoadAdditiveInBackground(path);
     }
 

@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Orvane;
 
 /// <summary>What a ranged unit sends at the fighter: it flies from the hand to the fighter in the time the blow takes to land, then goes.</summary>
-public class Projectile : Behaviour
+public class Projectile : Behaviour, IProjectile
 {
     /// <summary>How high the flight bows above the straight line, in world units (a thrown knife arcs, a bolt hardly).</summary>
     public float arc = 0.4f;

@@ -7,11 +7,11 @@ public static class GameSettings
     public static RemoteConfig.EnvVersions Env { get; set; } = RemoteConfig.EnvVersions.dev;
 
     /// <summary>The scene the start-up sequence opens when it is done (the host's --scene).</summary>
-    public static string FirstScene { get; set; } = OrvaneGame.MainScenePath;
+    public static string FirstScene { get; set; } = ScenePaths.Main;
 
     public static void Reset()
     {
         Env = RemoteConfig.EnvVersions.dev;
-        FirstScene = OrvaneGame.MainScenePath;
+        FirstScene = ScenePaths.Main;
     }
 }

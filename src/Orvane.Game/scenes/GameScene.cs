@@ -8,8 +8,6 @@ namespace Orvane;
 /// </summary>
 public static class GameScene
 {
-    public const string Path = "Scenes/Game";
-
     /// <summary>Half the visible height of the battle view, in world units.</summary>
     public const float CameraSize = 3.6f;
     /// <summary>The battle view's share of the window's height, from the top.</summary>
@@ -25,7 +23,7 @@ public static class GameScene
         screen.WorldScale = UIController.SplashWorldScale;
         var canvas = screen.Transform;
         // One audio controller plays the whole scene: the battle's requests and the slot machine's reels.
-        GameAudioController.Create();
+        SlotMachineAudio.Create();
         var battle = new GameObject("Battle");
         var game = battle.AddComponent<GameController>();
         var store = Runtime.Current.Resources;
@@ -35,6 +33,7 @@ public static class GameScene
         game.gameEnv = battle.AddComponent<GameEnvController>();
         var init = battle.AddComponent<InitController>();
         init.worldCamera = camera;
+        init.skyOf = LocationLook.Sky;
         init.onInited.AddListener(game.Init);
         init.onInited.AddListener(game.spawner.Init);
         var slots = LowerHalf(canvas);

@@ -61,7 +61,7 @@ public static class SlotMachineView
     /// </summary>
     private static void Sounds(GameObject root, Slots slots)
     {
-        var audio = Runtime.Current.Scenes.Find<GameAudioController>() ?? GameAudioController.Create();
+        var audio = Runtime.Current.Scenes.Find<GameAudioController>() ?? SlotMachineAudio.Create();
         var sounds = root.AddComponent<SlotMachineSounds>();
         sounds.audio = audio;
         slots.onSpin.AddListener(sounds.SpinStarted);

@@ -41,5 +41,5 @@ public class AllClearedNotice : Behaviour
         Invoke(BackToMenu, ReturnDelay);
     }
 
-    private void BackToMenu() => Runtime.Current.Scenes.Load(OrvaneGame.MainScenePath);
+    private void BackToMenu() => Runtime.Current.Scenes.Load(ScenePaths.Main);
 }

@@ -88,6 +88,8 @@ public static class BattleHudView
         popup.title.ShadowColor = UiPalette.Shadow;
         popup.title.ShadowOffset = new Vector2(0, 4);
         popup.title.Wrap = false;
+        popup.winColor = UiPalette.Accent;
+        popup.loseColor = UiPalette.Danger;
 
         UiBuild.Panel(c, "Gold Row", UiPalette.Row, new Vector2(0, -120), new Vector2(396, 84), 20);
         UiBuild.Label(c, "Gold Heading", GoldHeading, 24, UiPalette.Muted, new Vector2(-120, -120), new Vector2(140, 32), TextAlign.Left);

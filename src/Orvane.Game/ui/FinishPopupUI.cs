@@ -27,6 +27,9 @@ public class FinishPopupUI : Behaviour
     public SceneEvent onBackToMain = new();
     public GameObject? loot;
     public Text? title;
+    /// <summary>The title's colour after a win and after a loss.</summary>
+    public Color winColor = Color.White;
+    public Color loseColor = Color.White;
     public Text? mainMenuCaption;
     /// <summary>The continue button with its edge and price, shown on a loss only.</summary>
     public GameObject? continueHolder;
@@ -70,7 +73,7 @@ public class FinishPopupUI : Behaviour
         if (title is not null)
         {
             title.Value = won ? WinTitle : LoseTitle;
-            title.Color = won ? UiPalette.Accent : UiPalette.Danger;
+            title.Color = won ? winColor : loseColor;
         }
         if (mainMenuCaption is not null) mainMenuCaption.Value = won ? WinCaption : LoseCaption;
         AddLoot(won);
@@ -93,7 +96,7 @@ public class FinishPopupUI : Behaviour
     public void OnMainMenuClick()
     {
         onBackToMain.Invoke();
-        Runtime.Current.Scenes.Load(OrvaneGame.MainScenePath);
+        Runtime.Current.Scenes.Load(ScenePaths.Main);
         GameObject.SetActive(false);
     }
 

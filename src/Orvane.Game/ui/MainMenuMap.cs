@@ -28,6 +28,6 @@ public class MainMenuMap : Behaviour
             GameLog.Write(AllClearedLog);
             return;
         }
-        Runtime.Current.Scenes.Load(GameScene.Path);
+        Runtime.Current.Scenes.Load(ScenePaths.Game);
     }
 }

@@ -10,6 +10,8 @@ namespace Orvane;
 public class PrebattleUI : Behaviour
 {
     public const string NoMissionLog = "PrebattleUI: every mission is won, there is no battle to choose a weapon for";
+    /// <summary>An owned weapon's entry is named this followed by the weapon id.</summary>
+    public const string WeaponEntryPrefix = "Weapon ";
 
     public GameObject? itemTemplate;
     public Text? locationName;
@@ -18,6 +20,7 @@ public class PrebattleUI : Behaviour
     public GameObject? fitsAnimation;
     public GameObject? meleeAnimation;
     public PrebattleWeapoonPropsUI? _prebattleWeapoonPropsUI;
+    /// <summary>The weapons' models by weapon id (their names), made to the stage's size; the carried one is shown as a copy.</summary>
     public GameObject[] weapons3d = [];
     public GameObject? cur3dWeapon;
     public List<PrebattleWeaponItemUI> addedWeapon = new();
@@ -95,7 +98,7 @@ public class PrebattleUI : Behaviour
                 if (id.Length == 0) continue;
                 var item = GameObject.Instantiate(itemTemplate, weapons).GetComponent<PrebattleWeaponItemUI>();
                 if (item is null) continue;
-                item.GameObject.Name = PrebattleView.WeaponEntryPrefix + id;
+                item.GameObject.Name = WeaponEntryPrefix + id;
                 item.GameObject.SetActive(true);
                 item.onClick = OnWeaponClick;
                 item.Init(id);
@@ -128,7 +131,6 @@ public class PrebattleUI : Behaviour
                 if (template.Name != cur) continue;
                 var copy = GameObject.Instantiate(template, weaponHandPoint);
                 copy.SetActive(true);
-                ModelFit.Fit(copy, PrebattleView.ModelWidth, PrebattleView.ModelHeight);
                 foreach (var renderer in copy.GetComponentsInChildren<MeshRenderer>())
                     renderer.Layer = RenderLayer.Interface;
                 cur3dWeapon = copy;

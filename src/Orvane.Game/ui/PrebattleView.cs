@@ -10,7 +10,7 @@ public static class PrebattleView
 {
     public const string FightName = "Fight";
     public const string BackName = "Back To Map";
-    public const string WeaponEntryPrefix = "Weapon ";
+    public const string WeaponEntryPrefix = PrebattleUI.WeaponEntryPrefix;
 
 
     /// <summary>The middle of the stage's glow, where the carried weapon or the gloves stand.</summary>
@@ -78,12 +78,13 @@ public static class PrebattleView
         spin.speed = 70f;
         var hand = GameObject.CreateChild("Weapon Hand Point", turntable.Transform);
         // Upright models under a canvas whose y runs down: the hand point turns them the right way up, leaning a
-        // little as if held ready; each model is sized to the glow and centred on it as it is shown.
+        // little as if held ready; each model is sized to the glow and centred on it, so its copy stands there.
         hand.Transform.LocalScale = new Vector3(1, -1, 1);
         hand.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI * 1.12f);
         ui.weaponHandPoint = hand.Transform;
         ui.meleeAnimation = turntable;
         ui.weapons3d = WeaponModels.Ids.Select(WeaponModels.Build).OfType<GameObject>().ToArray();
+        foreach (var model in ui.weapons3d) ModelFit.Fit(model, ModelWidth, ModelHeight);
 
         // Two gloves up in guard in the middle of the glow, jabbing in turn and swaying a little.
         var fists = GameObject.CreateChild("Fists Animation", card);

@@ -72,7 +72,7 @@ public class PressSoundTests : GameFixture
         Assert.Single(accept.GameObject.GetComponents<PressSound>());
         Assert.NotNull(accept.GetComponent<PressBounce>());
 
-        foreach (var scene in new[] { OrvaneGame.MainScenePath, "Scenes/Finish" })
+        foreach (var scene in new[] { ScenePaths.Main, "Scenes/Finish" })
         {
             Runtime.Scenes.Load(scene);
             Host.Run(2);

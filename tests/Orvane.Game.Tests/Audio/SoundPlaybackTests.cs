@@ -172,7 +172,7 @@ public class SoundPlaybackTests : GameFixture
     public void The_built_controller_plays_the_reel_whirr_until_the_spin_ends_and_the_stops_side_by_side()
     {
         GameSounds.Register(Runtime.Resources);
-        var audio = GameAudioController.Create();
+        var audio = SlotMachineAudio.Create();
         Assert.Equal(GameSounds.ReelStops.Select(p => Runtime.Resources.Load<AudioClip>(p)), audio.slotReelStop.Select(s => s.Clip));
 
         audio.ShuffleStopSounds();

@@ -89,6 +89,40 @@ public class EnemyAttackTests : BattleFixture
     }
 
     [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_ranged_enemy_launches_a_copy_of_its_projectile_at_the_fighter_and_one_without_a_flight_throws_nothing(bool flies)
+    {
+        Arena();
+        var shot = GameObject.CreateDetached("Knife");
+        if (flies) shot.AddComponent<Flight>();
+        var thrower = Enemy("grunt", 1);
+        thrower.projectile = shot;
+        Seconds(1.1);
+        Step();
+        Assert.True(thrower.weapon!.isKicking);
+        var launched = Runtime.Scenes.FindAll<Flight>();
+        if (!flies)
+        {
+            Assert.Empty(launched);
+            Assert.DoesNotContain(Runtime.Scenes.OpenScenes.SelectMany(s => s.Roots), root => root.Name.StartsWith("Knife", StringComparison.Ordinal));
+            return;
+        }
+        var flight = Assert.Single(launched);
+        Assert.NotSame(shot, flight.GameObject);
+        Assert.Equal(EnemyItem.AttackDelay, flight.Duration);
+        Assert.Equal(_fighter.Transform.Position + new Vector3(0, 1.1f, 0), flight.To);
+    }
+
+    private sealed class Flight : Behaviour, IProjectile
+    {
+        public Vector3 To { get; private set; }
+        public float Duration { get; private set; }
+
+        public void Launch(Vector3 from, Vector3 to, float duration) => (To, Duration) = (to, duration);
+    }
+
+    [Theory]
     [InlineData(EnemyItem.EnemyTag, true)]
     [InlineData(EnemyItem.LootTag, true)]
     [InlineData(EnemyRangeAtack.PlayerTag, false)]

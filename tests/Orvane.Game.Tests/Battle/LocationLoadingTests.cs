@@ -21,9 +21,9 @@ public class LocationLoadingTests : BattleFixture
         init.onInited.AddListener(handed.Add);
 
         Step();
-        Assert.Null(Runtime.Scenes.GetScene(Locations.PathOf("market")));
+        Assert.Null(Runtime.Scenes.GetScene(ScenePaths.Location("market")));
         Step(2);
-        Assert.NotNull(Runtime.Scenes.GetScene(Locations.PathOf("market")));
+        Assert.NotNull(Runtime.Scenes.GetScene(ScenePaths.Location("market")));
         var first = Assert.Single(handed);
         Assert.NotNull(first.zeroPoint);
 

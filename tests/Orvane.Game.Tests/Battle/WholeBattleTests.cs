@@ -21,7 +21,7 @@ public class WholeBattleTests : GameFixture
         {
             OrvaneGame.Register(Runtime);
             PlayerModel.LastCompletedLevelIndex = mission - 1;
-            Runtime.Scenes.Load(GameScene.Path);
+            Runtime.Scenes.Load(ScenePaths.Game);
         });
         Host.Step();
         var game = GameController.instance!;
@@ -36,7 +36,7 @@ public class WholeBattleTests : GameFixture
     public void The_first_mission_is_won_with_the_default_weapon()
     {
         var game = OpenBattle(0);
-        Assert.NotNull(Runtime.Scenes.GetScene(Locations.PathOf("docks")));
+        Assert.NotNull(Runtime.Scenes.GetScene(ScenePaths.Location("docks")));
         Assert.True(Host.RunUntil(() => game.IsWin, 60 * 90));
 
         Assert.Equal(new[] { "GiveReward: cash", "GiveReward: cash", "GiveReward: cash", "GiveReward: cash" }, Log.Lines.Where(l => l.StartsWith("GiveReward", StringComparison.Ordinal)));
@@ -56,7 +56,7 @@ public class WholeBattleTests : GameFixture
         Assert.True(finish.GameObject.ActiveInHierarchy);
         finish.OnMainMenuClick();
         Host.Step();
-        Assert.NotNull(Runtime.Scenes.GetScene(OrvaneGame.MainScenePath));
+        Assert.NotNull(Runtime.Scenes.GetScene(ScenePaths.Main));
         Runtime.Shutdown();
         var prefs = File.ReadAllText(Path.Combine(_data, "prefs.json"));
         Assert.Contains("\\\"completedLevel\\\":0", prefs);
@@ -77,7 +77,7 @@ public class WholeBattleTests : GameFixture
         Assert.Equal(100f, fighter.health!.HP);
         Assert.Equal(fellAt - WorldCamera.Wight, fighter.Transform.Position.X, 3);
         Host.RunSeconds(3);
-        Assert.Null(Runtime.Scenes.GetScene(OrvaneGame.MainScenePath));
+        Assert.Null(Runtime.Scenes.GetScene(ScenePaths.Main));
         Assert.True(fighter.Transform.Position.X > fellAt - WorldCamera.Wight + 1);
 
         var lost = Events().Where(e => (string?)e["event"] == "game_finished").ToList();
@@ -117,11 +117,11 @@ public class WholeBattleTests : GameFixture
         {
             OrvaneGame.Register(Runtime);
             PlayerModel.LastCompletedLevelIndex = 17;
-            Runtime.Scenes.Load(GameScene.Path);
+            Runtime.Scenes.Load(ScenePaths.Game);
         });
         Host.Run(30);
         Assert.Null(GameController.instance!.Player);
-        Assert.DoesNotContain(Runtime.Scenes.OpenScenes, s => s.Path.StartsWith(Locations.PathPrefix, StringComparison.Ordinal));
+        Assert.DoesNotContain(Runtime.Scenes.OpenScenes, s => s.Path.StartsWith(ScenePaths.LocationPrefix, StringComparison.Ordinal));
     }
 
     [Fact]

@@ -13,7 +13,7 @@ public class LocationSceneTests : GameFixture
     private GameLevelDependencies Open(string id)
     {
         Locations.Register(Runtime.Scenes);
-        var scene = Runtime.Scenes.LoadAdditive(Locations.PathOf(id));
+        var scene = Runtime.Scenes.LoadAdditive(ScenePaths.Location(id));
         var found = scene.Roots.SelectMany(r => r.GetComponentsInChildren<GameLevelDependencies>(includeInactive: true)).ToList();
         return Assert.Single(found);
     }

@@ -146,14 +146,14 @@ public class BattleHudTests : BattleFixture
     public void The_way_back_tells_the_scene_and_opens_the_main_scene()
     {
         Battle();
-        Runtime.Scenes.Register(OrvaneGame.MainScenePath, _ => { });
+        Runtime.Scenes.Register(ScenePaths.Main, _ => { });
         int told = 0;
         _finish.onBackToMain.AddListener(() => told++);
         WinBattle();
         _finish.OnMainMenuClick();
         Step();
         Assert.Equal(1, told);
-        Assert.Equal(OrvaneGame.MainScenePath, Runtime.Scenes.ActiveScene!.Path);
+        Assert.Equal(ScenePaths.Main, Runtime.Scenes.ActiveScene!.Path);
     }
 
     [Theory]

@@ -14,11 +14,11 @@ public abstract class MainMenuFixture : GameFixture
     {
         Restart(Options());
         OrvaneGame.Register(Runtime);
-        Assert.True(Host.RunUntil(() => Runtime.Scenes.ActiveScene?.Path == OrvaneGame.MainScenePath, 600));
+        Assert.True(Host.RunUntil(() => Runtime.Scenes.ActiveScene?.Path == ScenePaths.Main, 600));
         if (beforeMenu is not null)
         {
             beforeMenu();
-            Runtime.Scenes.Load(OrvaneGame.MainScenePath);
+            Runtime.Scenes.Load(ScenePaths.Main);
         }
         Host.RunSeconds(0.6);
     }

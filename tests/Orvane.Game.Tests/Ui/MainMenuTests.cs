@@ -99,7 +99,7 @@ public class MainMenuTests : MainMenuFixture
         Assert.True(Choice.GameObject.ActiveSelf);
         Press(PrebattleView.FightName);
         Host.Run(2);
-        Assert.Equal(GameScene.Path, Runtime.Scenes.ActiveScene?.Path);
+        Assert.Equal(ScenePaths.Game, Runtime.Scenes.ActiveScene?.Path);
     }
 
     [Fact]
@@ -138,7 +138,7 @@ public class MainMenuTests : MainMenuFixture
         Assert.Contains(PrebattleUI.NoMissionLog, Log.Lines);
         Runtime.Scenes.Find<MainMenuMap>()!.OnClick();
         Host.Run(2);
-        Assert.Equal(OrvaneGame.MainScenePath, Runtime.Scenes.ActiveScene?.Path);
+        Assert.Equal(ScenePaths.Main, Runtime.Scenes.ActiveScene?.Path);
         Assert.Contains(MainMenuMap.AllClearedLog, Log.Lines);
     }
 
@@ -182,23 +182,23 @@ public class MainMenuTests : MainMenuFixture
     public void A_battle_opened_with_every_mission_won_says_so_and_returns_to_the_main_menu()
     {
         OpenMenu(() => PlayerModel.LastCompletedLevelIndex = 17);
-        Runtime.Scenes.Load(GameScene.Path);
+        Runtime.Scenes.Load(ScenePaths.Game);
         Host.Run(2);
-        Assert.Equal(GameScene.Path, Runtime.Scenes.ActiveScene?.Path);
+        Assert.Equal(ScenePaths.Game, Runtime.Scenes.ActiveScene?.Path);
         Assert.True(Runtime.Scenes.Find<AllClearedNotice>()!.card!.ActiveInHierarchy);
         Assert.Contains(AllClearedNotice.Log, Log.Lines);
 
         Host.RunSeconds(AllClearedNotice.ReturnDelay + 0.1);
-        Assert.Equal(OrvaneGame.MainScenePath, Runtime.Scenes.ActiveScene?.Path);
+        Assert.Equal(ScenePaths.Main, Runtime.Scenes.ActiveScene?.Path);
     }
 
     [Fact]
     public void A_battle_with_a_mission_left_shows_no_notice()
     {
         OpenMenu();
-        Runtime.Scenes.Load(GameScene.Path);
+        Runtime.Scenes.Load(ScenePaths.Game);
         Host.RunSeconds(AllClearedNotice.ReturnDelay + 0.1);
-        Assert.Equal(GameScene.Path, Runtime.Scenes.ActiveScene?.Path);
+        Assert.Equal(ScenePaths.Game, Runtime.Scenes.ActiveScene?.Path);
         Assert.False(Runtime.Scenes.Find<AllClearedNotice>()!.card!.ActiveSelf);
     }
 }

@@ -15,7 +15,7 @@ public class WholeGameTests : GameFixture
     }
 
     private bool BackOnTheMapWithBoxesOpened() =>
-        Runtime.Scenes.ActiveScene?.Path == OrvaneGame.MainScenePath && PlayerModel.LootBoxes == 0
+        Runtime.Scenes.ActiveScene?.Path == ScenePaths.Main && PlayerModel.LootBoxes == 0
         && !Runtime.Scenes.FindAll<LootWInPopup>(includeInactive: true).Any(p => p.IsShowing);
 
     [Fact]

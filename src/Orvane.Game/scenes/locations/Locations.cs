@@ -3,8 +3,6 @@ namespace Orvane;
 /// <summary>The location scenes, one per location id of the mission table, each loaded on top of the battle scene.</summary>
 public static class Locations
 {
-    public const string PathPrefix = "Scenes/Locations/";
-
     private static readonly (string id, Action<Scene> describe)[] Scenes =
     [
         ("docks", DocksLocation.Describe),
@@ -17,10 +15,8 @@ public static class Locations
 
     public static IReadOnlyList<string> Ids { get; } = Scenes.Select(s => s.id).ToArray();
 
-    public static string PathOf(string id) => PathPrefix + id;
-
     public static void Register(SceneManager scenes)
     {
-        foreach (var (id, describe) in Scenes) scenes.Register(PathOf(id), describe);
+        foreach (var (id, describe) in Scenes) scenes.Register(ScenePaths.Location(id), describe);
     }
 }
