@@ -9,7 +9,8 @@ namespace Orvane.Engine;
 /// input fed to the interface's pointer dispatch; <c>Start</c> of behaviours not started yet; triggers (enter, exit);
 /// <c>Update</c> of every enabled behaviour on an active object, in creation order; routines and delayed calls that
 /// are due; animation (sampling, then clip events); tweens; audio; removal of the objects destroyed during the step;
-/// the preferences flush.
+/// layout (layout groups line up their children, world anchors follow their targets), so what the host lists and
+/// draws after the step stands where it belongs; the preferences flush.
 /// </para>
 /// </summary>
 public sealed class Runtime
@@ -47,6 +48,7 @@ public sealed class Runtime
         Tweens = new TweenRunner(this);
         Audio = new AudioSystem(options.Audio ?? new SilentAudioOutput(Time), Log);
         Render = new RenderRegistry();
+        Layout = new LayoutSystem();
 
         Services = new EngineServices
         {
@@ -114,6 +116,9 @@ public sealed class Runtime
     /// <summary>The enabled cameras and mesh renderers, for the host to draw.</summary>
     public RenderRegistry Render { get; }
 
+    /// <summary>The enabled layout groups and world anchors, placed at the end of every step.</summary>
+    internal LayoutSystem Layout { get; }
+
     /// <summary>Behaviours known to the runtime, in creation order; destroyed ones leave at the end of a step.</summary>
     public int BehaviourCount => _behaviours.Count;
 
@@ -146,13 +151,15 @@ public sealed class Runtime
             Tweens.Step();
             Audio.Step();
             RemoveDestroyed();
+            Layout.Step();
             Prefs.Save();
         }
         catch (Exception e) when (Survive(e, "the frame step", null))
         {
             // Game code is caught where it is called; this is for what is left (an input device, the engine itself).
-            // The step ends here, but what was destroyed still goes and what was set is still saved.
+            // The step ends here, but what was destroyed still goes, what stands is placed and what was set is saved.
             RemoveDestroyed();
+            Layout.Step();
             Prefs.Save();
         }
         finally

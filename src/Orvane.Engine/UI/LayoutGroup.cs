@@ -6,8 +6,9 @@ namespace Orvane.Engine;
 /// Lines up the active children of its object in a row or a column, each at its own size (its layout rectangle's
 /// size, so a tween of a child's <see cref="RectLayout.SizeDelta"/> pushes its neighbours along), with
 /// <see cref="Spacing"/> between them inside the <see cref="Padding"/>. The group moves its children's transforms;
-/// scales are left out of the arithmetic, so a child popping in by scale keeps its slot. The interface arranges every
-/// group before it is drawn and hit-tested; <see cref="Arrange"/> does it at once for code that reads positions.
+/// scales are left out of the arithmetic, so a child popping in by scale keeps its slot. The frame step's layout
+/// phase arranges every enabled group on an active object; <see cref="Arrange"/> does it at once for code that reads
+/// positions in between.
 /// </summary>
 public abstract class LayoutGroup : Behaviour
 {
@@ -20,6 +21,10 @@ public abstract class LayoutGroup : Behaviour
     /// <summary>Rows run left to right, columns top to bottom.</summary>
     protected abstract bool Horizontal { get; }
 
+    protected override void OnEnable() => Runtime.Current.Layout.Add(this);
+
+    protected override void OnDisable() => Runtime.Current.Layout.Remove(this);
+
     /// <summary>Places the children now.</summary>
     public void Arrange()
     {
@@ -29,7 +34,7 @@ public abstract class LayoutGroup : Behaviour
 
     /// <param name="size">The group's own size.</param>
     /// <param name="pivot">The group's own pivot: children's local positions are taken from it.</param>
-    internal void Arrange(Vector2 size, Vector2 pivot)
+    private void Arrange(Vector2 size, Vector2 pivot)
     {
         var t = Transform;
         int axis = Horizontal ? 0 : 1, cross = 1 - axis;

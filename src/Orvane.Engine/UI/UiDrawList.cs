@@ -6,9 +6,9 @@ namespace Orvane.Engine;
 /// The interface elements of the open scenes in the order they are drawn: canvases from the lowest sort order up,
 /// each in hierarchy order (a parent before its children, earlier siblings first), so later items lie on top.
 /// Only enabled elements on objects active in the hierarchy are listed, with interface-layer mesh renderers under a
-/// canvas among them. Listing first lets layout groups arrange their children and world anchors follow their
-/// targets; each item then carries its whole transform, its group alpha and its mask. The pointer dispatcher
-/// hit-tests the same list.
+/// canvas among them, each carrying its whole transform, its group alpha and its mask. Listing only reads: layout
+/// groups and world anchors have placed their elements in the frame step's layout phase, and an element whose anchor
+/// found no place there is left out with everything under it. The pointer dispatcher hit-tests the same list.
 /// </summary>
 public sealed class UiDrawList
 {
@@ -81,7 +81,6 @@ public sealed class UiDrawList
         var components = go.Components;
         var state = from;
         RectMask? mask = null;
-        LayoutGroup? group = null;
         for (int i = 0; i < components.Count; i++)
         {
             switch (components[i])
@@ -91,9 +90,6 @@ public sealed class UiDrawList
                     break;
                 case RectMask m when m.IsActiveAndEnabled:
                     mask = m;
-                    break;
-                case LayoutGroup l when l.IsActiveAndEnabled:
-                    group = l;
                     break;
             }
         }
@@ -126,7 +122,6 @@ public sealed class UiDrawList
             var own = rectDone ? rect : localRect.Bounds(toCanvas);
             state = state with { Clip = state.Clip is { } outer ? Intersect(outer, own) : own };
         }
-        group?.Arrange(size, pivot);
 
         for (int i = 0; i < t.ChildCount; i++)
         {
@@ -136,8 +131,8 @@ public sealed class UiDrawList
             var childState = state;
             if (childGo.GetComponent<WorldAnchor>() is { } anchor && anchor.IsActiveAndEnabled)
             {
-                if (!anchor.Place(toCanvas, out var viewport)) continue;
-                if (viewport is { } v) childState = state with { Clip = state.Clip is { } outer ? Intersect(outer, v) : v };
+                if (!anchor.shown) continue;
+                if (anchor.clip is { } v) childState = state with { Clip = state.Clip is { } outer ? Intersect(outer, v) : v };
             }
             var childSize = size;
             var childPivot = pivot;

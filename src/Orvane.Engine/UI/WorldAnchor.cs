@@ -4,13 +4,18 @@ namespace Orvane.Engine;
 
 /// <summary>
 /// Keeps an interface element over a place in the world (a health bar over a unit, a damage number where a blow
-/// landed): each time the interface is listed, the element's pivot is put where <see cref="Target"/>'s position plus
-/// <see cref="WorldOffset"/> shows through the world camera's viewport, then moved by <see cref="CanvasOffset"/>.
+/// landed): in the layout phase of every frame step, the element's pivot is put where <see cref="Target"/>'s position
+/// plus <see cref="WorldOffset"/> shows through the world camera's viewport, then moved by <see cref="CanvasOffset"/>.
 /// It is drawn in hierarchy order with the rest of the interface. While the target is missing, destroyed or inactive,
 /// or out of the camera's depth range, the element and everything under it are not drawn.
 /// </summary>
 public sealed class WorldAnchor : Behaviour
 {
+    // What the last layout phase found: whether the element shows, the viewport it is cut to, its depth in the tree.
+    internal bool shown;
+    internal Rect? clip;
+    internal int depth;
+
     public Transform? Target { get; set; }
 
     /// <summary>Added to the target's world position, in world units (up to stand above a head).</summary>
@@ -39,6 +44,15 @@ public sealed class WorldAnchor : Behaviour
             if (at.Z < camera.Near || at.Z > camera.Far) return null;
             return new Vector2(at.X, at.Y) + CanvasOffset;
         }
+    }
+
+    protected override void OnEnable() => Runtime.Current.Layout.Add(this);
+
+    protected override void OnDisable()
+    {
+        Runtime.Current.Layout.Remove(this);
+        shown = false;
+        clip = null;
     }
 
     /// <summary>Moves the element to its place; false when it is hidden.</summary>

@@ -24,18 +24,11 @@ public class MainMenu : Behaviour
     /// <summary>Whether the last selection moved leftwards along the bar.</summary>
     public bool MovedBack => PreviousIndex >= 0 && ActiveIndex < PreviousIndex;
 
-    private LayoutGroup? _row;
-
     protected override void Start()
     {
-        _row = allButtonsContainer?.GetComponent<LayoutGroup>();
         foreach (var button in allButtons) button.onClick = OnBtnClick;
         if (allButtons.Length > FirstSelected) Align(allButtons[FirstSelected]);
     }
-
-    // The interface lines the row up when it is drawn or pressed; a run without a window reads the buttons'
-    // places in between (a stand-in player aiming at one), so the row follows its widths here too.
-    protected override void Update() => _row?.Arrange();
 
     public void OnBtnClick(MainMenuBtn activeBtn) => Align(activeBtn);
 

@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Numerics;
 using Orvane.Engine;
 
 namespace Orvane.Engine.Tests.Loop;
@@ -37,6 +38,48 @@ public class FrameStepTests : EngineTest
             yield return null;
             Journal.Add("routine");
         }
+    }
+
+    [Fact]
+    public void Layout_places_groups_and_anchors_at_the_end_of_the_step_after_tweens_and_removals()
+    {
+        new GameObject("camera").AddComponent<Camera>().Transform.LocalPosition = new Vector3(0, 0, -10);
+        var unit = new GameObject("unit").Transform;
+        var canvas = ObjectInScene("canvas");
+        canvas.AddComponent<Canvas>();
+        var row = Element(canvas.Transform, "row", 300);
+        row.GameObject.AddComponent<HorizontalLayoutGroup>();
+        var gone = Element(row.Transform, "gone", 100);
+        var grower = Element(row.Transform, "grower", 50);
+        var last = Element(row.Transform, "last", 50);
+        var anchor = Element(canvas.Transform, "bar", 40).GameObject.AddComponent<WorldAnchor>();
+        anchor.Target = unit;
+        Host.Run(1);
+        Assert.Equal(150, last.GetCanvasRect().X);
+
+        var probe = canvas.AddComponent<Probe>();
+        probe.OnUpdate = _ =>
+        {
+            EngineObject.Destroy(gone.GameObject);
+            grower.SizeDelta = new Vector2(80, 10);
+            probe.OnUpdate = null;
+        };
+        Tween.Move(unit, new Vector3(2, 1, 0), 0.001f);
+        Runtime.Step();
+
+        // Placed by the step itself, with nothing listed: the row without the destroyed child and with the new width,
+        // the bar over where the tween has just taken the unit.
+        Assert.Equal(80, last.GetCanvasRect().X);
+        Assert.Equal(new Vector3(2, 1, 0), unit.Position);
+        Assert.Equal(anchor.CanvasPoint!.Value, anchor.GetComponent<RectLayout>()!.GetCanvasRect().Min);
+    }
+
+    private static RectLayout Element(Transform parent, string name, float width)
+    {
+        var layout = GameObject.CreateChild(name, parent).AddComponent<RectLayout>();
+        layout.AnchorMin = layout.AnchorMax = layout.Pivot = Vector2.Zero;
+        layout.SizeDelta = new Vector2(width, 10);
+        return layout;
     }
 
     [Fact]

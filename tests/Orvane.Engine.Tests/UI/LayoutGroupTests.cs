@@ -24,7 +24,7 @@ public class LayoutGroupTests
 
     private Rect[] Rects(Image[] children)
     {
-        var items = _ui.Host.Runtime.Interface.Collect();
+        var items = _ui.Frame();
         return children.Select(c => items.Single(i => i.Element == c).Rect).ToArray();
     }
 
@@ -65,7 +65,7 @@ public class LayoutGroupTests
         group.Padding = new Padding(10, 0, 2, 0);
         children[1].GameObject.SetActive(false);
 
-        var items = _ui.Host.Runtime.Interface.Collect();
+        var items = _ui.Frame();
         var first = items.Single(i => i.Element == children[0]).Rect;
         var third = items.Single(i => i.Element == children[2]).Rect;
 

@@ -30,6 +30,13 @@ public sealed class UiFixture
         return go.AddComponent<Image>();
     }
 
+    /// <summary>One frame step, then what the host would draw after it: the step's layout has placed everything.</summary>
+    public IReadOnlyList<UiDrawItem> Frame()
+    {
+        Host.Runtime.Step();
+        return Host.Runtime.Interface.Collect();
+    }
+
     public void Press(float x, float y)
     {
         Input.Pointer = new Vector2(x, y);

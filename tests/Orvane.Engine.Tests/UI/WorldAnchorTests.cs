@@ -33,7 +33,7 @@ public class WorldAnchorTests
     }
 
     private UiDrawItem ItemOf(string name) =>
-        _ui.Host.Runtime.Interface.Collect().Single(i => i.Element.GameObject.Name == name);
+        _ui.Frame().Single(i => i.Element.GameObject.Name == name);
 
     public static TheoryData<Vector3, Vector3, Vector2, Vector2> Places => new()
     {
@@ -96,7 +96,7 @@ public class WorldAnchorTests
             default: _camera.Enabled = false; break;
         }
 
-        var names = _ui.Host.Runtime.Interface.Collect().Select(i => i.Element.GameObject.Name);
+        var names = _ui.Frame().Select(i => i.Element.GameObject.Name);
 
         Assert.Equal(["after"], names);
         Assert.Null(anchor.CanvasPoint);
@@ -110,7 +110,7 @@ public class WorldAnchorTests
         var label = GameObject.CreateChild("label", anchor.Transform).AddComponent<Text>();
         _ui.Panel("after", null, 0, 0, 10, 10);
 
-        var items = _ui.Host.Runtime.Interface.Collect();
+        var items = _ui.Frame();
         Assert.Equal(["before", "bar", "label", "after"], items.Select(i => i.Element.GameObject.Name));
         Assert.Equal(new Rect(0, 0, 540, 480), items[1].Clip);
         Assert.Equal(new Rect(0, 0, 540, 480), items[2].Clip);

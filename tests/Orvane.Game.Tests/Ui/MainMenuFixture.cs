@@ -26,10 +26,9 @@ public abstract class MainMenuFixture : GameFixture
     protected T Named<T>(string name) where T : Component =>
         Runtime.Scenes.FindAll<T>(includeInactive: true).Single(c => c.GameObject.Name == name);
 
-    /// <summary>A press and release at the middle of the named element, with the rows laid out as the window would.</summary>
+    /// <summary>A press and release at the middle of the named element, where the last frame placed it.</summary>
     protected void Press(string name)
     {
-        Runtime.Interface.Collect();
         _input.Pointer = Named<RectLayout>(name).GetCanvasRect().Center;
         _input.Held = true;
         Host.Run(2);

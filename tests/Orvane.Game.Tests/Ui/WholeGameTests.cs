@@ -47,6 +47,24 @@ public class WholeGameTests : GameFixture
         Assert.All(shown.Where(id => id.Contains("weapon", StringComparison.Ordinal)), id => Assert.Contains(id, owned));
     }
 
+    [Fact]
+    public void In_the_weapon_choice_the_stand_in_player_takes_its_strongest_weapon_with_one_press()
+    {
+        Runtime.RunOnMainThread(() => OrvaneGame.Register(Runtime));
+        Assert.True(Host.RunUntil(() => Runtime.Scenes.ActiveScene?.Path == ScenePaths.Main, 600));
+        PlayerModel.AddWeapon("weapon_knuckles");
+        PlayerModel.AddWeapon("weapon_bat");
+
+        // It aims where the row of owned weapons stands as the last frame placed it, as a player sees it.
+        var carried = new List<string> { PlayerModel.CurentWeapon };
+        Assert.True(Host.RunUntil(() =>
+        {
+            if (carried[^1] != PlayerModel.CurentWeapon) carried.Add(PlayerModel.CurentWeapon);
+            return Runtime.Scenes.ActiveScene?.Path == ScenePaths.Game;
+        }, 60 * 60));
+        Assert.Equal(["weapon_fists", "weapon_bat"], carried);
+    }
+
     // The preferences file holds the record as the text of one key.
     private static string RecordText(string file) => (string)((IReadOnlyDictionary<string, object?>)Json.Parse(file)!)["pl_prefs_data"]!;
 }
