@@ -49,6 +49,9 @@ public sealed class ResourceStore
 
     public bool Has(string path) => _assets.ContainsKey(path) || _factories.ContainsKey(path);
 
+    /// <summary>Every path registered by code, built already or not yet (the packed text files are not among them).</summary>
+    public IEnumerable<string> Paths => _assets.Keys.Concat(_factories.Keys);
+
     /// <summary>The asset at a path if it is of the type asked for; none otherwise.</summary>
     public T? Load<T>(string path) where T : class
     {

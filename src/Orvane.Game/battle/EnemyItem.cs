@@ -24,7 +24,7 @@ public class EnemyItem : DetectableItem
     public Action<EnemyItem>? onRemoved;
     public Action<ItemsConfig.Props>? onGetReward;
     /// <summary>The unit kind's id; level rows are matched against it.</summary>
-    public string congigId = "";
+    [Required] public string congigId = "";
     public EnemyAnimationController? anim;
     /// <summary>
     /// What a ranged unit throws or shoots (an object with an <see cref="IProjectile"/> flight), and the hand it

@@ -17,9 +17,9 @@ public class GameController : Behaviour
     /// <summary>The collected money (base units), one second after each change.</summary>
     public static event Action<int>? onMoneyChanged;
 
-    public GameObject? playerTemplate;
+    [Required] public GameObject? playerTemplate;
     public GameEnvController? gameEnv;
-    public GameEnemiesAndLootGenerator? spawner;
+    [Required] public GameEnemiesAndLootGenerator? spawner;
     public PlayerController? player;
     public GameLevelDependencies? _dependencies;
     public int collectedMoney;

@@ -15,7 +15,7 @@ public class GameEnemiesAndLootGenerator : Behaviour
     public Action? onAllEnemiesRemoved;
     public Action<ItemsConfig.Props>? onGetReward;
     /// <summary>One template per unit kind; each root carries an <see cref="EnemyItem"/> naming its kind.</summary>
-    public GameObject[] allTemplates = Array.Empty<GameObject>();
+    [Required] public GameObject[] allTemplates = Array.Empty<GameObject>();
     public List<EnemyItem> addedEnemies = new();
     public int _removedEnemies;
     public GameLevelDependencies? _dependencies;

@@ -7,10 +7,10 @@ namespace Orvane;
 /// </summary>
 public class GameLevelDependencies : Behaviour
 {
-    public Transform? environment;
-    public Transform? zeroPoint;
-    public Transform? endPoint;
-    public Transform? playerZPoint;
+    [Required] public Transform? environment;
+    [Required] public Transform? zeroPoint;
+    [Required] public Transform? endPoint;
+    [Required] public Transform? playerZPoint;
 
     /// <summary>Raised with the dependencies that became ready.</summary>
     public static event Action<GameLevelDependencies>? onReady;

@@ -6,7 +6,7 @@ namespace Orvane;
 /// </summary>
 public class InitController : Behaviour
 {
-    public GameLevelDependenciesEvent onInited = new();
+    [Required] public GameLevelDependenciesEvent onInited = new();
     /// <summary>The battle's camera, which clears to the location's sky.</summary>
     public Camera? worldCamera;
     /// <summary>The sky of a location by its id, as the location's look has it.</summary>

@@ -18,11 +18,11 @@ public class PlayerController : Behaviour
     public const float LongRangePause = 1f;
 
     public Action? onDie;
-    public PlayerWeaponController? weapon;
+    [Required] public PlayerWeaponController? weapon;
     public PlayerAnimationController? anim;
     /// <summary>The close, middle and long range volumes.</summary>
-    public PlayerRange[] ranges = Array.Empty<PlayerRange>();
-    public Health? health;
+    [Required] public PlayerRange[] ranges = Array.Empty<PlayerRange>();
+    [Required] public Health? health;
     public float speed = 2f;
     public bool _isMoving;
     public EnemyItem? curEnemy;

@@ -6,7 +6,7 @@ namespace Orvane;
 /// </summary>
 public class PlayerRange : Behaviour, ITriggerEnterHandler, ITriggerExitHandler
 {
-    public NodeEvent onTriggerEnter = new();
+    [Required] public NodeEvent onTriggerEnter = new();
     public List<Transform> inside = new();
 
     public void OnTriggerEnter(Collider other)

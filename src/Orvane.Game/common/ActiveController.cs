@@ -1,7 +1,7 @@
 /// <summary>Switches a set of objects off at once (every frame of a list, before one is framed again).</summary>
 public class ActiveController : Behaviour
 {
-    public GameObject[] activeFrame = [];
+    [Required] public GameObject[] activeFrame = [];
 
     public void ActiveFrame()
     {

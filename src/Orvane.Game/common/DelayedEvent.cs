@@ -1,7 +1,7 @@
 /// <summary>Raises <see cref="OnEvent"/> a fixed time after it starts, is enabled, or is asked to.</summary>
 public class DelayedEvent : Behaviour
 {
-    public SceneEvent OnEvent = new();
+    [Required] public SceneEvent OnEvent = new();
     public float delay;
     public bool doOnStart;
     public bool doOnEnable;

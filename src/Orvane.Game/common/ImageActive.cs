@@ -3,7 +3,7 @@ public class ImageActive : Behaviour
 {
     public const string ImageChildName = "Image";
 
-    public GameObject? parentObject;
+    [Required] public GameObject? parentObject;
 
     public void InstanceImage()
     {

@@ -4,7 +4,7 @@ using System.Collections;
 /// <summary>Loads a scene a while after it is created, in place of the open ones or on top of them in the background.</summary>
 public class SceneLoader : Behaviour
 {
-    public string sceneName = "";
+    [Required] public string sceneName = "";
     public bool loadOnAwake;
     public bool loadAsyncOnAwake;
     public float delay;

@@ -1,7 +1,7 @@
 /// <summary>Shows exactly one of several states (tabs of a panel, the looks of a button), by index or by id.</summary>
 public class StateMachine : Behaviour
 {
-    public StateUnit[] StateUnits = [];
+    [Required] public StateUnit[] StateUnits = [];
 
     /// <summary>The first state that is on; 0 when none is.</summary>
     public int CurStateIndex

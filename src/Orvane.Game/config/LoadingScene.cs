@@ -6,8 +6,8 @@ namespace Orvane;
 /// </summary>
 public class LoadingScene : Behaviour
 {
-    public GameObject? remoteConfigTemplate;
-    public GameObject? publisherStartupTemplate;
+    [Required] public GameObject? remoteConfigTemplate;
+    [Required] public GameObject? publisherStartupTemplate;
 
     protected override void Start()
     {

@@ -54,7 +54,7 @@ public class RemoteConfig : Behaviour
 
     public bool isDev = true;
     public EnvVersions prodVersion = EnvVersions.dev;
-    public EnvProps[] allVersions = Array.Empty<EnvProps>();
+    [Required] public EnvProps[] allVersions = Array.Empty<EnvProps>();
     public BoolEvent onIsDev = new();
 
     /// <summary>Raised when the remote fetch has completed, whether it succeeded or not.</summary>

@@ -20,9 +20,9 @@ public class SlotCylinder : Behaviour
     private const float WindUpTime = 0.1f;
     private const float SettleTime = 0.2f;
 
-    public SlotUnit[] slots = Array.Empty<SlotUnit>();
+    [Required] public SlotUnit[] slots = Array.Empty<SlotUnit>();
     public Dictionary<Slots.SlotIconType, Sprite?> sprites = new();
-    public IconProps[] iconSprites = Array.Empty<IconProps>();
+    [Required] public IconProps[] iconSprites = Array.Empty<IconProps>();
     public int curPos;
     public Action? onComplete;
     public SceneEvent onStop = new();

@@ -8,7 +8,7 @@ namespace Orvane;
 /// </summary>
 public class SlotSpinBtn : Behaviour, IPointerDownHandler, IPointerUpHandler, IPointerExitHandler
 {
-    public SceneEvent onSpin = new();
+    [Required] public SceneEvent onSpin = new();
     public SceneEvent onPress = new();
     public SceneEvent onRelease = new();
     public Slots? slot;

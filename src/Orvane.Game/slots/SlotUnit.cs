@@ -3,7 +3,7 @@ namespace Orvane;
 /// <summary>One cell of a reel: the picture it shows and the icon it stands for.</summary>
 public class SlotUnit : Behaviour
 {
-    public Image? _sprite;
+    [Required] public Image? _sprite;
     public Slots.SlotIconType _type;
 
     public Slots.SlotIconType Type => _type;

@@ -69,7 +69,7 @@ public class Slots : Behaviour
     public static Slots? instance;
 
     public SlotCylinder[] cylinders = Array.Empty<SlotCylinder>();
-    public ResultSets[] spinResultSets = Array.Empty<ResultSets>();
+    [Required] public ResultSets[] spinResultSets = Array.Empty<ResultSets>();
     public Transform? spinBtn;
     public SceneEvent onBetChanged = new();
     public SceneEvent onSpin = new();

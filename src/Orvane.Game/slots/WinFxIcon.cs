@@ -3,5 +3,5 @@ namespace Orvane;
 /// <summary>Marks the picture of a win effect that shows the icon of what was won.</summary>
 public class WinFxIcon : Behaviour
 {
-    public Image? icon;
+    [Required] public Image? icon;
 }

@@ -17,8 +17,8 @@ public class GameUIController : UIController
     public Text? goldText;
     public SceneEvent onAwake = new();
     public SceneEvent onInitialized = new();
-    public SceneEvent onWin = new();
-    public SceneEvent onLose = new();
+    [Required] public SceneEvent onWin = new();
+    [Required] public SceneEvent onLose = new();
     private bool _subscribed;
 
     /// <summary>The HUD of the running battle, for the battle and its weapon; none outside a battle.</summary>

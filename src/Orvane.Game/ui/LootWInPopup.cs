@@ -20,9 +20,9 @@ public class LootWInPopup : Behaviour
     public const string NoItemId = "item_0";
 
     public Text? lootsAmountText;
-    public RewardItemWinUI? lootItemImage;
-    public GameObject? lootContainer;
-    public GameObject? itemContainer;
+    [Required] public RewardItemWinUI? lootItemImage;
+    [Required] public GameObject? lootContainer;
+    [Required] public GameObject? itemContainer;
     public List<string> rewardsIds = new();
     /// <summary>Spacing of the tiles in the reward view, canvas units centre to centre.</summary>
     public Vector2 tileStep = new(124, 170);

@@ -12,8 +12,8 @@ public class MainMenu : Behaviour
     public const int FirstSelected = 2;
 
     public float activeSizePercent = 1.1f;
-    public MainMenuBtn[] allButtons = [];
-    public RectLayout? allButtonsContainer;
+    [Required] public MainMenuBtn[] allButtons = [];
+    [Required] public RectLayout? allButtonsContainer;
     public SceneEvent onChanged = new();
 
     /// <summary>The button selected now, and the one before it: a page opened to the left is a way back.</summary>

@@ -8,7 +8,7 @@ public class MainMenuMap : Behaviour
 {
     public const string AllClearedLog = "MainMenuMap: every mission is won, there is no battle to open";
 
-    public Button[] btns = [];
+    [Required] public Button[] btns = [];
 
     protected override void Start()
     {

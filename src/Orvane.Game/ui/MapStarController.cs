@@ -21,7 +21,7 @@ public class MapStarController : Behaviour
     }
 
     public MyEnum location;
-    public GameObject[] stars = [];
+    [Required] public GameObject[] stars = [];
 
     protected override void Awake() => SetStars();
 

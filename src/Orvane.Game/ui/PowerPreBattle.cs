@@ -5,7 +5,7 @@ namespace Orvane;
 /// <summary>The power figure of a weapon in double precision, for a designer comparing rows.</summary>
 public class PowerPreBattle : Behaviour
 {
-    public Text? powerText;
+    [Required] public Text? powerText;
 
     public double CalculatePower(WeaponsConfig.Props weaponConfig)
     {

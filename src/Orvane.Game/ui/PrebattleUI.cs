@@ -13,9 +13,9 @@ public class PrebattleUI : Behaviour
     /// <summary>An owned weapon's entry is named this followed by the weapon id.</summary>
     public const string WeaponEntryPrefix = "Weapon ";
 
-    public GameObject? itemTemplate;
+    [Required] public GameObject? itemTemplate;
     public Text? locationName;
-    public Transform? weapons;
+    [Required] public Transform? weapons;
     public Transform? weaponHandPoint;
     public GameObject? fitsAnimation;
     public GameObject? meleeAnimation;

@@ -19,8 +19,8 @@ public class UIController : Behaviour
     /// <summary>The battle's controller, while there is one.</summary>
     public static UIController? gameUIInstance;
 
-    public GameObject? rewardSplashTemplate;
-    public Transform? rewardSplashContainer;
+    [Required] public GameObject? rewardSplashTemplate;
+    [Required] public Transform? rewardSplashContainer;
     public SceneEvent onCoinsRewardAdded = new();
     public PageBase[] allPages = [];
 
