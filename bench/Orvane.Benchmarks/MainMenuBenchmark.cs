@@ -6,7 +6,7 @@ namespace Orvane.Benchmarks;
 
 /// <summary>
 /// One headless frame step of the main menu as a player sees it after a few wins: the map page shown with its
-/// current location bobbing, the loot indicator up, the bar settled; and the same with the interface listed, as the
+/// current location bobbing, the loot indicator up, the bar settled; and the same with the UI listed, as the
 /// window does every frame before it draws.
 /// </summary>
 [MemoryDiagnoser]
@@ -33,7 +33,7 @@ public class MainMenuBenchmark
         runtime.RunOnMainThread(() => PlayerModel.LootBoxes = 2);
         _host.Run(60);
         if (PageBase.CurPage is not MapPage) throw new InvalidOperationException("the map is not the page shown");
-        Console.WriteLine($"Behaviours stepped: {runtime.BehaviourCount}, interface items: {runtime.Interface.Collect().Count}");
+        Console.WriteLine($"Behaviours stepped: {runtime.BehaviourCount}, UI items: {runtime.UI.Collect().Count}");
     }
 
     [Benchmark]
@@ -43,7 +43,7 @@ public class MainMenuBenchmark
     public int StepAndList()
     {
         _host.Step();
-        return _host.Runtime.Interface.Collect().Count;
+        return _host.Runtime.UI.Collect().Count;
     }
 
     // The benchmark runs from a folder of its own, so the tables are taken from the game's sources.

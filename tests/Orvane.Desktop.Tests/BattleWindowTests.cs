@@ -31,7 +31,7 @@ public sealed class BattleWindowTests : IDisposable
             int w = image.Width, h = image.Height;
             var upper = new HashSet<(int, int, int)>();
             int bar = 0, fighterGold = 0;
-            var health = UiPalette.Health.ToRaylib();
+            var health = UIPalette.Health.ToRaylib();
             for (int y = 0; y < h / 2; y += 2)
                 for (int x = 0; x < w; x += 2)
                 {
@@ -45,7 +45,7 @@ public sealed class BattleWindowTests : IDisposable
             Assert.True(fighterGold > 20, $"the fighter's gold jacket is drawn ({fighterGold} pixels)");
             // The lower half holds the slot machine: the gold spin button left of its caption.
             var spin = Raylib.GetImageColor(image, w * 250 / 540, h * 882 / 960);
-            var gold = UiPalette.Accent.ToRaylib();
+            var gold = UIPalette.Accent.ToRaylib();
             Assert.True(Math.Abs(spin.R - gold.R) < 8 && Math.Abs(spin.G - gold.G) < 8 && Math.Abs(spin.B - gold.B) < 8, $"the lower half holds the slot machine ({spin})");
         }
         finally

@@ -7,7 +7,7 @@ namespace Orvane.Desktop.Tests;
 
 /// <summary>
 /// A busy battle's worth of drawing: primitives on a 20 × 20 grid filling the view, turned so that three faces
-/// show, with interface panels and labels over the top band. Used to look at the shapes and to time frames.
+/// show, with UI panels and labels over the top band. Used to look at the shapes and to time frames.
 /// </summary>
 internal sealed class CrowdScene(Primitive[] shapes, int count, int panels, int labels)
 {
@@ -76,7 +76,7 @@ internal sealed class CrowdScene(Primitive[] shapes, int count, int panels, int 
 
     private static void Place(RectLayout layout, float x, float y, float width, float height)
     {
-        // Canvas points from the top left, as the interface tests place them.
+        // Canvas points from the top left, as the UI tests place them.
         layout.AnchorMin = layout.AnchorMax = Vector2.Zero;
         layout.Pivot = Vector2.Zero;
         layout.SizeDelta = new Vector2(width, height);

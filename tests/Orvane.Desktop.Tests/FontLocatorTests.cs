@@ -63,7 +63,7 @@ public class FontLocatorTests
     }
 
     [WindowFact]
-    public void The_system_font_is_loaded_with_every_glyph_the_interface_uses()
+    public void The_system_font_is_loaded_with_every_glyph_the_UI_uses()
     {
         using var host = new DesktopHost(new HostSettings());
         Assert.NotNull(host.Text.FontFile);

@@ -39,8 +39,8 @@ public sealed class GameWindowTests : IDisposable
         try
         {
             // The gold face of the button (left of its caption), the card's face in its lower left, the veil beside it.
-            AssertNear(UiPalette.Accent, At(image, new Vector2(accept.X + 40, accept.Center.Y)));
-            AssertNear(UiPalette.Card, At(image, new Vector2(card.X + 24, card.YMax - 24)));
+            AssertNear(UIPalette.Accent, At(image, new Vector2(accept.X + 40, accept.Center.Y)));
+            AssertNear(UIPalette.Card, At(image, new Vector2(card.X + 24, card.YMax - 24)));
             var veiled = At(image, new Vector2(10, 10));
             Assert.True(veiled.R + veiled.G + veiled.B < 60, $"the screen behind the popup is dimmed ({veiled})");
         }

@@ -118,7 +118,7 @@ public sealed class MenuWindowTests : IDisposable
         var docks = Find<Button>(MapView.LocationPrefix + "docks")!;
         // The current location's gold ring, just inside its glow.
         var ring = docks.GetComponent<RectLayout>()!.GetCanvasRect();
-        AssertNear(UiPalette.Accent, Pixel("menu-map-fresh.png", new Vector2(ring.Center.X, ring.Y + 3)), 40);
+        AssertNear(UIPalette.Accent, Pixel("menu-map-fresh.png", new Vector2(ring.Center.X, ring.Y + 3)), 40);
 
         foreach (var (bar, shot) in new[] { ("Weapons", "menu-weapons.png"), ("Loot", "menu-loot.png"), ("Records", "menu-records.png"), ("Settings", "menu-settings.png") })
         {

@@ -23,11 +23,11 @@ public class AllClearedNotice : Behaviour
         var notice = go.AddComponent<AllClearedNotice>();
         var card = GameObject.CreateChild("Card", go.Transform);
         card.AddComponent<RectLayout>().Stretch();
-        UiBuild.Fill(card.Transform, "Dim", UiPalette.Dim);
+        UIBuild.Fill(card.Transform, "Dim", UIPalette.Dim);
         var face = MenuPagesView.Card(card.Transform, "Face", new Vector2(0, -60), new Vector2(440, 220));
-        var heading = UiBuild.Label(face, "Heading", Heading, 32, UiPalette.Accent, new Vector2(0, -40), new Vector2(400, 80), bold: true);
-        heading.ShadowColor = UiPalette.Shadow;
-        UiBuild.Label(face, "Note", Note, 20, UiPalette.Muted, new Vector2(0, 52), new Vector2(400, 56));
+        var heading = UIBuild.Label(face, "Heading", Heading, 32, UIPalette.Accent, new Vector2(0, -40), new Vector2(400, 80), bold: true);
+        heading.ShadowColor = UIPalette.Shadow;
+        UIBuild.Label(face, "Note", Note, 20, UIPalette.Muted, new Vector2(0, 52), new Vector2(400, 56));
         card.SetActive(false);
         notice.card = card;
         return notice;

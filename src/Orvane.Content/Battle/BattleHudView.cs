@@ -26,32 +26,32 @@ public static class BattleHudView
     public static GameUIController Build(Transform canvas, Text? spinsLabel)
     {
         // A canvas of its own laid over the battle screen's, with its scale, so world positions agree on both.
-        var layer = UiBuild.Canvas("HUD Layer", SortOrder);
+        var layer = UIBuild.Canvas("HUD Layer", SortOrder);
         layer.WorldScale = canvas.GetComponent<Canvas>()?.WorldScale ?? 1f;
         var strip = GameObject.CreateChild("HUD", layer.Transform);
-        UiBuild.Place(strip.AddComponent<RectLayout>(), new Vector2(0, StripY), new Vector2(Canvas.ReferenceResolution.X, 90));
+        UIBuild.Place(strip.AddComponent<RectLayout>(), new Vector2(0, StripY), new Vector2(Canvas.ReferenceResolution.X, 90));
         // Built asleep: the HUD's creation step fills the labels it is given.
         strip.SetActive(false);
         var hud = strip.AddComponent<GameUIController>();
         hud.spins = spinsLabel;
 
         var gold = PillAt(strip.Transform, "Gold", new Vector2(-152, 0));
-        var coin = UiBuild.Panel(gold, "Gold Icon", Color.White, new Vector2(-PillSize.X / 2 + 32, 0), new Vector2(44));
+        var coin = UIBuild.Panel(gold, "Gold Icon", Color.White, new Vector2(-PillSize.X / 2 + 32, 0), new Vector2(44));
         coin.Sprite = PlayerModel.ResourceProvider.GetIcon(IResourceProvider.IconsId.money);
         coin.RaycastTarget = false;
-        hud.goldText = UiBuild.Label(gold, "Gold Amount", "0", 34, UiPalette.Accent, new Vector2(22, 0), new Vector2(128, 44), TextAlign.Left, bold: true);
+        hud.goldText = UIBuild.Label(gold, "Gold Amount", "0", 34, UIPalette.Accent, new Vector2(22, 0), new Vector2(128, 44), TextAlign.Left, bold: true);
         hud.goldText.Wrap = false;
-        hud.goldText.ShadowColor = UiPalette.Shadow;
+        hud.goldText.ShadowColor = UIPalette.Shadow;
 
         var weapon = PillAt(strip.Transform, "Weapon", new Vector2(152, 0));
-        hud.weaponIcon = UiBuild.Panel(weapon, "Weapon Icon", Color.White, new Vector2(-PillSize.X / 2 + 34, 0), new Vector2(48));
+        hud.weaponIcon = UIBuild.Panel(weapon, "Weapon Icon", Color.White, new Vector2(-PillSize.X / 2 + 34, 0), new Vector2(48));
         hud.weaponIcon.PreserveAspect = true;
         hud.weaponIcon.RaycastTarget = false;
-        hud.usesText = UiBuild.Label(weapon, "Uses", "-", 32, UiPalette.Ink, new Vector2(BarLeft + 60, -8), new Vector2(120, 36), TextAlign.Left, bold: true);
+        hud.usesText = UIBuild.Label(weapon, "Uses", "-", 32, UIPalette.Ink, new Vector2(BarLeft + 60, -8), new Vector2(120, 36), TextAlign.Left, bold: true);
         hud.usesText.Wrap = false;
-        var track = UiBuild.Panel(weapon, "Use Track", BarTrack, new Vector2(BarLeft + BarWidth / 2, 16), new Vector2(BarWidth, 8), 4);
+        var track = UIBuild.Panel(weapon, "Use Track", BarTrack, new Vector2(BarLeft + BarWidth / 2, 16), new Vector2(BarWidth, 8), 4);
         track.RaycastTarget = false;
-        var bar = UiBuild.Panel(weapon, "Use Bar", new Color(1f, 1f, 1f, 0.5f), new Vector2(BarLeft, 16), new Vector2(BarWidth, 8), 4);
+        var bar = UIBuild.Panel(weapon, "Use Bar", new Color(1f, 1f, 1f, 0.5f), new Vector2(BarLeft, 16), new Vector2(BarWidth, 8), 4);
         bar.Layout.Pivot = new Vector2(0f, 0.5f);
         bar.RaycastTarget = false;
         hud.usesProgress = bar;
@@ -61,9 +61,9 @@ public static class BattleHudView
 
     private static Transform PillAt(Transform parent, string name, Vector2 position)
     {
-        var pill = UiBuild.Panel(parent, name, Pill, position, PillSize, PillSize.Y / 2);
+        var pill = UIBuild.Panel(parent, name, Pill, position, PillSize, PillSize.Y / 2);
         pill.RaycastTarget = false;
-        var rim = UiBuild.Panel(pill.Transform, "Rim", UiPalette.CardEdge.WithAlpha(0.7f), new Vector2(0, PillSize.Y / 2 - 1), new Vector2(PillSize.X - PillSize.Y, 2));
+        var rim = UIBuild.Panel(pill.Transform, "Rim", UIPalette.CardEdge.WithAlpha(0.7f), new Vector2(0, PillSize.Y / 2 - 1), new Vector2(PillSize.X - PillSize.Y, 2));
         rim.RaycastTarget = false;
         return pill.Transform;
     }
@@ -71,49 +71,49 @@ public static class BattleHudView
     /// <summary>The finish popup: the result, the battle's gold and loot boxes, a continue on a loss and the way back.</summary>
     public static FinishPopupUI FinishPopup(Transform? parent = null)
     {
-        var canvas = UiBuild.Canvas("Finish Popup", 40, parent);
+        var canvas = UIBuild.Canvas("Finish Popup", 40, parent);
         var root = canvas.Transform;
         var popup = canvas.GameObject.AddComponent<FinishPopupUI>();
         popup.group = canvas.GameObject.AddComponent<CanvasGroup>();
-        UiBuild.Fill(root, "Dim", UiPalette.Dim);
+        UIBuild.Fill(root, "Dim", UIPalette.Dim);
 
         var size = new Vector2(460, 600);
         var card = GameObject.CreateChild("Card", root);
-        UiBuild.Place(card.AddComponent<RectLayout>(), new Vector2(0, -10), size);
+        UIBuild.Place(card.AddComponent<RectLayout>(), new Vector2(0, -10), size);
         var c = card.Transform;
         popup.card = c;
-        UiBuild.Panel(c, "Rim", UiPalette.CardEdge, Vector2.Zero, size + new Vector2(6), 31);
-        UiBuild.Panel(c, "Face", UiPalette.Card, Vector2.Zero, size, 28);
-        popup.title = UiBuild.Label(c, "Title", FinishPopupUI.WinTitle, 62, UiPalette.Accent, new Vector2(0, -230), new Vector2(420, 80), bold: true);
-        popup.title.ShadowColor = UiPalette.Shadow;
+        UIBuild.Panel(c, "Rim", UIPalette.CardEdge, Vector2.Zero, size + new Vector2(6), 31);
+        UIBuild.Panel(c, "Face", UIPalette.Card, Vector2.Zero, size, 28);
+        popup.title = UIBuild.Label(c, "Title", FinishPopupUI.WinTitle, 62, UIPalette.Accent, new Vector2(0, -230), new Vector2(420, 80), bold: true);
+        popup.title.ShadowColor = UIPalette.Shadow;
         popup.title.ShadowOffset = new Vector2(0, 4);
         popup.title.Wrap = false;
-        popup.winColor = UiPalette.Accent;
-        popup.loseColor = UiPalette.Danger;
+        popup.winColor = UIPalette.Accent;
+        popup.loseColor = UIPalette.Danger;
 
-        UiBuild.Panel(c, "Gold Row", UiPalette.Row, new Vector2(0, -120), new Vector2(396, 84), 20);
-        UiBuild.Label(c, "Gold Heading", GoldHeading, 24, UiPalette.Muted, new Vector2(-120, -120), new Vector2(140, 32), TextAlign.Left);
-        var coin = UiBuild.Panel(c, "Gold Icon", Color.White, new Vector2(10, -120), new Vector2(48));
+        UIBuild.Panel(c, "Gold Row", UIPalette.Row, new Vector2(0, -120), new Vector2(396, 84), 20);
+        UIBuild.Label(c, "Gold Heading", GoldHeading, 24, UIPalette.Muted, new Vector2(-120, -120), new Vector2(140, 32), TextAlign.Left);
+        var coin = UIBuild.Panel(c, "Gold Icon", Color.White, new Vector2(10, -120), new Vector2(48));
         coin.Sprite = PlayerModel.ResourceProvider.GetIcon(IResourceProvider.IconsId.money);
-        popup.money = UiBuild.Label(c, "Gold", "0", 44, UiPalette.Accent, new Vector2(108, -120), new Vector2(150, 56), TextAlign.Left, bold: true);
+        popup.money = UIBuild.Label(c, "Gold", "0", 44, UIPalette.Accent, new Vector2(108, -120), new Vector2(150, 56), TextAlign.Left, bold: true);
         popup.money.Wrap = false;
 
-        UiBuild.Label(c, "Loot Heading", LootHeading, 24, UiPalette.Muted, new Vector2(0, -54), new Vector2(300, 32));
+        UIBuild.Label(c, "Loot Heading", LootHeading, 24, UIPalette.Muted, new Vector2(0, -54), new Vector2(300, 32));
         var lootRow = GameObject.CreateChild("Loot", c);
-        UiBuild.Place(lootRow.AddComponent<RectLayout>(), new Vector2(0, 36), LootPopupView.TileSize);
+        UIBuild.Place(lootRow.AddComponent<RectLayout>(), new Vector2(0, 36), LootPopupView.TileSize);
         popup.itemTemplate = LootPopupView.Tile(lootRow.Transform);
 
         var holder = GameObject.CreateChild("Continue Holder", c);
-        UiBuild.Place(holder.AddComponent<RectLayout>(), new Vector2(0, 160), new Vector2(320, 70));
+        UIBuild.Place(holder.AddComponent<RectLayout>(), new Vector2(0, 160), new Vector2(320, 70));
         popup.continueHolder = holder;
-        popup.continueBtn = UiBuild.Button(holder.Transform, "Continue", ContinueCaption, Vector2.Zero, new Vector2(320, 68));
+        popup.continueBtn = UIBuild.Button(holder.Transform, "Continue", ContinueCaption, Vector2.Zero, new Vector2(320, 68));
         PressBounce.Add(popup.continueBtn);
         popup.continueBtn.onClick.AddListener(popup.OnClickContinueForMoney);
 
-        popup.note = UiBuild.Label(c, "Note", "", 24, UiPalette.Highlight, new Vector2(0, 160), new Vector2(400, 40));
+        popup.note = UIBuild.Label(c, "Note", "", 24, UIPalette.Highlight, new Vector2(0, 160), new Vector2(400, 40));
         var backHolder = GameObject.CreateChild("Main Menu Holder", c);
-        UiBuild.Place(backHolder.AddComponent<RectLayout>(), new Vector2(0, 250), new Vector2(320, 70));
-        var back = UiBuild.Button(backHolder.Transform, "Main Menu", FinishPopupUI.WinCaption, Vector2.Zero, new Vector2(320, 68));
+        UIBuild.Place(backHolder.AddComponent<RectLayout>(), new Vector2(0, 250), new Vector2(320, 70));
+        var back = UIBuild.Button(backHolder.Transform, "Main Menu", FinishPopupUI.WinCaption, Vector2.Zero, new Vector2(320, 68));
         PressBounce.Add(back);
         back.onClick.AddListener(popup.OnMainMenuClick);
         popup.mainMenuBtn = back;

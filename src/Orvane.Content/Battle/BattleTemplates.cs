@@ -62,7 +62,7 @@ public static class BattleTemplates
         fighter.weapon.handPoint = Joint(model, "Hips/Torso/ArmR/ForearmR/HandR");
         fighter.weapon.weapons3d = WeaponModels.Ids.Select(WeaponModels.Build).OfType<GameObject>().ToArray();
         fighter.health = root.AddComponent<Health>();
-        Bar(root, fighter.health, HeadTop(model), UiPalette.Health, UiPalette.Danger);
+        Bar(root, fighter.health, HeadTop(model), UIPalette.Health, UIPalette.Danger);
         fighter.kickSound = PlaySound.Add(root, GameSounds.Kick, 0.6f);
         fighter.weaponHitSound = PlaySound.Add(root, GameSounds.WeaponHit, 0.6f);
         fighter.hitTakenSound = PlaySound.Add(root, GameSounds.HitTaken, 0.5f);
@@ -91,7 +91,7 @@ public static class BattleTemplates
         unit.removeSound = PlaySound.Add(root, GameSounds.Death, 0.35f);
         unit.weapon = root.AddComponent<WeaponController>();
         unit._health = root.AddComponent<Health>();
-        Bar(root, unit._health, top, UiPalette.Danger, UiPalette.Ink);
+        Bar(root, unit._health, top, UIPalette.Danger, UIPalette.Ink);
         var range = GameObject.CreateChild("Attack Range", root.Transform);
         var config = AllEnemiesConfig.GetConfig(enemyId);
         var volume = range.AddComponent<SphereCollider>();
@@ -164,20 +164,20 @@ public static class BattleTemplates
         var overhead = GameObject.CreateChild("Overhead", root.Transform);
         overhead.AddComponent<Canvas>().SortOrder = 1;
         var anchorGo = GameObject.CreateChild("Anchor", overhead.Transform);
-        UiBuild.Place(anchorGo.AddComponent<RectLayout>(), Vector2.Zero, BarSize);
+        UIBuild.Place(anchorGo.AddComponent<RectLayout>(), Vector2.Zero, BarSize);
         var anchor = anchorGo.AddComponent<WorldAnchor>();
         anchor.Target = root.Transform;
         anchor.WorldOffset = new Vector3(0, headTop + 0.28f, 0);
 
-        var bar = UiBuild.Panel(anchorGo.Transform, "Bar", UiPalette.Shadow, Vector2.Zero, BarSize + new Vector2(4), 5);
+        var bar = UIBuild.Panel(anchorGo.Transform, "Bar", UIPalette.Shadow, Vector2.Zero, BarSize + new Vector2(4), 5);
         bar.RaycastTarget = false;
-        var filled = UiBuild.Panel(bar.Transform, "Fill", fill, Vector2.Zero, BarSize, 4);
+        var filled = UIBuild.Panel(bar.Transform, "Fill", fill, Vector2.Zero, BarSize, 4);
         filled.RaycastTarget = false;
         filled.FillMode = ImageFillMode.Horizontal;
         health.progress = filled;
 
-        var number = UiBuild.Label(anchorGo.Transform, "Damage", "-0", 26, numberColour, new Vector2(0, -22), new Vector2(120, 34), bold: true);
-        number.OutlineColor = UiPalette.Shadow;
+        var number = UIBuild.Label(anchorGo.Transform, "Damage", "-0", 26, numberColour, new Vector2(0, -22), new Vector2(120, 34), bold: true);
+        number.OutlineColor = UIPalette.Shadow;
         number.Wrap = false;
         number.GameObject.AddComponent<DamageNumber>();
         number.GameObject.SetActive(false);

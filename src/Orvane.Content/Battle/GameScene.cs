@@ -19,7 +19,7 @@ public static class GameScene
     public static void Describe(Scene scene)
     {
         var camera = WorldView();
-        var screen = UiBuild.Canvas("Battle Screen");
+        var screen = UIBuild.Canvas("Battle Screen");
         screen.WorldScale = UIController.SplashWorldScale;
         var canvas = screen.Transform;
         // One audio controller plays the whole scene: the battle's requests and the slot machine's reels.
@@ -50,7 +50,7 @@ public static class GameScene
         var camera = go.AddComponent<Camera>();
         camera.Size = CameraSize;
         camera.Viewport = new Rect(0, 0, 1, ViewHeight);
-        camera.Background = UiPalette.NightTop;
+        camera.Background = UIPalette.NightTop;
         go.AddComponent<WorldCamera>();
         return camera;
     }
@@ -59,7 +59,7 @@ public static class GameScene
     private static Slots LowerHalf(Transform canvas)
     {
         var size = new Vector2(Canvas.ReferenceResolution.X, Canvas.ReferenceResolution.Y * (1 - ViewHeight));
-        var lower = UiBuild.Panel(canvas, "Lower Half", UiPalette.Card, new Vector2(0, Canvas.ReferenceResolution.Y * ViewHeight / 2f), size);
+        var lower = UIBuild.Panel(canvas, "Lower Half", UIPalette.Card, new Vector2(0, Canvas.ReferenceResolution.Y * ViewHeight / 2f), size);
         lower.RaycastTarget = false;
         return SlotMachineView.Build(canvas);
     }

@@ -14,27 +14,27 @@ public class BarButtonLook : Behaviour
 
     public void Activate()
     {
-        if (face is not null) face.Color = UiPalette.Accent;
+        if (face is not null) face.Color = UIPalette.Accent;
         if (icon is not null)
         {
-            icon.Color = UiPalette.OnAccent;
+            icon.Color = UIPalette.OnAccent;
             Tween.KillAll(icon.Transform);
             Tween.Scale(icon.Transform, 1.18f, Seconds).SetEase(Ease.OutBack);
             Tween.LocalMoveY(icon.Transform, iconRest.Y - 10f, Seconds);
         }
         if (caption is not null)
         {
-            caption.Color = UiPalette.OnAccent;
+            caption.Color = UIPalette.OnAccent;
             caption.GameObject.SetActive(true);
         }
     }
 
     public void Deactivate()
     {
-        if (face is not null) face.Color = UiPalette.Card;
+        if (face is not null) face.Color = UIPalette.Card;
         if (icon is not null)
         {
-            icon.Color = UiPalette.Muted;
+            icon.Color = UIPalette.Muted;
             Tween.KillAll(icon.Transform);
             Tween.Scale(icon.Transform, 1f, Seconds);
             Tween.LocalMoveY(icon.Transform, iconRest.Y, Seconds);

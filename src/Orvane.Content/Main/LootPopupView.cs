@@ -20,9 +20,9 @@ public static class LootPopupView
     /// </summary>
     public static LootWInPopup Build(Transform? parent = null, int sortOrder = 50, PopupBase.PopupType announcedAs = PopupBase.PopupType.None)
     {
-        var canvas = UiBuild.Canvas("Loot Box Popup", sortOrder, parent);
+        var canvas = UIBuild.Canvas("Loot Box Popup", sortOrder, parent);
         var root = canvas.Transform;
-        UiBuild.Fill(root, "Dim", UiPalette.Dim);
+        UIBuild.Fill(root, "Dim", UIPalette.Dim);
         var popup = canvas.GameObject.AddComponent<LootWInPopup>();
         if (announcedAs != PopupBase.PopupType.None)
         {
@@ -32,30 +32,30 @@ public static class LootPopupView
         }
         // One card behind both views, so the box and the tiles never stand on the screen below.
         var cardSize = new Vector2(520, 600);
-        UiBuild.Panel(root, "Card Rim", UiPalette.CardEdge, new Vector2(0, -10), cardSize + new Vector2(6), 31);
-        UiBuild.Panel(root, "Card", UiPalette.Card, new Vector2(0, -10), cardSize, 28);
+        UIBuild.Panel(root, "Card Rim", UIPalette.CardEdge, new Vector2(0, -10), cardSize + new Vector2(6), 31);
+        UIBuild.Panel(root, "Card", UIPalette.Card, new Vector2(0, -10), cardSize, 28);
 
         var box = GameObject.CreateChild("Loot Container", root);
-        UiBuild.Place(box.AddComponent<RectLayout>(), new Vector2(0, -20), new Vector2(440, 520));
-        var heading = UiBuild.Label(box.Transform, "Heading", Heading, 40, UiPalette.Accent, new Vector2(0, -214), new Vector2(440, 56), bold: true);
-        heading.ShadowColor = UiPalette.Shadow;
-        UiBuild.Panel(box.Transform, "Glow", UiPalette.Accent.WithAlpha(0.14f), new Vector2(0, -10), new Vector2(300), 150).RaycastTarget = false;
-        var chest = UiBuild.Panel(box.Transform, "Chest", Color.White, new Vector2(0, -10), new Vector2(240));
+        UIBuild.Place(box.AddComponent<RectLayout>(), new Vector2(0, -20), new Vector2(440, 520));
+        var heading = UIBuild.Label(box.Transform, "Heading", Heading, 40, UIPalette.Accent, new Vector2(0, -214), new Vector2(440, 56), bold: true);
+        heading.ShadowColor = UIPalette.Shadow;
+        UIBuild.Panel(box.Transform, "Glow", UIPalette.Accent.WithAlpha(0.14f), new Vector2(0, -10), new Vector2(300), 150).RaycastTarget = false;
+        var chest = UIBuild.Panel(box.Transform, "Chest", Color.White, new Vector2(0, -10), new Vector2(240));
         chest.Sprite = Runtime.Current.Resources.Load<Sprite>(RewardIconPainter.LootPath);
         chest.PreserveAspect = true;
         chest.RaycastTarget = false;
-        var count = UiBuild.Label(box.Transform, "Amount", "", 52, UiPalette.Ink, new Vector2(0, 170), new Vector2(240, 64), bold: true);
-        count.ShadowColor = UiPalette.Shadow;
+        var count = UIBuild.Label(box.Transform, "Amount", "", 52, UIPalette.Ink, new Vector2(0, 170), new Vector2(240, 64), bold: true);
+        count.ShadowColor = UIPalette.Shadow;
         count.Wrap = false;
         popup.lootContainer = box;
         popup.lootsAmountText = count;
 
         var items = GameObject.CreateChild("Item Container", root);
-        UiBuild.Place(items.AddComponent<RectLayout>(), new Vector2(0, -20), new Vector2(520, 520));
-        var got = UiBuild.Label(items.Transform, "Heading", RewardsHeading, 40, UiPalette.Accent, new Vector2(0, -214), new Vector2(440, 56), bold: true);
-        got.ShadowColor = UiPalette.Shadow;
+        UIBuild.Place(items.AddComponent<RectLayout>(), new Vector2(0, -20), new Vector2(520, 520));
+        var got = UIBuild.Label(items.Transform, "Heading", RewardsHeading, 40, UIPalette.Accent, new Vector2(0, -214), new Vector2(440, 56), bold: true);
+        got.ShadowColor = UIPalette.Shadow;
         var tiles = GameObject.CreateChild("Tiles", items.Transform);
-        UiBuild.Place(tiles.AddComponent<RectLayout>(), new Vector2(0, 10), new Vector2(500, 360));
+        UIBuild.Place(tiles.AddComponent<RectLayout>(), new Vector2(0, 10), new Vector2(500, 360));
         popup.lootItemImage = Tile(tiles.Transform);
         popup.itemContainer = items;
         items.SetActive(false);
@@ -66,21 +66,21 @@ public static class LootPopupView
     public static RewardItemWinUI Tile(Transform parent)
     {
         var go = GameObject.CreateChild("Reward Tile", parent);
-        UiBuild.Place(go.AddComponent<RectLayout>(), Vector2.Zero, TileSize);
+        UIBuild.Place(go.AddComponent<RectLayout>(), Vector2.Zero, TileSize);
         var tile = go.AddComponent<RewardItemWinUI>();
-        UiBuild.Panel(go.Transform, "Rim", UiPalette.CardEdge, Vector2.Zero, TileSize + new Vector2(6), 19).RaycastTarget = false;
-        UiBuild.Panel(go.Transform, "Face", UiPalette.Card, Vector2.Zero, TileSize, 16).RaycastTarget = false;
-        tile.icon = UiBuild.Panel(go.Transform, "Icon", Color.White, new Vector2(0, -4), new Vector2(68));
+        UIBuild.Panel(go.Transform, "Rim", UIPalette.CardEdge, Vector2.Zero, TileSize + new Vector2(6), 19).RaycastTarget = false;
+        UIBuild.Panel(go.Transform, "Face", UIPalette.Card, Vector2.Zero, TileSize, 16).RaycastTarget = false;
+        tile.icon = UIBuild.Panel(go.Transform, "Icon", Color.White, new Vector2(0, -4), new Vector2(68));
         tile.icon.PreserveAspect = true;
         tile.icon.RaycastTarget = false;
-        tile.amount = UiBuild.Label(go.Transform, "Amount", "", 28, UiPalette.Ink, new Vector2(0, 52), new Vector2(104, 34), bold: true);
+        tile.amount = UIBuild.Label(go.Transform, "Amount", "", 28, UIPalette.Ink, new Vector2(0, 52), new Vector2(104, 34), bold: true);
         tile.amount.Wrap = false;
         var row = GameObject.CreateChild("Stars", go.Transform);
-        UiBuild.Place(row.AddComponent<RectLayout>(), new Vector2(0, -56), new Vector2(96, 28));
+        UIBuild.Place(row.AddComponent<RectLayout>(), new Vector2(0, -56), new Vector2(96, 28));
         var stars = new GameObject[MaxStars];
         for (int i = 0; i < MaxStars; i++)
         {
-            var star = UiBuild.Panel(row.Transform, "Star " + (i + 1), Color.White, new Vector2((i - (MaxStars - 1) / 2f) * 30, 0), new Vector2(28));
+            var star = UIBuild.Panel(row.Transform, "Star " + (i + 1), Color.White, new Vector2((i - (MaxStars - 1) / 2f) * 30, 0), new Vector2(28));
             star.Sprite = Runtime.Current.Resources.Load<Sprite>(RewardIconPainter.StarPath);
             star.RaycastTarget = false;
             stars[i] = star.GameObject;

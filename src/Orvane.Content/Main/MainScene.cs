@@ -36,16 +36,16 @@ public static class MainScene
 
     public static void Describe(Scene scene)
     {
-        UiBuild.WorldCamera(UiPalette.NightTop);
+        UIBuild.WorldCamera(UIPalette.NightTop);
         new GameObject("Audio").AddComponent<AudioController>();
-        var canvas = UiBuild.Canvas("Main Screen");
+        var canvas = UIBuild.Canvas("Main Screen");
         canvas.WorldScale = UIController.SplashWorldScale;
         var root = canvas.Transform;
-        UiBuild.Backdrop(root, UiPalette.NightTop, UiPalette.NightBottom, glowY: -200);
+        UIBuild.Backdrop(root, UIPalette.NightTop, UIPalette.NightBottom, glowY: -200);
 
         var prebattle = PrebattleView.Build();
         var pages = GameObject.CreateChild("Pages", root);
-        UiBuild.Place(pages.AddComponent<RectLayout>(), new Vector2(0, PagesY), PagesArea);
+        UIBuild.Place(pages.AddComponent<RectLayout>(), new Vector2(0, PagesY), PagesArea);
         pages.AddComponent<RectMask>();
         var weapons = MenuPagesView.Weapons(pages.Transform);
         var loot = MenuPagesView.Loot(pages.Transform);
@@ -61,7 +61,7 @@ public static class MainScene
         // MainUIController.LootPopupType, which the loot indicator and the Loot page's button announce.
         LootPopupView.Build(announcedAs: MainUIController.LootPopupType);
 
-        var splashes = UiBuild.Canvas("Reward Splashes", 60);
+        var splashes = UIBuild.Canvas("Reward Splashes", 60);
         splashes.WorldScale = UIController.SplashWorldScale;
         var container = GameObject.CreateChild("Reward Splash Container", splashes.Transform);
         container.AddComponent<RectLayout>().Stretch();
@@ -85,19 +85,19 @@ public static class MainScene
     private static (Text Money, Text Spins, Button Indicator, Text LootCount) TopBar(Transform root)
     {
         var bar = GameObject.CreateChild("Top Bar", root);
-        UiBuild.Place(bar.AddComponent<RectLayout>(), new Vector2(0, TopBarY), new Vector2(540, 88));
-        UiBuild.Panel(bar.Transform, "Shade", UiPalette.NightTop.WithAlpha(0.7f), Vector2.Zero, new Vector2(540, 88)).RaycastTarget = false;
+        UIBuild.Place(bar.AddComponent<RectLayout>(), new Vector2(0, TopBarY), new Vector2(540, 88));
+        UIBuild.Panel(bar.Transform, "Shade", UIPalette.NightTop.WithAlpha(0.7f), Vector2.Zero, new Vector2(540, 88)).RaycastTarget = false;
         var money = Pill(bar.Transform, "Purse", "Icons/" + IResourceProvider.IconsId.money, new Vector2(-150, 0));
         var spins = Pill(bar.Transform, "Spins", "Icons/" + IResourceProvider.IconsId.spin, new Vector2(150, 0));
 
         var indicator = GameObject.CreateChild(LootIndicatorName, bar.Transform);
-        UiBuild.Place(indicator.AddComponent<RectLayout>(), new Vector2(0, 2), new Vector2(76));
+        UIBuild.Place(indicator.AddComponent<RectLayout>(), new Vector2(0, 2), new Vector2(76));
         var face = indicator.AddComponent<Image>();
-        face.Color = UiPalette.Accent.WithAlpha(0.22f);
+        face.Color = UIPalette.Accent.WithAlpha(0.22f);
         face.CornerRadius = 38;
         MenuPagesView.Icon(indicator.Transform, "Chest", RewardIconPainter.LootPath, new Vector2(0, -2), new Vector2(62));
-        UiBuild.Panel(indicator.Transform, "Badge", UiPalette.Accent, new Vector2(26, 24), new Vector2(30), 15).RaycastTarget = false;
-        var count = UiBuild.Label(indicator.Transform, "Count", "0", 18, UiPalette.OnAccent, new Vector2(26, 24), new Vector2(30), bold: true);
+        UIBuild.Panel(indicator.Transform, "Badge", UIPalette.Accent, new Vector2(26, 24), new Vector2(30), 15).RaycastTarget = false;
+        var count = UIBuild.Label(indicator.Transform, "Count", "0", 18, UIPalette.OnAccent, new Vector2(26, 24), new Vector2(30), bold: true);
         count.Wrap = false;
         var button = indicator.AddComponent<Button>();
         PressBounce.Add(button);
@@ -111,10 +111,10 @@ public static class MainScene
     private static Text Pill(Transform bar, string name, string icon, Vector2 at)
     {
         var pill = GameObject.CreateChild(name, bar);
-        UiBuild.Place(pill.AddComponent<RectLayout>(), at, new Vector2(200, 54));
-        UiBuild.Panel(pill.Transform, "Face", UiPalette.Card, Vector2.Zero, new Vector2(200, 54), 27).RaycastTarget = false;
+        UIBuild.Place(pill.AddComponent<RectLayout>(), at, new Vector2(200, 54));
+        UIBuild.Panel(pill.Transform, "Face", UIPalette.Card, Vector2.Zero, new Vector2(200, 54), 27).RaycastTarget = false;
         MenuPagesView.Icon(pill.Transform, "Icon", icon, new Vector2(-76, 0), new Vector2(46));
-        var value = UiBuild.Label(pill.Transform, "Value", "0", 28, UiPalette.Ink, new Vector2(16, 0), new Vector2(140, 40), TextAlign.Center, bold: true);
+        var value = UIBuild.Label(pill.Transform, "Value", "0", 28, UIPalette.Ink, new Vector2(16, 0), new Vector2(140, 40), TextAlign.Center, bold: true);
         value.Wrap = false;
         return value;
     }
@@ -123,11 +123,11 @@ public static class MainScene
     {
         var bar = GameObject.CreateChild("Bottom Bar", root);
         float y = Canvas.ReferenceResolution.Y / 2 - BarHeight / 2 - 6;
-        UiBuild.Place(bar.AddComponent<RectLayout>(), new Vector2(0, y), new Vector2(540, BarHeight + 12));
-        UiBuild.Panel(bar.Transform, "Shade", UiPalette.NightTop.WithAlpha(0.85f), Vector2.Zero, new Vector2(540, BarHeight + 12)).RaycastTarget = false;
+        UIBuild.Place(bar.AddComponent<RectLayout>(), new Vector2(0, y), new Vector2(540, BarHeight + 12));
+        UIBuild.Panel(bar.Transform, "Shade", UIPalette.NightTop.WithAlpha(0.85f), Vector2.Zero, new Vector2(540, BarHeight + 12)).RaycastTarget = false;
 
         var row = GameObject.CreateChild("Buttons", bar.Transform);
-        UiBuild.Place(row.AddComponent<RectLayout>(), Vector2.Zero, new Vector2(528, BarHeight));
+        UIBuild.Place(row.AddComponent<RectLayout>(), Vector2.Zero, new Vector2(528, BarHeight));
         var layout = row.AddComponent<HorizontalLayoutGroup>();
         layout.ChildAlignment = LayoutAnchor.MiddleCenter;
 
@@ -139,15 +139,15 @@ public static class MainScene
         {
             var (caption, icon) = BarButtons[i];
             var go = GameObject.CreateChild(BarPrefix + caption, row.Transform);
-            UiBuild.Place(go.AddComponent<RectLayout>(), Vector2.Zero, new Vector2(528f / BarButtons.Length, BarHeight - 8));
+            UIBuild.Place(go.AddComponent<RectLayout>(), Vector2.Zero, new Vector2(528f / BarButtons.Length, BarHeight - 8));
             var look = go.AddComponent<BarButtonLook>();
             look.face = go.AddComponent<Image>();
-            look.face.Color = UiPalette.Card;
+            look.face.Color = UIPalette.Card;
             look.face.CornerRadius = 20;
             look.icon = MenuPagesView.Icon(go.Transform, "Icon", icon, new Vector2(0, -4), new Vector2(44));
-            look.icon.Color = UiPalette.Muted;
+            look.icon.Color = UIPalette.Muted;
             look.iconRest = look.icon.Transform.LocalPosition;
-            look.caption = UiBuild.Label(go.Transform, "Caption", caption, 17, UiPalette.OnAccent, new Vector2(0, 30), new Vector2(130, 24), bold: true);
+            look.caption = UIBuild.Label(go.Transform, "Caption", caption, 17, UIPalette.OnAccent, new Vector2(0, 30), new Vector2(130, 24), bold: true);
             look.caption.Wrap = false;
             look.caption.GameObject.SetActive(false);
 

@@ -17,6 +17,6 @@ public class MapPath : Behaviour
     {
         var ids = MissionsConfig.AllLocationsIds;
         int reached = MissionsConfig.CurMissionProps is { } mission ? Array.IndexOf(ids, mission.sceneId) : ids.Length;
-        for (int i = 0; i < dots.Count; i++) dots[i].Color = legs[i] < reached ? UiPalette.Accent : UiPalette.CardEdge;
+        for (int i = 0; i < dots.Count; i++) dots[i].Color = legs[i] < reached ? UIPalette.Accent : UIPalette.CardEdge;
     }
 }

@@ -20,13 +20,13 @@ public static class MapView
     public static MapPage Build(Transform pages, PrebattleUI prebattle)
     {
         var (page, content) = MenuPagesView.Page<MapPage>(pages, "Map Page", PageBase.ScreenType.PlayGame);
-        var heading = UiBuild.Label(content, "Heading", "", 34, UiPalette.Accent, new Vector2(0, -350), new Vector2(480, 44), bold: true);
-        heading.ShadowColor = UiPalette.Shadow;
+        var heading = UIBuild.Label(content, "Heading", "", 34, UIPalette.Accent, new Vector2(0, -350), new Vector2(480, 44), bold: true);
+        heading.ShadowColor = UIPalette.Shadow;
         heading.Wrap = false;
         page.heading = heading;
-        page.subheading = UiBuild.Label(content, "Subheading", "", 18, UiPalette.Muted, new Vector2(0, -316), new Vector2(480, 26));
+        page.subheading = UIBuild.Label(content, "Subheading", "", 18, UIPalette.Muted, new Vector2(0, -316), new Vector2(480, 26));
 
-        var note = UiBuild.Label(content, "Note", "", 20, UiPalette.Ink, new Vector2(0, 352), new Vector2(480, 30));
+        var note = UIBuild.Label(content, "Note", "", 20, UIPalette.Ink, new Vector2(0, 352), new Vector2(480, 30));
         note.Color = note.Color.WithAlpha(0f);
 
         var ids = MissionsConfig.AllLocationsIds;
@@ -52,7 +52,7 @@ public static class MapView
             for (int k = 1; k <= 5; k++)
             {
                 var at = Vector2.Lerp(from, to, k / 6f);
-                var dot = UiBuild.Panel(holder.Transform, "Dot", UiPalette.CardEdge, at, new Vector2(10), 5);
+                var dot = UIBuild.Panel(holder.Transform, "Dot", UIPalette.CardEdge, at, new Vector2(10), 5);
                 dot.RaycastTarget = false;
                 path.Add(dot, i);
             }
@@ -64,19 +64,19 @@ public static class MapView
         var at = Place(index);
         float side = index % 2 == 0 ? 1f : -1f;
 
-        var label = UiBuild.Label(parent, "Name " + id, name, 24, UiPalette.Ink, at + new Vector2(side * 164, -14), new Vector2(190, 32),
+        var label = UIBuild.Label(parent, "Name " + id, name, 24, UIPalette.Ink, at + new Vector2(side * 164, -14), new Vector2(190, 32),
             side > 0 ? TextAlign.Left : TextAlign.Right, bold: true);
         label.Wrap = false;
-        label.ShadowColor = UiPalette.Shadow;
+        label.ShadowColor = UIPalette.Shadow;
 
         var stars = new GameObject[StarsPerLocation];
         var starDisplay = GameObject.CreateChild("Stars " + id, parent);
-        UiBuild.Place(starDisplay.AddComponent<RectLayout>(), at + new Vector2(side * 164, 18), new Vector2(200, 30));
+        UIBuild.Place(starDisplay.AddComponent<RectLayout>(), at + new Vector2(side * 164, 18), new Vector2(200, 30));
         for (int s = 0; s < StarsPerLocation; s++)
         {
             float x = side > 0 ? -100 + 15 + 32 * s : 100 - 15 - 32 * (StarsPerLocation - 1 - s);
             var slot = MenuPagesView.Icon(starDisplay.Transform, "Slot", MenuIconPainter.StarSlot, new Vector2(x, 0), new Vector2(28));
-            slot.Color = UiPalette.CardEdge;
+            slot.Color = UIPalette.CardEdge;
             var star = MenuPagesView.Icon(starDisplay.Transform, "Star", RewardIconPainter.StarPath, new Vector2(x, 0), new Vector2(28));
             star.GameObject.SetActive(false);
             stars[s] = star.GameObject;
@@ -86,12 +86,12 @@ public static class MapView
         counter.stars = stars;
 
         var button = GameObject.CreateChild(LocationPrefix + id, parent);
-        UiBuild.Place(button.AddComponent<RectLayout>(), at, new Vector2(PictureSize + 12));
+        UIBuild.Place(button.AddComponent<RectLayout>(), at, new Vector2(PictureSize + 12));
         var current = GameObject.CreateChild("Current Look", button.Transform);
         current.AddComponent<RectLayout>().Stretch();
-        UiBuild.Panel(current.Transform, "Glow", UiPalette.Accent.WithAlpha(0.25f), Vector2.Zero, new Vector2(PictureSize + 34), (PictureSize + 34) / 2).RaycastTarget = false;
-        UiBuild.Panel(current.Transform, "Ring", UiPalette.Accent, Vector2.Zero, new Vector2(PictureSize + 12), (PictureSize + 12) / 2).RaycastTarget = false;
-        var ring = UiBuild.Panel(button.Transform, "Rim", UiPalette.CardEdge, Vector2.Zero, new Vector2(PictureSize + 4), (PictureSize + 4) / 2);
+        UIBuild.Panel(current.Transform, "Glow", UIPalette.Accent.WithAlpha(0.25f), Vector2.Zero, new Vector2(PictureSize + 34), (PictureSize + 34) / 2).RaycastTarget = false;
+        UIBuild.Panel(current.Transform, "Ring", UIPalette.Accent, Vector2.Zero, new Vector2(PictureSize + 12), (PictureSize + 12) / 2).RaycastTarget = false;
+        var ring = UIBuild.Panel(button.Transform, "Rim", UIPalette.CardEdge, Vector2.Zero, new Vector2(PictureSize + 4), (PictureSize + 4) / 2);
         ring.RaycastTarget = false;
         var picture = MenuPagesView.Icon(button.Transform, "Picture", LocationPainter.Folder + id, Vector2.Zero, new Vector2(PictureSize));
         var face = button.AddComponent<Image>();
@@ -101,20 +101,20 @@ public static class MapView
         PressBounce.Add(press);
 
         var play = GameObject.CreateChild("Play Tag", current.Transform);
-        UiBuild.Place(play.AddComponent<RectLayout>(), new Vector2(0, PictureSize / 2 + 6), new Vector2(76, 28));
-        UiBuild.Panel(play.Transform, "Tag", UiPalette.Accent, Vector2.Zero, new Vector2(76, 28), 14).RaycastTarget = false;
-        UiBuild.Label(play.Transform, "Caption", "PLAY", 18, UiPalette.OnAccent, Vector2.Zero, new Vector2(76, 28), bold: true).Wrap = false;
+        UIBuild.Place(play.AddComponent<RectLayout>(), new Vector2(0, PictureSize / 2 + 6), new Vector2(76, 28));
+        UIBuild.Panel(play.Transform, "Tag", UIPalette.Accent, Vector2.Zero, new Vector2(76, 28), 14).RaycastTarget = false;
+        UIBuild.Label(play.Transform, "Caption", "PLAY", 18, UIPalette.OnAccent, Vector2.Zero, new Vector2(76, 28), bold: true).Wrap = false;
 
         var locked = GameObject.CreateChild("Locked Look", button.Transform);
         locked.AddComponent<RectLayout>().Stretch();
-        UiBuild.Panel(locked.Transform, "Shade", UiPalette.NightTop.WithAlpha(0.45f), Vector2.Zero, new Vector2(PictureSize), PictureSize / 2).RaycastTarget = false;
+        UIBuild.Panel(locked.Transform, "Shade", UIPalette.NightTop.WithAlpha(0.45f), Vector2.Zero, new Vector2(PictureSize), PictureSize / 2).RaycastTarget = false;
         var padlock = MenuPagesView.Icon(locked.Transform, "Lock", MenuIconPainter.Lock, Vector2.Zero, new Vector2(40));
-        padlock.Color = UiPalette.Muted;
+        padlock.Color = UIPalette.Muted;
 
         var cleared = GameObject.CreateChild("Cleared Look", button.Transform);
-        UiBuild.Place(cleared.AddComponent<RectLayout>(), new Vector2(PictureSize / 2 - 8, PictureSize / 2 - 8), new Vector2(30));
-        UiBuild.Panel(cleared.Transform, "Badge", UiPalette.Highlight, Vector2.Zero, new Vector2(30), 15).RaycastTarget = false;
-        UiBuild.Label(cleared.Transform, "Tick", "✓", 20, UiPalette.NightTop, Vector2.Zero, new Vector2(30), bold: true).Wrap = false;
+        UIBuild.Place(cleared.AddComponent<RectLayout>(), new Vector2(PictureSize / 2 - 8, PictureSize / 2 - 8), new Vector2(30));
+        UIBuild.Panel(cleared.Transform, "Badge", UIPalette.Highlight, Vector2.Zero, new Vector2(30), 15).RaycastTarget = false;
+        UIBuild.Label(cleared.Transform, "Tick", "✓", 20, UIPalette.NightTop, Vector2.Zero, new Vector2(30), bold: true).Wrap = false;
 
         var location = button.AddComponent<MapLocation>();
         location.index = index;

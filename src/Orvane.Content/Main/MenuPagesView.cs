@@ -31,7 +31,7 @@ public static class MenuPagesView
     /// <summary>A picture from the store that takes no presses.</summary>
     public static Image Icon(Transform parent, string name, string path, Vector2 at, Vector2 size)
     {
-        var image = UiBuild.Panel(parent, name, Color.White, at, size);
+        var image = UIBuild.Panel(parent, name, Color.White, at, size);
         image.Sprite = Runtime.Current.Resources.Load<Sprite>(path);
         image.PreserveAspect = true;
         image.RaycastTarget = false;
@@ -42,23 +42,23 @@ public static class MenuPagesView
     public static Transform Card(Transform parent, string name, Vector2 at, Vector2 size)
     {
         var go = GameObject.CreateChild(name, parent);
-        UiBuild.Place(go.AddComponent<RectLayout>(), at, size);
-        UiBuild.Panel(go.Transform, "Rim", UiPalette.CardEdge, Vector2.Zero, size + new Vector2(4), 22).RaycastTarget = false;
-        UiBuild.Panel(go.Transform, "Face", UiPalette.Card, Vector2.Zero, size, 20).RaycastTarget = false;
+        UIBuild.Place(go.AddComponent<RectLayout>(), at, size);
+        UIBuild.Panel(go.Transform, "Rim", UIPalette.CardEdge, Vector2.Zero, size + new Vector2(4), 22).RaycastTarget = false;
+        UIBuild.Panel(go.Transform, "Face", UIPalette.Card, Vector2.Zero, size, 20).RaycastTarget = false;
         return go.Transform;
     }
 
     private static void Heading(Transform content, string title, string note)
     {
-        var heading = UiBuild.Label(content, "Heading", title, 34, UiPalette.Accent, new Vector2(0, -350), new Vector2(480, 44), bold: true);
-        heading.ShadowColor = UiPalette.Shadow;
+        var heading = UIBuild.Label(content, "Heading", title, 34, UIPalette.Accent, new Vector2(0, -350), new Vector2(480, 44), bold: true);
+        heading.ShadowColor = UIPalette.Shadow;
         heading.Wrap = false;
-        UiBuild.Label(content, "Subheading", note, 18, UiPalette.Muted, new Vector2(0, -316), new Vector2(480, 26));
+        UIBuild.Label(content, "Subheading", note, 18, UIPalette.Muted, new Vector2(0, -316), new Vector2(480, 26));
     }
 
     private static Button PressButton(Transform parent, string name, string caption, Vector2 at, Vector2 size)
     {
-        var button = UiBuild.Button(parent, name, caption, at, size);
+        var button = UIBuild.Button(parent, name, caption, at, size);
         PressBounce.Add(button);
         return button;
     }
@@ -74,23 +74,23 @@ public static class MenuPagesView
         {
             var at = new Vector2(0, -250 + step * i);
             var go = GameObject.CreateChild("Weapon Row " + all[i].itemId, content);
-            UiBuild.Place(go.AddComponent<RectLayout>(), at, new Vector2(488, step - 8));
+            UIBuild.Place(go.AddComponent<RectLayout>(), at, new Vector2(488, step - 8));
             var row = go.AddComponent<WeaponRow>();
             row.weaponId = all[i].itemId;
-            row.face = UiBuild.Panel(go.Transform, "Face", UiPalette.Row, Vector2.Zero, new Vector2(488, step - 8), 18);
+            row.face = UIBuild.Panel(go.Transform, "Face", UIPalette.Row, Vector2.Zero, new Vector2(488, step - 8), 18);
             row.face.RaycastTarget = false;
-            UiBuild.Panel(go.Transform, "Icon Back", UiPalette.NightTop.WithAlpha(0.5f), new Vector2(-204, 0), new Vector2(62), 14).RaycastTarget = false;
+            UIBuild.Panel(go.Transform, "Icon Back", UIPalette.NightTop.WithAlpha(0.5f), new Vector2(-204, 0), new Vector2(62), 14).RaycastTarget = false;
             row.icon = Icon(go.Transform, "Icon", "Icons/" + row.weaponId, new Vector2(-204, 0), new Vector2(54));
-            row.nameText = UiBuild.Label(go.Transform, "Name", "", 24, UiPalette.Ink, new Vector2(8, -14), new Vector2(340, 30), TextAlign.Left, bold: true);
+            row.nameText = UIBuild.Label(go.Transform, "Name", "", 24, UIPalette.Ink, new Vector2(8, -14), new Vector2(340, 30), TextAlign.Left, bold: true);
             row.nameText.Wrap = false;
-            row.detailText = UiBuild.Label(go.Transform, "Detail", "", 16, UiPalette.Muted, new Vector2(28, 16), new Vector2(380, 24), TextAlign.Left);
+            row.detailText = UIBuild.Label(go.Transform, "Detail", "", 16, UIPalette.Muted, new Vector2(28, 16), new Vector2(380, 24), TextAlign.Left);
             row.detailText.Wrap = false;
             var stars = new GameObject[3];
             for (int s = 0; s < stars.Length; s++)
                 stars[s] = Icon(go.Transform, "Star", RewardIconPainter.StarPath, new Vector2(142 + 26 * s, -14), new Vector2(24)).GameObject;
             row.stars = stars;
             var locked = Icon(go.Transform, "Lock", MenuIconPainter.Lock, new Vector2(208, -12), new Vector2(30));
-            locked.Color = UiPalette.Muted;
+            locked.Color = UIPalette.Muted;
             row.lockedLook = locked.GameObject;
             rows.Add(row);
         }
@@ -103,15 +103,15 @@ public static class MenuPagesView
         var (page, content) = Page<LootPage>(pages, "Loot Page", PageBase.ScreenType.Slots);
         Heading(content, "Loot boxes", "Boxes open into weapons and gold");
         var card = Card(content, "Card", new Vector2(0, -20), new Vector2(468, 540));
-        UiBuild.Panel(card, "Glow", UiPalette.Accent.WithAlpha(0.12f), new Vector2(0, -120), new Vector2(250), 125).RaycastTarget = false;
+        UIBuild.Panel(card, "Glow", UIPalette.Accent.WithAlpha(0.12f), new Vector2(0, -120), new Vector2(250), 125).RaycastTarget = false;
         Icon(card, "Chest", RewardIconPainter.LootPath, new Vector2(0, -120), new Vector2(190));
-        var badge = UiBuild.Panel(card, "Count Badge", UiPalette.Accent, new Vector2(78, -40), new Vector2(64), 32);
+        var badge = UIBuild.Panel(card, "Count Badge", UIPalette.Accent, new Vector2(78, -40), new Vector2(64), 32);
         badge.RaycastTarget = false;
         page.countBadge = badge.GameObject;
-        page.countText = UiBuild.Label(badge.Transform, "Count", "0", 32, UiPalette.OnAccent, Vector2.Zero, new Vector2(64), bold: true);
+        page.countText = UIBuild.Label(badge.Transform, "Count", "0", 32, UIPalette.OnAccent, Vector2.Zero, new Vector2(64), bold: true);
         page.countText.Wrap = false;
-        page.hintText = UiBuild.Label(card, "Hint", "", 22, UiPalette.Ink, new Vector2(0, 50), new Vector2(420, 60));
-        page.contentsText = UiBuild.Label(card, "Contents", "", 18, UiPalette.Highlight, new Vector2(0, 110), new Vector2(420, 52));
+        page.hintText = UIBuild.Label(card, "Hint", "", 22, UIPalette.Ink, new Vector2(0, 50), new Vector2(420, 60));
+        page.contentsText = UIBuild.Label(card, "Contents", "", 18, UIPalette.Highlight, new Vector2(0, 110), new Vector2(420, 52));
         page.openButton = PressButton(card, OpenLootName, "Open boxes", new Vector2(0, 200), new Vector2(300, 76));
         return page;
     }
@@ -132,13 +132,13 @@ public static class MenuPagesView
         {
             var at = new Vector2(0, top + 76 * i);
             var row = GameObject.CreateChild("Record " + ids[i], content);
-            UiBuild.Place(row.AddComponent<RectLayout>(), at, new Vector2(488, 68));
-            UiBuild.Panel(row.Transform, "Face", i % 2 == 0 ? UiPalette.Row : UiPalette.Card, Vector2.Zero, new Vector2(488, 68), 16).RaycastTarget = false;
+            UIBuild.Place(row.AddComponent<RectLayout>(), at, new Vector2(488, 68));
+            UIBuild.Panel(row.Transform, "Face", i % 2 == 0 ? UIPalette.Row : UIPalette.Card, Vector2.Zero, new Vector2(488, 68), 16).RaycastTarget = false;
             Icon(row.Transform, "Picture", LocationPainter.Folder + ids[i], new Vector2(-208, 0), new Vector2(54));
-            var name = UiBuild.Label(row.Transform, "Name", i < names.Length ? names[i] : ids[i], 22, UiPalette.Ink, new Vector2(-40, 0), new Vector2(260, 30), TextAlign.Left, bold: true);
+            var name = UIBuild.Label(row.Transform, "Name", i < names.Length ? names[i] : ids[i], 22, UIPalette.Ink, new Vector2(-40, 0), new Vector2(260, 30), TextAlign.Left, bold: true);
             name.Wrap = false;
             Icon(row.Transform, "Star", RewardIconPainter.StarPath, new Vector2(130, 0), new Vector2(30));
-            var count = UiBuild.Label(row.Transform, "Stars", "", 22, UiPalette.Accent, new Vector2(196, 0), new Vector2(80, 30), TextAlign.Left, bold: true);
+            var count = UIBuild.Label(row.Transform, "Stars", "", 22, UIPalette.Accent, new Vector2(196, 0), new Vector2(80, 30), TextAlign.Left, bold: true);
             count.Wrap = false;
             stars.Add(count);
         }
@@ -150,9 +150,9 @@ public static class MenuPagesView
     {
         var card = Card(parent, name, at, new Vector2(148, 124));
         Icon(card, "Icon", icon, new Vector2(0, -34), new Vector2(38));
-        var value = UiBuild.Label(card, "Value", "0", 28, UiPalette.Ink, new Vector2(0, 8), new Vector2(140, 36), bold: true);
+        var value = UIBuild.Label(card, "Value", "0", 28, UIPalette.Ink, new Vector2(0, 8), new Vector2(140, 36), bold: true);
         value.Wrap = false;
-        UiBuild.Label(card, "Caption", caption, 15, UiPalette.Muted, new Vector2(0, 40), new Vector2(140, 22)).Wrap = false;
+        UIBuild.Label(card, "Caption", caption, 15, UIPalette.Muted, new Vector2(0, 40), new Vector2(140, 22)).Wrap = false;
         return value;
     }
 
@@ -162,33 +162,33 @@ public static class MenuPagesView
         Heading(content, "Settings", "Kept on this computer between runs");
 
         var sound = Card(content, "Sound", new Vector2(0, -200), new Vector2(468, 170));
-        Icon(sound, "Speaker", MenuIconPainter.Sound, new Vector2(-190, -38), new Vector2(40)).Color = UiPalette.Muted;
-        UiBuild.Label(sound, "Caption", "Sound", 24, UiPalette.Ink, new Vector2(-60, -38), new Vector2(200, 32), TextAlign.Left, bold: true);
+        Icon(sound, "Speaker", MenuIconPainter.Sound, new Vector2(-190, -38), new Vector2(40)).Color = UIPalette.Muted;
+        UIBuild.Label(sound, "Caption", "Sound", 24, UIPalette.Ink, new Vector2(-60, -38), new Vector2(200, 32), TextAlign.Left, bold: true);
         var toggle = GameObject.CreateChild(SoundSwitchName, sound);
-        UiBuild.Place(toggle.AddComponent<RectLayout>(), new Vector2(160, -38), new Vector2(104, 46));
+        UIBuild.Place(toggle.AddComponent<RectLayout>(), new Vector2(160, -38), new Vector2(104, 46));
         page.soundSwitch = toggle.AddComponent<Image>();
         page.soundSwitch.CornerRadius = 23;
-        page.soundState = UiBuild.Label(toggle.Transform, "State", "On", 22, UiPalette.NightTop, Vector2.Zero, new Vector2(104, 46), bold: true);
+        page.soundState = UIBuild.Label(toggle.Transform, "State", "On", 22, UIPalette.NightTop, Vector2.Zero, new Vector2(104, 46), bold: true);
         var toggleButton = toggle.AddComponent<Button>();
         PressBounce.Add(toggleButton);
         toggleButton.onClick.AddListener(page.ToggleSound);
 
-        UiBuild.Label(sound, "Volume Caption", "Volume", 20, UiPalette.Muted, new Vector2(-150, 38), new Vector2(120, 30), TextAlign.Left);
+        UIBuild.Label(sound, "Volume Caption", "Volume", 20, UIPalette.Muted, new Vector2(-150, 38), new Vector2(120, 30), TextAlign.Left);
         var down = PressButton(sound, VolumeDownName, "-", new Vector2(-46, 38), new Vector2(46, 46));
         down.onClick.AddListener(page.VolumeDown);
-        UiBuild.Panel(sound, "Volume Track", UiPalette.Row, new Vector2(46, 38), new Vector2(110, 16), 8).RaycastTarget = false;
-        page.volumeFill = UiBuild.Panel(sound, "Volume Fill", UiPalette.Highlight, new Vector2(46, 38), new Vector2(110, 16), 8);
+        UIBuild.Panel(sound, "Volume Track", UIPalette.Row, new Vector2(46, 38), new Vector2(110, 16), 8).RaycastTarget = false;
+        page.volumeFill = UIBuild.Panel(sound, "Volume Fill", UIPalette.Highlight, new Vector2(46, 38), new Vector2(110, 16), 8);
         page.volumeFill.RaycastTarget = false;
         var up = PressButton(sound, VolumeUpName, "+", new Vector2(138, 38), new Vector2(46, 46));
         up.onClick.AddListener(page.VolumeUp);
-        page.volumeText = UiBuild.Label(sound, "Volume Value", "", 18, UiPalette.Ink, new Vector2(198, 38), new Vector2(60, 30), bold: true);
+        page.volumeText = UIBuild.Label(sound, "Volume Value", "", 18, UIPalette.Ink, new Vector2(198, 38), new Vector2(60, 30), bold: true);
         page.volumeText.Wrap = false;
 
         var save = Card(content, "Save", new Vector2(0, -10), new Vector2(468, 170));
-        UiBuild.Label(save, "Caption", "Your save", 24, UiPalette.Ink, new Vector2(0, -52), new Vector2(420, 32), TextAlign.Left, bold: true);
-        page.saveText = UiBuild.Label(save, "Where", "", 17, UiPalette.Muted, new Vector2(0, 22), new Vector2(420, 96), TextAlign.Left);
+        UIBuild.Label(save, "Caption", "Your save", 24, UIPalette.Ink, new Vector2(0, -52), new Vector2(420, 32), TextAlign.Left, bold: true);
+        page.saveText = UIBuild.Label(save, "Where", "", 17, UIPalette.Muted, new Vector2(0, 22), new Vector2(420, 96), TextAlign.Left);
 
-        UiBuild.Label(content, "Credits", "Orvane · run, fight, spin your luck", 16, UiPalette.Muted, new Vector2(0, 330), new Vector2(480, 24));
+        UIBuild.Label(content, "Credits", "Orvane · run, fight, spin your luck", 16, UIPalette.Muted, new Vector2(0, 330), new Vector2(480, 24));
         return page;
     }
 }

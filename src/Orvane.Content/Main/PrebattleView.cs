@@ -25,10 +25,10 @@ public static class PrebattleView
 
     public static PrebattleUI Build(int sortOrder = 20)
     {
-        var canvas = UiBuild.Canvas("Weapon Choice", sortOrder);
+        var canvas = UIBuild.Canvas("Weapon Choice", sortOrder);
         canvas.WorldScale = UIController.SplashWorldScale;
         var root = canvas.Transform;
-        UiBuild.Fill(root, "Dim", UiPalette.Dim);
+        UIBuild.Fill(root, "Dim", UIPalette.Dim);
         var ui = canvas.GameObject.AddComponent<PrebattleUI>();
         ui.group = canvas.GameObject.AddComponent<CanvasGroup>();
 
@@ -36,29 +36,29 @@ public static class PrebattleView
         var card = MenuPagesView.Card(root, "Card", Vector2.Zero, size);
         ui.card = card;
 
-        var back = UiBuild.Button(card, BackName, "", new Vector2(-196, -394), new Vector2(76, 56));
+        var back = UIBuild.Button(card, BackName, "", new Vector2(-196, -394), new Vector2(76, 56));
         PressBounce.Add(back);
-        MenuPagesView.Icon(back.Transform, "Arrow", MenuIconPainter.Back, Vector2.Zero, new Vector2(34)).Color = UiPalette.OnAccent;
+        MenuPagesView.Icon(back.Transform, "Arrow", MenuIconPainter.Back, Vector2.Zero, new Vector2(34)).Color = UIPalette.OnAccent;
         back.onClick.AddListener(ui.Hide);
 
-        var location = UiBuild.Label(card, "Location", "", 34, UiPalette.Accent, new Vector2(20, -400), new Vector2(340, 44), bold: true);
-        location.ShadowColor = UiPalette.Shadow;
+        var location = UIBuild.Label(card, "Location", "", 34, UIPalette.Accent, new Vector2(20, -400), new Vector2(340, 44), bold: true);
+        location.ShadowColor = UIPalette.Shadow;
         location.Wrap = false;
         ui.locationName = location;
-        UiBuild.Label(card, "Prompt", "Choose your weapon", 18, UiPalette.Muted, new Vector2(20, -364), new Vector2(340, 26));
+        UIBuild.Label(card, "Prompt", "Choose your weapon", 18, UIPalette.Muted, new Vector2(20, -364), new Vector2(340, 26));
 
         Stage(card, ui);
         ui._prebattleWeapoonPropsUI = Properties(card);
 
         var list = GameObject.CreateChild("Weapons", card);
-        UiBuild.Place(list.AddComponent<RectLayout>(), new Vector2(0, 236), new Vector2(480, EntrySize.Y + 10));
+        UIBuild.Place(list.AddComponent<RectLayout>(), new Vector2(0, 236), new Vector2(480, EntrySize.Y + 10));
         var row = list.AddComponent<HorizontalLayoutGroup>();
         row.Spacing = 6;
         row.ChildAlignment = LayoutAnchor.MiddleCenter;
         ui.weapons = list.Transform;
         ui.itemTemplate = EntryTemplate();
 
-        var fight = UiBuild.Button(card, FightName, "FIGHT", new Vector2(0, 350), new Vector2(320, 88));
+        var fight = UIBuild.Button(card, FightName, "FIGHT", new Vector2(0, 350), new Vector2(320, 88));
         PressBounce.Add(fight);
         canvas.GameObject.SetActive(false);
         return ui;
@@ -67,12 +67,12 @@ public static class PrebattleView
     // The model stands on a lit disc; the fists jab in front of it when no weapon is carried.
     private static void Stage(Transform card, PrebattleUI ui)
     {
-        UiBuild.Panel(card, "Stage Glow", UiPalette.Glow.WithAlpha(0.22f), new Vector2(0, -196), new Vector2(260), 130).RaycastTarget = false;
-        UiBuild.Panel(card, "Stage Glow Inner", UiPalette.Accent.WithAlpha(0.07f), new Vector2(0, -186), new Vector2(190), 95).RaycastTarget = false;
-        UiBuild.Panel(card, "Stage", UiPalette.Row, new Vector2(0, -90), new Vector2(240, 36), 18).RaycastTarget = false;
+        UIBuild.Panel(card, "Stage Glow", UIPalette.Glow.WithAlpha(0.22f), new Vector2(0, -196), new Vector2(260), 130).RaycastTarget = false;
+        UIBuild.Panel(card, "Stage Glow Inner", UIPalette.Accent.WithAlpha(0.07f), new Vector2(0, -186), new Vector2(190), 95).RaycastTarget = false;
+        UIBuild.Panel(card, "Stage", UIPalette.Row, new Vector2(0, -90), new Vector2(240, 36), 18).RaycastTarget = false;
 
         var turntable = GameObject.CreateChild("Melee Animation", card);
-        UiBuild.Place(turntable.AddComponent<RectLayout>(), new Vector2(0, StageY), new Vector2(10));
+        UIBuild.Place(turntable.AddComponent<RectLayout>(), new Vector2(0, StageY), new Vector2(10));
         var spin = turntable.AddComponent<Spinning>();
         spin.axis = Vector3.UnitY;
         spin.speed = 70f;
@@ -88,7 +88,7 @@ public static class PrebattleView
 
         // Two gloves up in guard in the middle of the glow, jabbing in turn and swaying a little.
         var fists = GameObject.CreateChild("Fists Animation", card);
-        UiBuild.Place(fists.AddComponent<RectLayout>(), new Vector2(0, StageY), new Vector2(10));
+        UIBuild.Place(fists.AddComponent<RectLayout>(), new Vector2(0, StageY), new Vector2(10));
         var holder = GameObject.CreateChild("Gloves", fists.Transform);
         holder.Transform.LocalScale = new Vector3(GloveScale, -GloveScale, GloveScale);
         var punch = fists.AddComponent<FistsPunch>();
@@ -104,36 +104,36 @@ public static class PrebattleView
         glove.Transform.SetParent(parent, false);
         glove.Transform.LocalPosition = at;
         glove.Transform.LocalEulerAngles = new Vector3(0, 0, 8f * thumbSide);
-        foreach (var renderer in glove.GetComponentsInChildren<MeshRenderer>(includeInactive: true)) renderer.Layer = RenderLayer.Interface;
+        foreach (var renderer in glove.GetComponentsInChildren<MeshRenderer>(includeInactive: true)) renderer.Layer = RenderLayer.UI;
         return glove.Transform;
     }
 
     private static PrebattleWeapoonPropsUI Properties(Transform card)
     {
         var panel = GameObject.CreateChild("Weapon Properties", card);
-        UiBuild.Place(panel.AddComponent<RectLayout>(), new Vector2(0, 50), new Vector2(468, 250));
-        UiBuild.Panel(panel.Transform, "Face", UiPalette.Row, Vector2.Zero, new Vector2(468, 250), 18).RaycastTarget = false;
+        UIBuild.Place(panel.AddComponent<RectLayout>(), new Vector2(0, 50), new Vector2(468, 250));
+        UIBuild.Panel(panel.Transform, "Face", UIPalette.Row, Vector2.Zero, new Vector2(468, 250), 18).RaycastTarget = false;
         var props = panel.AddComponent<PrebattleWeapoonPropsUI>();
-        props.weaponName = UiBuild.Label(panel.Transform, "Name", "", 30, UiPalette.Ink, new Vector2(-30, -94), new Vector2(380, 38), TextAlign.Left, bold: true);
+        props.weaponName = UIBuild.Label(panel.Transform, "Name", "", 30, UIPalette.Ink, new Vector2(-30, -94), new Vector2(380, 38), TextAlign.Left, bold: true);
         props.weaponName.Wrap = false;
-        UiBuild.Panel(panel.Transform, "Class Tag", UiPalette.CardEdge, new Vector2(172, -94), new Vector2(96, 30), 15).RaycastTarget = false;
-        props.weaponType = UiBuild.Label(panel.Transform, "Class", "", 16, UiPalette.Ink, new Vector2(172, -94), new Vector2(96, 30), bold: true);
+        UIBuild.Panel(panel.Transform, "Class Tag", UIPalette.CardEdge, new Vector2(172, -94), new Vector2(96, 30), 15).RaycastTarget = false;
+        props.weaponType = UIBuild.Label(panel.Transform, "Class", "", 16, UIPalette.Ink, new Vector2(172, -94), new Vector2(96, 30), bold: true);
         props.weaponType.Wrap = false;
-        props.weaponDesc = UiBuild.Label(panel.Transform, "Description", "", 18, UiPalette.Muted, new Vector2(0, -48), new Vector2(428, 48), TextAlign.Left);
+        props.weaponDesc = UIBuild.Label(panel.Transform, "Description", "", 18, UIPalette.Muted, new Vector2(0, -48), new Vector2(428, 48), TextAlign.Left);
         props.weaponDamageBoost = Cell(panel.Transform, "Damage", "Damage ×", -150);
         props.weaponUses = Cell(panel.Transform, "Uses", "Uses", 0);
         props.weaponDuration = Cell(panel.Transform, "Duration", "Seconds each", 150);
-        props.totalPower = UiBuild.Label(panel.Transform, "Power", "", 30, UiPalette.Highlight, new Vector2(0, 94), new Vector2(428, 40), bold: true);
+        props.totalPower = UIBuild.Label(panel.Transform, "Power", "", 30, UIPalette.Highlight, new Vector2(0, 94), new Vector2(428, 40), bold: true);
         props.totalPower.Wrap = false;
         return props;
     }
 
     private static Text Cell(Transform panel, string name, string caption, float x)
     {
-        UiBuild.Panel(panel, name + " Cell", UiPalette.Card, new Vector2(x, 26), new Vector2(136, 70), 14).RaycastTarget = false;
-        var value = UiBuild.Label(panel, name, "", 26, UiPalette.Ink, new Vector2(x, 14), new Vector2(130, 34), bold: true);
+        UIBuild.Panel(panel, name + " Cell", UIPalette.Card, new Vector2(x, 26), new Vector2(136, 70), 14).RaycastTarget = false;
+        var value = UIBuild.Label(panel, name, "", 26, UIPalette.Ink, new Vector2(x, 14), new Vector2(130, 34), bold: true);
         value.Wrap = false;
-        UiBuild.Label(panel, name + " Caption", caption, 14, UiPalette.Muted, new Vector2(x, 44), new Vector2(130, 20)).Wrap = false;
+        UIBuild.Label(panel, name + " Caption", caption, 14, UIPalette.Muted, new Vector2(x, 44), new Vector2(130, 20)).Wrap = false;
         return value;
     }
 
@@ -141,15 +141,15 @@ public static class PrebattleView
     public static GameObject EntryTemplate()
     {
         var go = GameObject.CreateDetached("Weapon Entry");
-        UiBuild.Place(go.AddComponent<RectLayout>(), Vector2.Zero, EntrySize);
+        UIBuild.Place(go.AddComponent<RectLayout>(), Vector2.Zero, EntrySize);
         var item = go.AddComponent<PrebattleWeaponItemUI>();
-        var frame = UiBuild.Panel(go.Transform, "Active Frame", UiPalette.Accent, Vector2.Zero, EntrySize + new Vector2(6), 16);
+        var frame = UIBuild.Panel(go.Transform, "Active Frame", UIPalette.Accent, Vector2.Zero, EntrySize + new Vector2(6), 16);
         frame.RaycastTarget = false;
         item.activeFrame = frame.GameObject;
         var face = go.AddComponent<Image>();
-        face.Color = UiPalette.Row;
+        face.Color = UIPalette.Row;
         face.CornerRadius = 14;
-        UiBuild.Panel(go.Transform, "Inner", UiPalette.Row, Vector2.Zero, EntrySize - new Vector2(2), 13).RaycastTarget = false;
+        UIBuild.Panel(go.Transform, "Inner", UIPalette.Row, Vector2.Zero, EntrySize - new Vector2(2), 13).RaycastTarget = false;
         item.icon = MenuPagesView.Icon(go.Transform, "Icon", "Icons/weapon_fists", new Vector2(0, -4), new Vector2(50));
         var button = go.AddComponent<Button>();
         PressBounce.Add(button);

@@ -37,7 +37,7 @@ public class SettingsPage : PageBase
     {
         bool on = SoundSettings.SoundOn;
         if (soundState is not null) soundState.Value = on ? "On" : "Off";
-        if (soundSwitch is not null) soundSwitch.Color = on ? UiPalette.Highlight : UiPalette.Row;
+        if (soundSwitch is not null) soundSwitch.Color = on ? UIPalette.Highlight : UIPalette.Row;
         if (volumeFill is not null) volumeFill.FillAmount = SoundSettings.Volume / (float)SoundSettings.Steps;
         if (volumeText is not null) volumeText.Value = (SoundSettings.Volume * 10).ToString(CultureInfo.CurrentCulture) + "%";
         if (saveText is not null) saveText.Value = SaveLocation();

@@ -28,13 +28,13 @@ public class WeaponRow : Behaviour
         if (nameText is not null)
         {
             nameText.Value = row.name;
-            nameText.Color = owned ? UiPalette.Ink : UiPalette.Muted;
+            nameText.Color = owned ? UIPalette.Ink : UIPalette.Muted;
         }
         if (detailText is not null) detailText.Value = owned ? Figures(row) : WhereFound(weaponId);
         lockedLook?.SetActive(!owned);
         int count = owned ? WeaponsConfig.Stars(weaponId) : 0;
         for (int i = 0; i < stars.Length; i++) stars[i].SetActive(i < count);
-        if (face is not null) face.Color = PlayerModel.CurentWeapon == weaponId ? UiPalette.RowSelected : UiPalette.Row;
+        if (face is not null) face.Color = PlayerModel.CurentWeapon == weaponId ? UIPalette.RowSelected : UIPalette.Row;
     }
 
     /// <summary>What a player compares weapons by, in one short line.</summary>

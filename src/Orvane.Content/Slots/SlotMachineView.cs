@@ -32,11 +32,11 @@ public static class SlotMachineView
     public static Slots Build(Transform canvas)
     {
         var root = GameObject.CreateChild("Slot Machine", canvas);
-        UiBuild.Place(root.AddComponent<RectLayout>(), Centre, Area);
+        UIBuild.Place(root.AddComponent<RectLayout>(), Centre, Area);
         var t = root.Transform;
 
-        UiBuild.Panel(t, "Backing", UiPalette.Card, Vector2.Zero, Area);
-        UiBuild.Panel(t, "Top Edge", UiPalette.AccentShade, new Vector2(0, -Area.Y / 2 + 2), new Vector2(Area.X, 4));
+        UIBuild.Panel(t, "Backing", UIPalette.Card, Vector2.Zero, Area);
+        UIBuild.Panel(t, "Top Edge", UIPalette.AccentShade, new Vector2(0, -Area.Y / 2 + 2), new Vector2(Area.X, 4));
 
         var slots = root.AddComponent<Slots>();
         var ui = root.AddComponent<SlotsUI>();
@@ -78,14 +78,14 @@ public static class SlotMachineView
     {
         // Two lines on the left: the count with its bar, the refill hint under them; shields and boxes on the right.
         float y = -Area.Y / 2 + 26;
-        var spinIcon = UiBuild.Panel(root, "Spins Icon", Color.White, new Vector2(-240, y + 12), new Vector2(40, 40));
+        var spinIcon = UIBuild.Panel(root, "Spins Icon", Color.White, new Vector2(-240, y + 12), new Vector2(40, 40));
         spinIcon.Sprite = PlayerModel.ResourceProvider.GetIcon(IResourceProvider.IconsId.spin);
-        ui.spinsText = UiBuild.Label(root, "Spins", "", 26, UiPalette.Ink, new Vector2(-170, y), new Vector2(84, 30), TextAlign.Left, bold: true);
+        ui.spinsText = UIBuild.Label(root, "Spins", "", 26, UIPalette.Ink, new Vector2(-170, y), new Vector2(84, 30), TextAlign.Left, bold: true);
         ui.spinsText.Wrap = false;
-        UiBuild.Panel(root, "Spins Bar", Bar, new Vector2(-72, y + 1), new Vector2(104, 10), 5);
-        ui.spinsProgress = UiBuild.Panel(root, "Spins Fill", SpinsFill, new Vector2(-72, y + 1), new Vector2(104, 10), 5);
+        UIBuild.Panel(root, "Spins Bar", Bar, new Vector2(-72, y + 1), new Vector2(104, 10), 5);
+        ui.spinsProgress = UIBuild.Panel(root, "Spins Fill", SpinsFill, new Vector2(-72, y + 1), new Vector2(104, 10), 5);
         ui.spinsProgress.FillMode = ImageFillMode.Horizontal;
-        ui.additionalSpinsText = UiBuild.Label(root, "Spins Hint", "", 17, UiPalette.Muted, new Vector2(-92, y + 26), new Vector2(240, 20), TextAlign.Left);
+        ui.additionalSpinsText = UIBuild.Label(root, "Spins Hint", "", 17, UIPalette.Muted, new Vector2(-92, y + 26), new Vector2(240, 20), TextAlign.Left);
         ui.additionalSpinsText.Wrap = false;
 
         var shieldSprite = Runtime.Current.Resources.Load<Sprite>(ReelIconPainter.PathOf(Slots.SlotIconType.shield));
@@ -93,15 +93,15 @@ public static class SlotMachineView
         for (int i = 0; i < shields.Length; i++)
         {
             var at = new Vector2(70 + i * 38, y + 12);
-            UiBuild.Panel(root, "Shield Slot " + (i + 1), UiPalette.Row, at, new Vector2(34, 34), 17);
-            var icon = UiBuild.Panel(root, "Shield " + (i + 1), Color.White, at, new Vector2(36, 36));
+            UIBuild.Panel(root, "Shield Slot " + (i + 1), UIPalette.Row, at, new Vector2(34, 34), 17);
+            var icon = UIBuild.Panel(root, "Shield " + (i + 1), Color.White, at, new Vector2(36, 36));
             icon.Sprite = shieldSprite;
             shields[i] = icon.GameObject;
         }
         ui.shields = shields;
 
-        ui.lootBoxAmountText = UiBuild.Label(root, "Loot Boxes", "", 26, UiPalette.Accent, new Vector2(238, y + 12), new Vector2(56, 32), TextAlign.Left, bold: true);
-        var chest = UiBuild.Panel(ui.lootBoxAmountText.Transform, "Chest", Color.White, new Vector2(-44, 0), new Vector2(42, 42));
+        ui.lootBoxAmountText = UIBuild.Label(root, "Loot Boxes", "", 26, UIPalette.Accent, new Vector2(238, y + 12), new Vector2(56, 32), TextAlign.Left, bold: true);
+        var chest = UIBuild.Panel(ui.lootBoxAmountText.Transform, "Chest", Color.White, new Vector2(-44, 0), new Vector2(42, 42));
         chest.Sprite = Runtime.Current.Resources.Load<Sprite>(ReelIconPainter.PathOf(Slots.SlotIconType.loot));
     }
 
@@ -109,11 +109,11 @@ public static class SlotMachineView
     private static void BuildWindow(Transform root, Slots slots, SlotsUI ui)
     {
         var window = GameObject.CreateChild("Reel Window", root);
-        UiBuild.Place(window.AddComponent<RectLayout>(), WindowAt, WindowSize);
+        UIBuild.Place(window.AddComponent<RectLayout>(), WindowAt, WindowSize);
         var w = window.Transform;
-        UiBuild.Panel(w, "Frame Edge", UiPalette.AccentShade, new Vector2(0, 4), WindowSize + new Vector2(16, 16), 20);
-        UiBuild.Panel(w, "Frame", UiPalette.Accent, Vector2.Zero, WindowSize + new Vector2(12, 12), 18);
-        UiBuild.Panel(w, "Inside", Bar, Vector2.Zero, WindowSize, 12);
+        UIBuild.Panel(w, "Frame Edge", UIPalette.AccentShade, new Vector2(0, 4), WindowSize + new Vector2(16, 16), 20);
+        UIBuild.Panel(w, "Frame", UIPalette.Accent, Vector2.Zero, WindowSize + new Vector2(12, 12), 18);
+        UIBuild.Panel(w, "Inside", Bar, Vector2.Zero, WindowSize, 12);
 
         var faces = Faces();
         var reels = new SlotCylinder[ReelCount];
@@ -123,21 +123,21 @@ public static class SlotMachineView
 
         // The pay line across the middle row, with a marker at each end.
         foreach (float x in new[] { -WindowSize.X / 2 + 4, WindowSize.X / 2 - 4 })
-            UiBuild.Panel(w, "Pay Mark", UiPalette.Accent, new Vector2(x, 0), new Vector2(10, 28), 5);
+            UIBuild.Panel(w, "Pay Mark", UIPalette.Accent, new Vector2(x, 0), new Vector2(10, 28), 5);
 
         // The cash pop-up stands over the top row of the reels, on a backing of its own so the number reads over the icons.
         var popupAt = new Vector2(16, -WindowSize.Y / 2 + 40);
-        var backing = UiBuild.Panel(w, "Cash Won Backing", UiPalette.Dim, popupAt + new Vector2(-30, 0), new Vector2(230, 70), 35);
+        var backing = UIBuild.Panel(w, "Cash Won Backing", UIPalette.Dim, popupAt + new Vector2(-30, 0), new Vector2(230, 70), 35);
         backing.RaycastTarget = false;
         backing.Transform.LocalScale = Vector3.Zero;
-        var popup = UiBuild.Label(w, "Cash Won", "", 54, UiPalette.Accent, popupAt, new Vector2(220, 64), bold: true);
+        var popup = UIBuild.Label(w, "Cash Won", "", 54, UIPalette.Accent, popupAt, new Vector2(220, 64), bold: true);
         backing.GameObject.AddComponent<ScaleWith>().target = popup.Transform;
-        popup.OutlineColor = UiPalette.OnAccent;
+        popup.OutlineColor = UIPalette.OnAccent;
         popup.OutlineWidth = 3;
-        popup.ShadowColor = UiPalette.Shadow;
+        popup.ShadowColor = UIPalette.Shadow;
         popup.ShadowOffset = new Vector2(0, 4);
         popup.Wrap = false;
-        var coin = UiBuild.Panel(popup.Transform, "Coin", Color.White, new Vector2(-100, 0), new Vector2(48, 48));
+        var coin = UIBuild.Panel(popup.Transform, "Coin", Color.White, new Vector2(-100, 0), new Vector2(48, 48));
         coin.Sprite = PlayerModel.ResourceProvider.GetIcon(IResourceProvider.IconsId.money);
         popup.Transform.LocalScale = Vector3.Zero;
         ui.totalMoneyText = popup;
@@ -146,9 +146,9 @@ public static class SlotMachineView
     private static SlotCylinder BuildReel(Transform window, int index, SlotCylinder.IconProps[] faces)
     {
         var drum = GameObject.CreateChild("Reel " + (index + 1), window);
-        UiBuild.Place(drum.AddComponent<RectLayout>(), new Vector2((index - 1) * DrumGap, 0), DrumSize);
+        UIBuild.Place(drum.AddComponent<RectLayout>(), new Vector2((index - 1) * DrumGap, 0), DrumSize);
         var d = drum.Transform;
-        UiBuild.Panel(d, "Drum", Color.White, Vector2.Zero, DrumSize, 10).Sprite = Runtime.Current.Resources.Load<Sprite>(ReelIconPainter.DrumPath);
+        UIBuild.Panel(d, "Drum", Color.White, Vector2.Zero, DrumSize, 10).Sprite = Runtime.Current.Resources.Load<Sprite>(ReelIconPainter.DrumPath);
         var reel = drum.AddComponent<SlotCylinder>();
         reel.drumRadius = DrumRadius;
         reel.iconSprites = faces.Select(f => new SlotCylinder.IconProps { sprite = f.sprite, type = f.type }).ToArray();
@@ -156,7 +156,7 @@ public static class SlotMachineView
         var cells = new SlotUnit[CellsPerReel];
         for (int k = 0; k < cells.Length; k++)
         {
-            var image = UiBuild.Panel(d, "Cell " + k, Color.White, Vector2.Zero, new Vector2(CellSize, CellSize));
+            var image = UIBuild.Panel(d, "Cell " + k, Color.White, Vector2.Zero, new Vector2(CellSize, CellSize));
             image.RaycastTarget = false;
             var cell = image.GameObject.AddComponent<SlotUnit>();
             cell._sprite = image;
@@ -165,7 +165,7 @@ public static class SlotMachineView
         reel.slots = cells;
 
         // The same shading laid over the cells darkens them as they turn away towards the edges.
-        var shade = UiBuild.Panel(d, "Shade", Color.White, Vector2.Zero, DrumSize, 10);
+        var shade = UIBuild.Panel(d, "Shade", Color.White, Vector2.Zero, DrumSize, 10);
         shade.Sprite = Runtime.Current.Resources.Load<Sprite>(ReelIconPainter.DrumShadePath);
         shade.RaycastTarget = false;
         return reel;
@@ -219,18 +219,18 @@ public static class SlotMachineView
         var fx = GameObject.CreateChild(name, window);
         // Over the lower row and clear of the middle one, so the row that paid stays in sight.
         var size = new Vector2(300, 72);
-        UiBuild.Place(fx.AddComponent<RectLayout>(), new Vector2(0, 88), size);
+        UIBuild.Place(fx.AddComponent<RectLayout>(), new Vector2(0, 88), size);
         var f = fx.Transform;
-        UiBuild.Panel(f, "Glow", UiPalette.Accent.WithAlpha(0.35f), Vector2.Zero, size + new Vector2(24, 24), 36).RaycastTarget = false;
-        UiBuild.Panel(f, "Rim", UiPalette.Accent, Vector2.Zero, size + new Vector2(8, 8), 30).RaycastTarget = false;
-        UiBuild.Panel(f, "Face", UiPalette.Card, Vector2.Zero, size, 26).RaycastTarget = false;
-        var icon = UiBuild.Panel(f, "Icon", Color.White, new Vector2(-92, 0), new Vector2(60, 60));
+        UIBuild.Panel(f, "Glow", UIPalette.Accent.WithAlpha(0.35f), Vector2.Zero, size + new Vector2(24, 24), 36).RaycastTarget = false;
+        UIBuild.Panel(f, "Rim", UIPalette.Accent, Vector2.Zero, size + new Vector2(8, 8), 30).RaycastTarget = false;
+        UIBuild.Panel(f, "Face", UIPalette.Card, Vector2.Zero, size, 26).RaycastTarget = false;
+        var icon = UIBuild.Panel(f, "Icon", Color.White, new Vector2(-92, 0), new Vector2(60, 60));
         icon.Sprite = picture;
         icon.PreserveAspect = true;
         icon.RaycastTarget = false;
         if (picture is null) fx.AddComponent<WinFxIcon>().icon = icon;
-        var label = UiBuild.Label(f, "Word", word, 40, UiPalette.Accent, new Vector2(40, 0), new Vector2(190, 56), bold: true);
-        label.ShadowColor = UiPalette.Shadow;
+        var label = UIBuild.Label(f, "Word", word, 40, UIPalette.Accent, new Vector2(40, 0), new Vector2(190, 56), bold: true);
+        label.ShadowColor = UIPalette.Shadow;
         label.ShadowOffset = new Vector2(0, 3);
         label.Wrap = false;
         fx.AddComponent<WinFxPop>();
@@ -246,8 +246,8 @@ public static class SlotMachineView
 
         var betSize = new Vector2(150, 84);
         var betAt = new Vector2(-168, y);
-        UiBuild.Panel(root, "Bet Edge", UiPalette.CardEdge, betAt + new Vector2(0, 5), betSize, 22).RaycastTarget = false;
-        var betFace = UiBuild.Panel(root, "Bet Button", UiPalette.Row, betAt, betSize, 22);
+        UIBuild.Panel(root, "Bet Edge", UIPalette.CardEdge, betAt + new Vector2(0, 5), betSize, 22).RaycastTarget = false;
+        var betFace = UIBuild.Panel(root, "Bet Button", UIPalette.Row, betAt, betSize, 22);
         var bet = betFace.GameObject.AddComponent<Button>();
         bet.PressedColor = new Color(0.8f, 0.8f, 0.85f);
         bet.onClick.AddListener(slots.BetClicked);
@@ -256,16 +256,16 @@ public static class SlotMachineView
         betLook.face = betFace.Transform;
         betLook.depth = 4f;
         betLook.button = bet;
-        ui.betText = UiBuild.Label(betFace.Transform, "Bet", "", 30, UiPalette.Ink, Vector2.Zero, new Vector2(140, 40), bold: true);
+        ui.betText = UIBuild.Label(betFace.Transform, "Bet", "", 30, UIPalette.Ink, Vector2.Zero, new Vector2(140, 40), bold: true);
         ui.betText.Wrap = false;
 
         var spinSize = new Vector2(290, 104);
         var spin = GameObject.CreateChild("Spin Button", root);
-        UiBuild.Place(spin.AddComponent<RectLayout>(), new Vector2(78, y), spinSize);
+        UIBuild.Place(spin.AddComponent<RectLayout>(), new Vector2(78, y), spinSize);
         var s = spin.Transform;
-        UiBuild.Panel(s, "Edge", UiPalette.AccentShade, new Vector2(0, 7), spinSize, spinSize.Y / 2).RaycastTarget = false;
-        var face = UiBuild.Panel(s, "Face", UiPalette.Accent, Vector2.Zero, spinSize, spinSize.Y / 2);
-        var caption = UiBuild.Label(face.Transform, "Caption", SpinCaption, 46, UiPalette.OnAccent, Vector2.Zero, spinSize, bold: true);
+        UIBuild.Panel(s, "Edge", UIPalette.AccentShade, new Vector2(0, 7), spinSize, spinSize.Y / 2).RaycastTarget = false;
+        var face = UIBuild.Panel(s, "Face", UIPalette.Accent, Vector2.Zero, spinSize, spinSize.Y / 2);
+        var caption = UIBuild.Label(face.Transform, "Caption", SpinCaption, 46, UIPalette.OnAccent, Vector2.Zero, spinSize, bold: true);
         caption.Wrap = false;
 
         var look = spin.AddComponent<PressLook>();
@@ -278,7 +278,7 @@ public static class SlotMachineView
         button.onRelease.AddListener(look.Release);
         slots.spinBtn = s;
         ui.spinFace = face;
-        ui.spinReady = UiPalette.Accent;
+        ui.spinReady = UIPalette.Accent;
         ui.spinShort = SpinShort;
     }
 }

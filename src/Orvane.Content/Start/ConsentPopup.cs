@@ -63,25 +63,25 @@ public class ConsentPopup : Behaviour
 
     private void Build()
     {
-        var canvas = UiBuild.Canvas("Consent Popup", sortOrder: 100, parent: Transform);
+        var canvas = UIBuild.Canvas("Consent Popup", sortOrder: 100, parent: Transform);
         _root = canvas.GameObject;
-        UiBuild.Fill(canvas.Transform, "Dim", UiPalette.Dim);
+        UIBuild.Fill(canvas.Transform, "Dim", UIPalette.Dim);
 
         var size = new Vector2(468, 470);
         var card = GameObject.CreateChild("Card", canvas.Transform);
-        UiBuild.Place(card.AddComponent<RectLayout>(), new Vector2(0, 10), size);
+        UIBuild.Place(card.AddComponent<RectLayout>(), new Vector2(0, 10), size);
         _card = card.Transform;
-        UiBuild.Panel(_card, "Rim", UiPalette.CardEdge, Vector2.Zero, size + new Vector2(6), 31);
-        Card = UiBuild.Panel(_card, "Face", UiPalette.Card, Vector2.Zero, size, 28);
+        UIBuild.Panel(_card, "Rim", UIPalette.CardEdge, Vector2.Zero, size + new Vector2(6), 31);
+        Card = UIBuild.Panel(_card, "Face", UIPalette.Card, Vector2.Zero, size, 28);
 
-        var badge = UiBuild.Panel(_card, "Badge", UiPalette.Accent.WithAlpha(0.16f), new Vector2(0, -170), new Vector2(76), 38);
-        var icon = UiBuild.Panel(badge.Transform, "Badge Icon", Color.White, Vector2.Zero, new Vector2(48));
+        var badge = UIBuild.Panel(_card, "Badge", UIPalette.Accent.WithAlpha(0.16f), new Vector2(0, -170), new Vector2(76), 38);
+        var icon = UIBuild.Panel(badge.Transform, "Badge Icon", Color.White, Vector2.Zero, new Vector2(48));
         icon.Sprite = Runtime.Current.Resources.Load<Sprite>(IconPainter.PrivacyIconPath);
         icon.PreserveAspect = true;
-        var heading = UiBuild.Label(_card, "Heading", Heading, 36, UiPalette.Ink, new Vector2(0, -96), new Vector2(400, 48), bold: true);
-        heading.ShadowColor = UiPalette.Shadow;
-        UiBuild.Label(_card, "Message", Message, 21, UiPalette.Muted, new Vector2(0, 10), new Vector2(396, 150));
-        AcceptButton = UiBuild.Button(_card, "Accept", AcceptCaption, new Vector2(0, 160), new Vector2(300, 70));
+        var heading = UIBuild.Label(_card, "Heading", Heading, 36, UIPalette.Ink, new Vector2(0, -96), new Vector2(400, 48), bold: true);
+        heading.ShadowColor = UIPalette.Shadow;
+        UIBuild.Label(_card, "Message", Message, 21, UIPalette.Muted, new Vector2(0, 10), new Vector2(396, 150));
+        AcceptButton = UIBuild.Button(_card, "Accept", AcceptCaption, new Vector2(0, 160), new Vector2(300, 70));
         PressBounce.Add(AcceptButton);
         AcceptButton.onClick.AddListener(OnAccept);
 

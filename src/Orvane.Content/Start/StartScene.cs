@@ -10,16 +10,16 @@ public static class StartScene
 
     public static void Describe(Scene scene)
     {
-        UiBuild.WorldCamera(UiPalette.NightTop);
+        UIBuild.WorldCamera(UIPalette.NightTop);
         new GameObject("Audio").AddComponent<AudioController>();
-        var canvas = UiBuild.Canvas("Title Screen").Transform;
-        UiBuild.Backdrop(canvas, UiPalette.NightTop, UiPalette.NightBottom, glowY: -150);
-        var title = UiBuild.Label(canvas, "Title", MainScene.Title, 104, UiPalette.Accent, new Vector2(0, -170), new Vector2(500, 130), bold: true);
-        title.ShadowColor = UiPalette.Shadow;
+        var canvas = UIBuild.Canvas("Title Screen").Transform;
+        UIBuild.Backdrop(canvas, UIPalette.NightTop, UIPalette.NightBottom, glowY: -150);
+        var title = UIBuild.Label(canvas, "Title", MainScene.Title, 104, UIPalette.Accent, new Vector2(0, -170), new Vector2(500, 130), bold: true);
+        title.ShadowColor = UIPalette.Shadow;
         title.ShadowOffset = new Vector2(0, 6);
         title.Wrap = false;
-        UiBuild.Label(canvas, "Tagline", Tagline, 26, UiPalette.Muted, new Vector2(0, -75), new Vector2(480, 40));
-        var note = UiBuild.Label(canvas, "Loading", LoadingNote, 24, UiPalette.Ink, new Vector2(0, 370), new Vector2(400, 36));
+        UIBuild.Label(canvas, "Tagline", Tagline, 26, UIPalette.Muted, new Vector2(0, -75), new Vector2(480, 40));
+        var note = UIBuild.Label(canvas, "Loading", LoadingNote, 24, UIPalette.Ink, new Vector2(0, 370), new Vector2(400, 36));
         note.GameObject.AddComponent<LoadingPulse>().label = note;
 
         var store = Runtime.Current.Resources;

@@ -170,7 +170,7 @@ public sealed class TextRenderer : IDisposable
         return tables > 0 && 12 + tables * 16 <= data.Length;
     }
 
-    /// <summary>Latin letters and the few signs the interface uses beyond them.</summary>
+    /// <summary>Latin letters and the few signs the UI uses beyond them.</summary>
     private static readonly int[] Codepoints = Enumerable.Range(32, 95)
         .Concat(Enumerable.Range(160, 96))
         .Concat([0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC, 0x2190, 0x2191, 0x2192, 0x2193, 0x2605, 0x2606, 0x2713, 0x00D7])

@@ -17,8 +17,8 @@ public sealed unsafe class WorldRenderer : IDisposable
 
     private static readonly Matrix4x4 FlipY = Matrix4x4.CreateScale(1, -1, 1);
 
-    /// <summary>Canvas units of depth either side of the canvas plane that interface models may use.</summary>
-    private const float InterfaceDepth = 100_000f;
+    /// <summary>Canvas units of depth either side of the canvas plane that UI models may use.</summary>
+    private const float UIDepth = 100_000f;
     private static readonly int ShapeCount = Enum.GetValues<Primitive>().Length;
 
     private readonly PrimitiveMeshes _meshes = new();
@@ -48,7 +48,7 @@ public sealed unsafe class WorldRenderer : IDisposable
 
     /// <summary>
     /// Draws what the camera sees into its viewport's part of the letterboxed canvas. A world camera first fills that
-    /// part with its background; an interface camera keeps what is there and only starts a fresh depth buffer.
+    /// part with its background; a UI camera keeps what is there and only starts a fresh depth buffer.
     /// </summary>
     public void DrawCamera(Camera camera, RenderRegistry registry, Letterbox box)
     {
@@ -116,8 +116,8 @@ public sealed unsafe class WorldRenderer : IDisposable
         {
             var renderer = renderers[i];
             if (renderer.Layer != layer) continue;
-            // Interface models under a canvas are drawn by the interface, at their place among its elements.
-            if (layer == RenderLayer.Interface && UnderCanvas(renderer.Transform)) continue;
+            // UI models under a canvas are drawn by the UI, at their place among its elements.
+            if (layer == RenderLayer.UI && UnderCanvas(renderer.Transform)) continue;
             var model = renderer.Transform.WorldMatrix;
             // A shape scaled to nothing (a pop-in tween's first frame) covers no pixel.
             if (!Matrix4x4.Invert(model, out var inverse)) continue;
@@ -173,14 +173,14 @@ public sealed unsafe class WorldRenderer : IDisposable
     }
 
     /// <summary>
-    /// Draws a run of interface-layer models at their place among the interface elements (the overlay pass, canvas
+    /// Draws a run of UI-layer models at their place among the UI elements (the overlay pass, canvas
     /// units scaled into the letterbox). The run shares a fresh depth buffer inside the current scissor (the caller cuts
     /// it to the run's bounds), so a model's parts hide one another while everything drawn before them stays. Each model goes from its own space to the canvas by
-    /// its item's transform. Canvas space has y down, so a model built upright stands on the interface under a parent
+    /// its item's transform. Canvas space has y down, so a model built upright stands on the UI under a parent
     /// scaled (1, −1, 1); that mirror, or any other in the chain, turns the winding round, so the faces culled follow
     /// the sign of each model's own transform.
     /// </summary>
-    public void DrawInterfaceModels(IReadOnlyList<UiDrawItem> items, int first, int count, Letterbox box)
+    public void DrawUIModels(IReadOnlyList<UIDrawItem> items, int first, int count, Letterbox box)
     {
         Rlgl.DrawRenderBatchActive();
         if (_upload.Length < count) Array.Resize(ref _upload, Math.Max(count, _upload.Length * 2));
@@ -195,7 +195,7 @@ public sealed unsafe class WorldRenderer : IDisposable
         var toClip = Matrix4x4.CreateScale(box.Scale) * Matrix4x4.CreateTranslation(box.OffsetX, box.OffsetY, 0) * new Matrix4x4(
             2f / w, 0, 0, 0,
             0, -2f / h, 0, 0,
-            0, 0, 1f / InterfaceDepth, 0,
+            0, 0, 1f / UIDepth, 0,
             -1, 1, 0, 1);
 
         int n = 0;
@@ -204,7 +204,7 @@ public sealed unsafe class WorldRenderer : IDisposable
             var item = items[first + k];
             if (item.Model is not { } renderer) continue;
             // Lit as the world is: in a view space with y up and z away from the viewer, here the canvas's with y
-            // turned back up, so a model looks the same on the interface whatever the canvas's own world scale.
+            // turned back up, so a model looks the same on the UI whatever the canvas's own world scale.
             if (!Matrix4x4.Invert(item.ToCanvas * FlipY, out var inverse)) continue;
             var mvp = item.ToCanvas * toClip;
             var t = Matrix4x4.Transpose(inverse);

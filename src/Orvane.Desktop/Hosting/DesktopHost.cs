@@ -6,8 +6,8 @@ namespace Orvane.Desktop;
 
 /// <summary>
 /// The game in a window: builds the engine with the mouse and keyboard and the caller's clock, steps it each frame,
-/// draws the world cameras into their viewports, then the overlays (the interface, with its models in place) in canvas
-/// units, then any interface-layer cameras for models outside a canvas.
+/// draws the world cameras into their viewports, then the overlays (the UI, with its models in place) in canvas
+/// units, then any UI-layer cameras for models outside a canvas.
 /// Closing the window shuts the engine down, so the shutdown save runs.
 /// </summary>
 public sealed class DesktopHost : IDisposable
@@ -24,7 +24,7 @@ public sealed class DesktopHost : IDisposable
 
     /// <param name="engine">
     /// Data folder, seed and the like; the host supplies the clock, and the mouse and keys unless an input source is
-    /// given (a test that presses the interface's buttons through the real pointer dispatch).
+    /// given (a test that presses the UI's buttons through the real pointer dispatch).
     /// </param>
     public DesktopHost(HostSettings? settings = null, RuntimeOptions? engine = null)
     {
@@ -50,8 +50,8 @@ public sealed class DesktopHost : IDisposable
         if (_text.Notice is { } notice) Runtime.Log.Write(notice);
         if (windowNotice is not null) Runtime.Log.Write(windowNotice);
         _context = new DrawContext(Runtime, _world, _textures, _text);
-        // Every run draws the game's interface first; further overlays lie on top of it.
-        _overlays.Add(new InterfaceDrawer());
+        // Every run draws the game's UI first; further overlays lie on top of it.
+        _overlays.Add(new UIDrawer());
     }
 
     public HostSettings Settings { get; }
@@ -73,7 +73,7 @@ public sealed class DesktopHost : IDisposable
     /// <summary>Frames drawn so far.</summary>
     public int Frame { get; private set; }
 
-    /// <summary>Adds a drawer run every frame after the world and the interface, in the order added.</summary>
+    /// <summary>Adds a drawer run every frame after the world and the UI, in the order added.</summary>
     public void AddOverlay(IOverlayDrawer overlay) => _overlays.Add(overlay);
 
     /// <summary>Asks the loop to end after the current frame (Ctrl+C, a quit button); safe from any thread.</summary>
@@ -150,7 +150,7 @@ public sealed class DesktopHost : IDisposable
         }
 
         for (int i = 0; i < cameras.Count; i++)
-            if (cameras[i].Layer == RenderLayer.Interface) _world.DrawCamera(cameras[i], registry, _letterbox);
+            if (cameras[i].Layer == RenderLayer.UI) _world.DrawCamera(cameras[i], registry, _letterbox);
     }
 
     /// <summary>Saves what has been drawn so far this frame as a PNG; the path may be relative to the current folder.</summary>

@@ -20,7 +20,7 @@ public sealed class DrawContext
 
     public RenderRegistry Registry => Runtime.Render;
 
-    /// <summary>The world's drawing, which also draws interface models at their place among the interface's elements.</summary>
+    /// <summary>The world's drawing, which also draws UI models at their place among the UI's elements.</summary>
     public WorldRenderer World { get; }
 
     public TextureCache Textures { get; }

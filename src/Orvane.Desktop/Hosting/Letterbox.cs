@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Orvane.Desktop;
 
 /// <summary>
-/// The interface canvas scaled uniformly into the window and centred, with bars on the sides that are left over.
+/// The UI canvas scaled uniformly into the window and centred, with bars on the sides that are left over.
 /// The world is drawn into the same area, so both line up at any window size.
 /// </summary>
 public readonly record struct Letterbox(float Scale, float OffsetX, float OffsetY, float CanvasWidth, float CanvasHeight)

@@ -6,7 +6,7 @@ namespace Orvane.Engine;
 /// <para>
 /// The runtime makes its systems when it is made; nothing signs itself in on first use. One frame step, always in
 /// this order: results posted to the main thread; a requested single-mode scene load (and background loads);
-/// input fed to the interface's pointer dispatch; <c>Start</c> of behaviours not started yet; triggers (enter, exit);
+/// input fed to the UI's pointer dispatch; <c>Start</c> of behaviours not started yet; triggers (enter, exit);
 /// <c>Update</c> of every enabled behaviour on an active object, in creation order; routines and delayed calls that
 /// are due; animation (sampling, then clip events); tweens; audio; removal of the objects destroyed during the step;
 /// layout (layout groups line up their children, world anchors follow their targets), so what the host lists and
@@ -38,9 +38,9 @@ public sealed class Runtime
         Prefs = options.DataDir is { } data ? new PreferencesStore(System.IO.Path.Combine(data, "prefs.json"), Log) : new PreferencesStore();
         Resources = new ResourceStore(options.ResourcesDir);
 
-        // The systems, in the order the frame step runs them (the interface's draw list and the render registry are
+        // The systems, in the order the frame step runs them (the UI's draw list and the render registry are
         // read by the pointer dispatch and the host, not stepped).
-        Interface = new UiDrawList(this);
+        UI = new UIDrawList(this);
         Pointer = new PointerDispatcher();
         Triggers = new TriggerSystem(this);
         Routines = new Routines(this);
@@ -110,8 +110,8 @@ public sealed class Runtime
     /// <summary>Sound: the output the audio sources play through, the master volume and mute; stepped after tweens.</summary>
     public AudioSystem Audio { get; }
 
-    /// <summary>The interface elements of the open scenes in draw order, for the pointer dispatch and the host.</summary>
-    public UiDrawList Interface { get; }
+    /// <summary>The UI elements of the open scenes in draw order, for the pointer dispatch and the host.</summary>
+    public UIDrawList UI { get; }
 
     /// <summary>The enabled cameras and mesh renderers, for the host to draw.</summary>
     public RenderRegistry Render { get; }

@@ -54,7 +54,7 @@ public sealed class Camera : Behaviour
     /// <summary>Viewport width over height on the reference canvas, the same headless as in the window.</summary>
     public float Aspect => CanvasRect.Width / CanvasRect.Height;
 
-    /// <summary>Which renderers it draws. A world camera clears to its background; an interface camera only clears depth.</summary>
+    /// <summary>Which renderers it draws. A world camera clears to its background; a UI camera only clears depth.</summary>
     public RenderLayer Layer { get; set; } = RenderLayer.World;
 
     /// <summary>Cameras draw in rising depth order.</summary>
@@ -77,7 +77,7 @@ public sealed class Camera : Behaviour
 
     /// <summary>
     /// A world point in viewport coordinates: x and y from 0 to 1 across the view, origin at the top left
-    /// (as the interface canvas), z the distance ahead of the camera.
+    /// (as the UI canvas), z the distance ahead of the camera.
     /// </summary>
     public Vector3 WorldToViewport(Vector3 world)
     {

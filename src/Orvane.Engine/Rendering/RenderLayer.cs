@@ -1,8 +1,8 @@
 namespace Orvane.Engine;
 
-/// <summary>Which pass draws a renderer: the battle world, or world models shown over the interface.</summary>
+/// <summary>Which pass draws a renderer: the battle world, or world models shown over the UI.</summary>
 public enum RenderLayer
 {
     World,
-    Interface,
+    UI,
 }

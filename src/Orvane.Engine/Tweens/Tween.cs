@@ -108,7 +108,7 @@ public abstract class Tween
     public static Tween ScaleZ(Transform t, float to, float duration) =>
         Run(new ValueTween<float>(t, duration, () => t.LocalScale.Z, z => t.LocalScale = t.LocalScale with { Z = z }, Lerp, to));
 
-    /// <summary>Fades the alpha of an interface element's colour (a text or an image).</summary>
+    /// <summary>Fades the alpha of a UI element's colour (a text or an image).</summary>
     public static Tween Fade(Graphic g, float alpha, float duration) =>
         Run(new ValueTween<float>(g, duration, () => g.Color.A, a => g.Color = g.Color.WithAlpha(a), Lerp, alpha));
 

@@ -3,9 +3,9 @@ using System.Numerics;
 namespace Orvane.Engine;
 
 /// <summary>
-/// The root of an interface tree: a canvas of 540 × 960 units that the host scales to the window. Inside it,
+/// The root of a UI tree: a canvas of 540 × 960 units that the host scales to the window. Inside it,
 /// positions are canvas units with y growing downward (local positions of the elements). The canvas object's own
-/// transform carries them into the interface's world space, where y grows upward like the battle world: its scale is
+/// transform carries them into the UI's world space, where y grows upward like the battle world: its scale is
 /// (<see cref="WorldScale"/>, −<see cref="WorldScale"/>, <see cref="WorldScale"/>), and its origin is the canvas centre.
 /// A canvas under another canvas starts a tree of its own, drawn by its own sort order.
 /// </summary>
@@ -24,7 +24,7 @@ public sealed class Canvas : Behaviour
     /// <summary>Canvases are drawn from the lowest sort order up; equal orders in the order they are found.</summary>
     public int SortOrder { get; set; }
 
-    /// <summary>World units per canvas unit, for world positions of interface elements.</summary>
+    /// <summary>World units per canvas unit, for world positions of UI elements.</summary>
     public float WorldScale
     {
         get => _worldScale;

@@ -1,7 +1,7 @@
 namespace Orvane.Engine;
 
 /// <summary>
-/// Fades and locks a whole branch of the interface at once: every image and label at or under its object is drawn
+/// Fades and locks a whole branch of the UI at once: every image and label at or under its object is drawn
 /// with <see cref="Alpha"/> times its own colour (groups inside groups multiply, also over a canvas of its own under
 /// the group), so a popup fades as one piece.
 /// </summary>

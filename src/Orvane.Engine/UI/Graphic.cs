@@ -1,7 +1,7 @@
 namespace Orvane.Engine;
 
 /// <summary>
-/// Base of the interface elements the host draws (images and texts). The host draws an element in
+/// Base of the UI elements the host draws (images and texts). The host draws an element in
 /// <see cref="DrawColor"/>: its own colour times the tint that a button puts on it.
 /// </summary>
 public abstract class Graphic : Behaviour
@@ -18,7 +18,7 @@ public abstract class Graphic : Behaviour
     /// <summary>Takes part in pointer hit tests (the topmost such element under the pointer gets the press).</summary>
     public bool RaycastTarget { get; set; } = true;
 
-    public abstract UiDrawKind DrawKind { get; }
+    public abstract UIDrawKind DrawKind { get; }
 
     /// <summary>The element's layout rectangle, added when it has none.</summary>
     public RectLayout Layout

@@ -1,7 +1,7 @@
 namespace Orvane.Engine;
 
 /// <summary>
-/// A picture or a plain panel on the interface: a sprite stretched over the element's rectangle (or, with no sprite,
+/// A picture or a plain panel on the UI: a sprite stretched over the element's rectangle (or, with no sprite,
 /// the rectangle filled with the colour), tinted by <see cref="Graphic.DrawColor"/>, cut to <see cref="FillAmount"/>.
 /// </summary>
 public sealed class Image : Graphic
@@ -26,5 +26,5 @@ public sealed class Image : Graphic
     /// <summary>Corner radius in canvas units for rounded panels; 0 draws square corners.</summary>
     public float CornerRadius { get; set; }
 
-    public override UiDrawKind DrawKind => UiDrawKind.Image;
+    public override UIDrawKind DrawKind => UIDrawKind.Image;
 }

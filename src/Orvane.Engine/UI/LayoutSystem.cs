@@ -5,8 +5,8 @@ namespace Orvane.Engine;
 /// <summary>
 /// The layout phase of the frame step, after everything that moves or resizes things has run and what was destroyed
 /// has gone: every enabled layout group on an active object lines up its children, then every enabled world anchor
-/// puts its element over its target (outer anchors before the ones inside them). The interface's draw list and the
-/// pointer read the places as they are; nothing needs to list the interface to have things placed.
+/// puts its element over its target (outer anchors before the ones inside them). The UI's draw list and the
+/// pointer read the places as they are; nothing needs to list the UI to have things placed.
 /// </summary>
 internal sealed class LayoutSystem
 {

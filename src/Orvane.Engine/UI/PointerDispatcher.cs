@@ -32,7 +32,7 @@ public sealed class PointerDispatcher
         if (input.Pointer is { } pointer)
         {
             _lastPointer = pointer;
-            var items = runtime.Interface.Collect();
+            var items = runtime.UI.Collect();
             for (int i = items.Count - 1; i >= 0; i--)
             {
                 var item = items[i];

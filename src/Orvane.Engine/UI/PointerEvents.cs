@@ -2,7 +2,7 @@ using System.Numerics;
 
 namespace Orvane.Engine;
 
-/// <summary>Pointer presses on an interface element as scene-bound events, for wiring in scene descriptions.</summary>
+/// <summary>Pointer presses on a UI element as scene-bound events, for wiring in scene descriptions.</summary>
 public sealed class PointerEvents : Behaviour, IPointerDownHandler, IPointerUpHandler, IPointerExitHandler, IPointerClickHandler
 {
     public SceneEvent onPointerDown = new();

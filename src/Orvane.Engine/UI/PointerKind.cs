@@ -1,6 +1,6 @@
 namespace Orvane.Engine;
 
-/// <summary>The pointer events an interface element can hear.</summary>
+/// <summary>The pointer events a UI element can hear.</summary>
 internal enum PointerKind
 {
     Down,

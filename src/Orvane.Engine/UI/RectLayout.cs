@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Orvane.Engine;
 
 /// <summary>
-/// The layout rectangle of an interface element. Anchors and pivot are fractions of the parent's and the own
+/// The layout rectangle of a UI element. Anchors and pivot are fractions of the parent's and the own
 /// rectangle, (0, 0) the top left and (1, 1) the bottom right. The size is the anchors' span of the parent plus
 /// <see cref="SizeDelta"/>; with both anchors at one point the size delta is the size. The element's transform local
 /// position is where its pivot sits in the parent (relative to the parent's pivot, canvas units, y down), so moves of
@@ -89,7 +89,7 @@ public sealed class RectLayout : Component
         return LocalRect.Bounds(toCanvas).Offset(Canvas.CanvasPivot * Canvas.ReferenceResolution);
     }
 
-    /// <summary>The rectangle in world units (x and y of the interface's world, y up), as its bounding box.</summary>
+    /// <summary>The rectangle in world units (x and y of the UI's world, y up), as its bounding box.</summary>
     public Rect GetWorldRect() => LocalRect.Bounds(Transform.WorldMatrix);
 
     internal Vector2 SizeIn(Vector2 parentSize) => parentSize * (_anchorMax - _anchorMin) + _sizeDelta;

@@ -35,7 +35,7 @@ public sealed class Text : Graphic
     /// <summary>Shadow offset in canvas units (y down).</summary>
     public Vector2 ShadowOffset { get; set; } = new(2, 2);
 
-    public override UiDrawKind DrawKind => UiDrawKind.Text;
+    public override UIDrawKind DrawKind => UIDrawKind.Text;
 
     public override string ToString() => $"Text '{Value}'";
 }

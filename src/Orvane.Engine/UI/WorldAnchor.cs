@@ -3,10 +3,10 @@ using System.Numerics;
 namespace Orvane.Engine;
 
 /// <summary>
-/// Keeps an interface element over a place in the world (a health bar over a unit, a damage number where a blow
+/// Keeps a UI element over a place in the world (a health bar over a unit, a damage number where a blow
 /// landed): in the layout phase of every frame step, the element's pivot is put where <see cref="Target"/>'s position
 /// plus <see cref="WorldOffset"/> shows through the world camera's viewport, then moved by <see cref="CanvasOffset"/>.
-/// It is drawn in hierarchy order with the rest of the interface. While the target is missing, destroyed or inactive,
+/// It is drawn in hierarchy order with the rest of the UI. While the target is missing, destroyed or inactive,
 /// or out of the camera's depth range, the element and everything under it are not drawn.
 /// </summary>
 public sealed class WorldAnchor : Behaviour

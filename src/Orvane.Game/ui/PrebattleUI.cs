@@ -132,7 +132,7 @@ public class PrebattleUI : Behaviour
                 var copy = GameObject.Instantiate(template, weaponHandPoint);
                 copy.SetActive(true);
                 foreach (var renderer in copy.GetComponentsInChildren<MeshRenderer>())
-                    renderer.Layer = RenderLayer.Interface;
+                    renderer.Layer = RenderLayer.UI;
                 cur3dWeapon = copy;
             }
         }

@@ -76,7 +76,7 @@ public class RenderRegistryTests
     public void Cameras_come_in_depth_order_and_the_world_camera_is_the_first_of_the_world_layer()
     {
         var overlay = new GameObject("Overlay").AddComponent<Camera>();
-        overlay.Layer = RenderLayer.Interface;
+        overlay.Layer = RenderLayer.UI;
         overlay.Depth = -5;
         var late = new GameObject("Late").AddComponent<Camera>();
         late.Depth = 3;

@@ -6,12 +6,12 @@ namespace Orvane.Engine.Tests.UI;
 /// <summary>What the draw list passes down to each element: group alpha, masks, and the pointer rules that follow.</summary>
 public class DrawListTests
 {
-    private readonly UiFixture _ui = new();
+    private readonly UIFixture _ui = new();
     private readonly List<string> _lines = new();
 
-    private IReadOnlyList<UiDrawItem> Items => _ui.Host.Runtime.Interface.Collect();
+    private IReadOnlyList<UIDrawItem> Items => _ui.Host.Runtime.UI.Collect();
 
-    private UiDrawItem ItemOf(string name) => Items.Single(i => i.Element.GameObject.Name == name);
+    private UIDrawItem ItemOf(string name) => Items.Single(i => i.Element.GameObject.Name == name);
 
     private Image Logged(string name, Transform? parent, float x, float y, float w, float h)
     {
@@ -154,7 +154,7 @@ public class DrawListTests
     }
 
     [Fact]
-    public void Interface_models_under_a_canvas_are_listed_in_hierarchy_order_with_their_outline()
+    public void UI_models_under_a_canvas_are_listed_in_hierarchy_order_with_their_outline()
     {
         _ui.Panel("card", null, 0, 0, 200, 200);
         var weapon = new GameObject("weapon");
@@ -164,7 +164,7 @@ public class DrawListTests
         weapon.Transform.LocalEulerAngles = new Vector3(0, 0, 90);
         var model = weapon.AddComponent<MeshRenderer>();
         model.Primitive = Primitive.Capsule;
-        model.Layer = RenderLayer.Interface;
+        model.Layer = RenderLayer.UI;
         var world = new GameObject("world shape").AddComponent<MeshRenderer>();
         world.Transform.SetParent(_ui.Canvas.Transform, worldPositionStays: false);
         _ui.Panel("popup", null, 0, 0, 200, 200);
@@ -172,7 +172,7 @@ public class DrawListTests
         var items = Items;
 
         Assert.Equal(["card", "weapon", "popup"], items.Select(i => i.Element.GameObject.Name));
-        Assert.Equal(UiDrawKind.Model, items[1].Kind);
+        Assert.Equal(UIDrawKind.Model, items[1].Kind);
         Assert.Same(model, items[1].Model);
         // The capsule lies on its side: 80 long across, 40 thick.
         var r = items[1].Rect;

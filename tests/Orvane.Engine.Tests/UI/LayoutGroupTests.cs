@@ -6,7 +6,7 @@ namespace Orvane.Engine.Tests.UI;
 /// <summary>Rows and columns inside a 400 × 100 bar whose top left is at canvas (50, 800).</summary>
 public class LayoutGroupTests
 {
-    private readonly UiFixture _ui = new();
+    private readonly UIFixture _ui = new();
 
     private (Image Bar, Image[] Children) Bar<T>(params float[] sizes) where T : LayoutGroup, new()
     {

@@ -5,7 +5,7 @@ namespace Orvane.Engine.Tests.UI;
 
 public class PointerTests
 {
-    private readonly UiFixture _ui = new();
+    private readonly UIFixture _ui = new();
     private readonly List<string> _lines = new();
 
     private Image Logged(string name, Transform? parent, float x, float y, float w, float h)
@@ -35,7 +35,7 @@ public class PointerTests
     [Fact]
     public void A_throwing_handler_is_logged_under_the_game_s_policy_and_the_next_handler_still_gets_the_click()
     {
-        var ui = new UiFixture(FaultPolicy.LogAndContinue);
+        var ui = new UIFixture(FaultPolicy.LogAndContinue);
         var log = new MemoryLogSink();
         ui.Host.Runtime.Log.AddSink(log);
         var button = ui.Panel("button", null, 0, 0, 100, 100).GameObject;
@@ -183,10 +183,10 @@ public class PointerTests
         _ui.Panel("hidden", null, 0, 0, 10, 10).GameObject.SetActive(false);
         _ui.Panel("last", null, 5, 5, 10, 10);
 
-        var items = _ui.Host.Runtime.Interface.Collect();
+        var items = _ui.Host.Runtime.UI.Collect();
 
         Assert.Equal(["panel", "label", "last", "top panel"], items.Select(i => i.Element.GameObject.Name));
-        Assert.Equal(UiDrawKind.Text, items[1].Kind);
+        Assert.Equal(UIDrawKind.Text, items[1].Kind);
         Assert.Equal(new Rect(0, 0, 100, 100), items[1].Rect); // a label without a layout fills its parent
         Assert.Same(top, items[3].Canvas);
     }

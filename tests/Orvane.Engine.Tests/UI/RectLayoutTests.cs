@@ -5,7 +5,7 @@ namespace Orvane.Engine.Tests.UI;
 
 public class RectLayoutTests
 {
-    private readonly UiFixture _ui = new();
+    private readonly UIFixture _ui = new();
 
     private RectLayout Element(Transform parent, Vector2 anchorMin, Vector2 anchorMax, Vector2 pivot, Vector2 sizeDelta, Vector2 anchored)
     {
@@ -71,7 +71,7 @@ public class RectLayoutTests
     }
 
     [Fact]
-    public void Interface_world_space_has_y_up_in_world_scale_units()
+    public void UI_world_space_has_y_up_in_world_scale_units()
     {
         _ui.Canvas.WorldScale = 0.01f;
         var full = Element(_ui.Canvas.Transform, Vector2.Zero, Vector2.One, new(0.5f), Vector2.Zero, Vector2.Zero);

@@ -4,12 +4,12 @@ using Orvane.Engine;
 namespace Orvane.Engine.Tests.UI;
 
 /// <summary>
-/// Interface elements over units of the battle: the battle camera draws into the upper half of the canvas
+/// UI elements over units of the battle: the battle camera draws into the upper half of the canvas
 /// (540 × 480 canvas units showing 11.25 × 10 world units), so one world unit is 48 canvas units.
 /// </summary>
 public class WorldAnchorTests
 {
-    private readonly UiFixture _ui = new();
+    private readonly UIFixture _ui = new();
     private readonly Camera _camera;
     private readonly Transform _unit;
 
@@ -32,7 +32,7 @@ public class WorldAnchorTests
         return anchor;
     }
 
-    private UiDrawItem ItemOf(string name) =>
+    private UIDrawItem ItemOf(string name) =>
         _ui.Frame().Single(i => i.Element.GameObject.Name == name);
 
     public static TheoryData<Vector3, Vector3, Vector2, Vector2> Places => new()

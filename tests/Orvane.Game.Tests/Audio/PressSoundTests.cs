@@ -50,8 +50,8 @@ public class PressSoundTests : GameFixture
         Runtime.Scenes.Register("Scenes/Buttons", _ =>
         {
             audio = new GameObject("Audio").AddComponent<AudioController>();
-            var canvas = UiBuild.Canvas("Canvas").Transform;
-            off = UiBuild.Button(canvas, "Off", "Off", new Vector2(0, 0), new Vector2(200, 80));
+            var canvas = UIBuild.Canvas("Canvas").Transform;
+            off = UIBuild.Button(canvas, "Off", "Off", new Vector2(0, 0), new Vector2(200, 80));
             off.Interactable = false;
         });
         Runtime.Scenes.Load("Scenes/Buttons");

@@ -42,7 +42,7 @@ public abstract class SlotsFixture : GameFixture
         ReelIconPainter.Register(Runtime.Resources);
         GameSounds.Register(Runtime.Resources);
         if (stampNow) PlayerModel.LastOffLoadTime = Now.ToString(CultureInfo.InvariantCulture);
-        var canvas = UiBuild.Canvas("Battle Screen");
+        var canvas = UIBuild.Canvas("Battle Screen");
         Machine = SlotMachineView.Build(canvas.Transform);
         Host.Run(1);
         return Machine;

@@ -64,16 +64,16 @@ public class SlotsUITests : SlotsFixture
     {
         var slots = BuildMachine();
         var face = slots.spinBtn!.Find("Face")!.GetComponent<Image>()!;
-        Assert.Equal(UiPalette.Accent, face.Color);
+        Assert.Equal(UIPalette.Accent, face.Color);
 
         PlayerModel.SlotsSpinsAmount = 2;
-        Assert.Equal(UiPalette.Accent, face.Color);
+        Assert.Equal(UIPalette.Accent, face.Color);
         slots.BetClicked();
         slots.BetClicked();
-        Assert.NotEqual(UiPalette.Accent, face.Color);
+        Assert.NotEqual(UIPalette.Accent, face.Color);
 
         PlayerModel.SlotsSpinsAmount = 3;
-        Assert.Equal(UiPalette.Accent, face.Color);
+        Assert.Equal(UIPalette.Accent, face.Color);
     }
 
     [Fact]

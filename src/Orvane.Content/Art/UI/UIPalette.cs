@@ -1,7 +1,7 @@
 namespace Orvane;
 
 /// <summary>The colours of every screen, kept in one place so the screens read as one game.</summary>
-public static class UiPalette
+public static class UIPalette
 {
     /// <summary>The top of the backdrop: a deep night blue.</summary>
     public static readonly Color NightTop = Color.FromHex("#0E1124");

@@ -3,10 +3,10 @@ using System.Numerics;
 namespace Orvane;
 
 /// <summary>
-/// Small helpers that build interface objects with the game's look. Positions are canvas units from the centre of
+/// Small helpers that build UI objects with the game's look. Positions are canvas units from the centre of
 /// the parent (y down), sizes are canvas units; <see cref="Stretch"/> fills the parent.
 /// </summary>
-public static class UiBuild
+public static class UIBuild
 {
     /// <summary>A canvas as a root of the scene being built, or under a parent.</summary>
     public static Canvas Canvas(string name, int sortOrder = 0, Transform? parent = null)
@@ -17,7 +17,7 @@ public static class UiBuild
         return canvas;
     }
 
-    /// <summary>The world camera that clears the window behind the interface.</summary>
+    /// <summary>The world camera that clears the window behind the UI.</summary>
     public static Camera WorldCamera(Color background)
     {
         var go = new GameObject("Main Camera");
@@ -50,7 +50,7 @@ public static class UiBuild
     public static Image Backdrop(Transform canvas, Color top, Color bottom, float glowY)
     {
         var image = Fill(canvas, "Backdrop", Color.White);
-        image.Sprite = BackdropPainter.For(top, bottom, UiPalette.Glow, glowY);
+        image.Sprite = BackdropPainter.For(top, bottom, UIPalette.Glow, glowY);
         return image;
     }
 
@@ -75,13 +75,13 @@ public static class UiBuild
     public static Button Button(Transform parent, string name, string caption, Vector2 position, Vector2 size)
     {
         float radius = size.Y / 2f;
-        var edge = Panel(parent, name + " Edge", UiPalette.AccentShade, position + new Vector2(0, 5), size, radius);
+        var edge = Panel(parent, name + " Edge", UIPalette.AccentShade, position + new Vector2(0, 5), size, radius);
         edge.RaycastTarget = false;
-        var face = Panel(parent, name, UiPalette.Accent, position, size, radius);
+        var face = Panel(parent, name, UIPalette.Accent, position, size, radius);
         var button = face.GameObject.AddComponent<Button>();
         button.PressedColor = new Color(0.85f, 0.8f, 0.75f);
         PressSound.Add(button);
-        var label = Label(face.Transform, "Caption", caption, size.Y * 0.42f, UiPalette.OnAccent, Vector2.Zero, size, bold: true);
+        var label = Label(face.Transform, "Caption", caption, size.Y * 0.42f, UIPalette.OnAccent, Vector2.Zero, size, bold: true);
         label.Wrap = false;
         return button;
     }

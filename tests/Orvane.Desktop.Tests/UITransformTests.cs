@@ -9,10 +9,10 @@ using Transform = Orvane.Engine.Transform;
 namespace Orvane.Desktop.Tests;
 
 /// <summary>
-/// What the interface drawer makes of the hierarchy above an element: whole transforms, group alpha, masks and
-/// interface models, each checked on the pixels of a 540 × 960 window over a black backdrop.
+/// What the UI drawer makes of the hierarchy above an element: whole transforms, group alpha, masks and
+/// UI models, each checked on the pixels of a 540 × 960 window over a black backdrop.
 /// </summary>
-public sealed class InterfaceTransformTests : IDisposable
+public sealed class UITransformTests : IDisposable
 {
     private readonly string _dir = Path.Combine(Path.GetTempPath(), "orvane-ui-transform-" + Guid.NewGuid().ToString("N"));
 
@@ -29,14 +29,14 @@ public sealed class InterfaceTransformTests : IDisposable
         {
             Assert.True(host.Run(runtime =>
             {
-                runtime.Scenes.Register("Ui", _ =>
+                runtime.Scenes.Register("UI", _ =>
                 {
                     var canvas = new GameObject("Canvas").AddComponent<Canvas>();
                     canvas.WorldScale = canvasScale;
                     Element(canvas.Transform, "Backdrop", 0, 0, 0, 0, Color.Black).Layout.Stretch();
                     build(canvas.Transform);
                 });
-                runtime.Scenes.Load("Ui");
+                runtime.Scenes.Load("UI");
             }, frames: 2, screenshot: shot));
         }
         return Raylib.LoadImage(shot);
@@ -160,7 +160,7 @@ public sealed class InterfaceTransformTests : IDisposable
     public static TheoryData<float, bool> Signs => new() { { 1f, false }, { -1f, false }, { 1f, true }, { -1f, true } };
 
     [WindowFact]
-    public void A_popup_above_an_interface_model_covers_it_whatever_the_sign_of_the_scale()
+    public void A_popup_above_a_UI_model_covers_it_whatever_the_sign_of_the_scale()
     {
         foreach (var (canvasScale, mirrored) in Signs.Select(row => ((float)row[0], (bool)row[1])))
         {
@@ -176,7 +176,7 @@ public sealed class InterfaceTransformTests : IDisposable
                 var model = ball.AddComponent<MeshRenderer>();
                 model.Primitive = Primitive.Sphere;
                 model.Color = Color.Green;
-                model.Layer = RenderLayer.Interface;
+                model.Layer = RenderLayer.UI;
                 Element(canvas, "Popup", 290, 150, 200, 300, Color.White);
             }, canvasScale);
             try

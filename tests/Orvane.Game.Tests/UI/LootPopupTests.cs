@@ -1,7 +1,7 @@
 using System.Numerics;
 using Orvane;
 
-namespace Orvane.Game.Tests.Ui;
+namespace Orvane.Game.Tests.UI;
 
 /// <summary>The loot box popup on tables of our own: the boxes of the mission won last, opened before the first frame.</summary>
 public class LootPopupTests : GameFixture

@@ -13,13 +13,13 @@ public static class RewardSplashTemplate
     public static GameObject Build()
     {
         var go = GameObject.CreateDetached("Reward Splash");
-        UiBuild.Place(go.AddComponent<RectLayout>(), Vector2.Zero, new Vector2(200, 80));
+        UIBuild.Place(go.AddComponent<RectLayout>(), Vector2.Zero, new Vector2(200, 80));
         var splash = go.AddComponent<RewardSplashUI>();
 
-        var text = UiBuild.Label(go.Transform, "Floating Text", "", 44, UiPalette.Accent, new Vector2(0, -30), new Vector2(240, 60), bold: true);
+        var text = UIBuild.Label(go.Transform, "Floating Text", "", 44, UIPalette.Accent, new Vector2(0, -30), new Vector2(240, 60), bold: true);
         text.Wrap = false;
-        text.OutlineColor = UiPalette.OnAccent;
-        text.ShadowColor = UiPalette.Shadow;
+        text.OutlineColor = UIPalette.OnAccent;
+        text.ShadowColor = UIPalette.Shadow;
         text.ShadowOffset = new Vector2(0, 3);
         splash.floatingText = text;
 
@@ -28,7 +28,7 @@ public static class RewardSplashTemplate
         splash.flyContainer = fly.Transform;
 
         var icon = GameObject.CreateChild("Icon", go.Transform).AddComponent<Image>();
-        UiBuild.Place(icon.Layout, Vector2.Zero, IconSize);
+        UIBuild.Place(icon.Layout, Vector2.Zero, IconSize);
         icon.PreserveAspect = true;
         icon.RaycastTarget = false;
         icon.GameObject.SetActive(false);

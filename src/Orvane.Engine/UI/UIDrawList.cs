@@ -3,24 +3,24 @@ using System.Numerics;
 namespace Orvane.Engine;
 
 /// <summary>
-/// The interface elements of the open scenes in the order they are drawn: canvases from the lowest sort order up,
+/// The UI elements of the open scenes in the order they are drawn: canvases from the lowest sort order up,
 /// each in hierarchy order (a parent before its children, earlier siblings first), so later items lie on top.
-/// Only enabled elements on objects active in the hierarchy are listed, with interface-layer mesh renderers under a
+/// Only enabled elements on objects active in the hierarchy are listed, with UI-layer mesh renderers under a
 /// canvas among them, each carrying its whole transform, its group alpha and its mask. Listing only reads: layout
 /// groups and world anchors have placed their elements in the frame step's layout phase, and an element whose anchor
 /// found no place there is left out with everything under it. The pointer dispatcher hit-tests the same list.
 /// </summary>
-public sealed class UiDrawList
+public sealed class UIDrawList
 {
     private static readonly Comparison<Canvas> ByDrawOrder = static (a, b) =>
         a.SortOrder != b.SortOrder ? a.SortOrder.CompareTo(b.SortOrder) : a.foundIndex.CompareTo(b.foundIndex);
 
-    private readonly List<UiDrawItem> _items = new();
+    private readonly List<UIDrawItem> _items = new();
     private readonly List<Canvas> _canvases = new();
     private readonly List<Inherited> _starts = new(); // by found index
     private readonly Runtime _runtime;
 
-    internal UiDrawList(Runtime runtime) => _runtime = runtime;
+    internal UIDrawList(Runtime runtime) => _runtime = runtime;
 
     /// <summary>What ancestors pass down to an element besides its transform.</summary>
     private readonly record struct Inherited(float Alpha, Rect? Clip, bool BlocksRaycasts, bool Interactable);
@@ -29,7 +29,7 @@ public sealed class UiDrawList
     /// Lists what to draw now. The returned list is reused by the next call, so read it before collecting again;
     /// collecting allocates nothing once the lists have grown to size.
     /// </summary>
-    public IReadOnlyList<UiDrawItem> Collect()
+    public IReadOnlyList<UIDrawItem> Collect()
     {
         Fill();
         return _items;
@@ -107,13 +107,13 @@ public sealed class UiDrawList
                     rect = localRect.Bounds(toCanvas);
                     rectDone = true;
                 }
-                _items.Add(new UiDrawItem(g, rect, g.DrawKind, canvas, localRect, toCanvas, state.Alpha, state.Clip, state.BlocksRaycasts, state.Interactable));
+                _items.Add(new UIDrawItem(g, rect, g.DrawKind, canvas, localRect, toCanvas, state.Alpha, state.Clip, state.BlocksRaycasts, state.Interactable));
             }
-            else if (c is MeshRenderer { Layer: RenderLayer.Interface } model && model.IsActiveAndEnabled)
+            else if (c is MeshRenderer { Layer: RenderLayer.UI } model && model.IsActiveAndEnabled)
             {
                 var half = HalfExtents(model.Primitive);
                 var front = new Rect(-half.X, -half.Y, 2 * half.X, 2 * half.Y);
-                _items.Add(new UiDrawItem(model, Bounds(half, toCanvas), UiDrawKind.Model, canvas, front, toCanvas, state.Alpha, state.Clip, false, state.Interactable));
+                _items.Add(new UIDrawItem(model, Bounds(half, toCanvas), UIDrawKind.Model, canvas, front, toCanvas, state.Alpha, state.Clip, false, state.Interactable));
             }
         }
 

@@ -5,11 +5,11 @@ using Orvane.Engine;
 namespace Orvane.Benchmarks;
 
 /// <summary>
-/// Listing a battle's interface for drawing: 20 units with a health bar and a damage number over each, a masked list
-/// of 30 rows laid out by a column, a fading popup with a row of five buttons, and three interface models.
+/// Listing a battle's UI for drawing: 20 units with a health bar and a damage number over each, a masked list
+/// of 30 rows laid out by a column, a fading popup with a row of five buttons, and three UI models.
 /// </summary>
 [MemoryDiagnoser]
-public class InterfaceListBenchmark
+public class UIListBenchmark
 {
     private Runtime _runtime = null!;
 
@@ -52,12 +52,12 @@ public class InterfaceListBenchmark
                 var model = GameObject.CreateChild("model", popup.Transform);
                 model.Transform.LocalScale = new Vector3(80);
                 var renderer = model.AddComponent<MeshRenderer>();
-                renderer.Layer = RenderLayer.Interface;
+                renderer.Layer = RenderLayer.UI;
             }
         });
         _runtime.Scenes.Load("Bench");
         for (int i = 0; i < 10; i++) _runtime.Step();
-        for (int i = 0; i < 10; i++) _runtime.Interface.Collect();
+        for (int i = 0; i < 10; i++) _runtime.UI.Collect();
     }
 
     private static Image Panel(Transform parent, float w, float h)
@@ -68,5 +68,5 @@ public class InterfaceListBenchmark
     }
 
     [Benchmark]
-    public int Collect() => _runtime.Interface.Collect().Count;
+    public int Collect() => _runtime.UI.Collect().Count;
 }

@@ -149,9 +149,9 @@ public class MainMenuTests : MainMenuFixture
     public void The_selected_button_takes_its_share_times_the_percent_and_the_others_split_the_rest(string percent, float width, float[] expected)
     {
         var activated = new List<string>();
-        var canvas = UiBuild.Canvas("Canvas").Transform;
+        var canvas = UIBuild.Canvas("Canvas").Transform;
         var bar = GameObject.CreateChild("Bar", canvas);
-        UiBuild.Place(bar.AddComponent<RectLayout>(), Vector2.Zero, new Vector2(width, 80));
+        UIBuild.Place(bar.AddComponent<RectLayout>(), Vector2.Zero, new Vector2(width, 80));
         bar.AddComponent<HorizontalLayoutGroup>();
         var menu = bar.AddComponent<MainMenu>();
         menu.activeSizePercent = float.Parse(percent, System.Globalization.CultureInfo.InvariantCulture);
@@ -159,7 +159,7 @@ public class MainMenuTests : MainMenuFixture
         menu.allButtons = Enumerable.Range(0, 5).Select(i =>
         {
             var go = GameObject.CreateChild("B" + i, bar.Transform);
-            UiBuild.Place(go.AddComponent<RectLayout>(), Vector2.Zero, new Vector2(10, 80));
+            UIBuild.Place(go.AddComponent<RectLayout>(), Vector2.Zero, new Vector2(10, 80));
             var b = go.AddComponent<MainMenuBtn>();
             b.onActivate.AddListener(() => activated.Add(go.Name));
             return b;

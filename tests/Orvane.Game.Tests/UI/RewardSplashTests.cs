@@ -16,9 +16,9 @@ public class RewardSplashTests : GameFixture
         RewardSplashTemplate.Register(Runtime.Resources);
         Runtime.Scenes.Register("Scenes/Splash", _ =>
         {
-            var canvas = UiBuild.Canvas("Canvas");
+            var canvas = UIBuild.Canvas("Canvas");
             canvas.WorldScale = UIController.SplashWorldScale;
-            _counter = UiBuild.Label(canvas.Transform, "Counter", "0", 30, UiPalette.Ink, new Vector2(-200, -400), new Vector2(100, 40));
+            _counter = UIBuild.Label(canvas.Transform, "Counter", "0", 30, UIPalette.Ink, new Vector2(-200, -400), new Vector2(100, 40));
             _container = GameObject.CreateChild("Splashes", canvas.Transform).AddComponent<RectLayout>().Transform;
             _controller = canvas.GameObject.AddComponent<UIController>();
             _controller.rewardSplashTemplate = Runtime.Resources.Load<GameObject>(RewardSplashTemplate.Path);
@@ -147,7 +147,7 @@ public class RewardSplashTests : GameFixture
         // Neither the icon nor the default picture: the provider has nothing to give.
         Restart(new RuntimeOptions { ResourcesDir = PackedResources, Seed = 1 });
         RewardSplashTemplate.Register(Runtime.Resources);
-        var go = GameObject.Instantiate(Runtime.Resources.Load<GameObject>(RewardSplashTemplate.Path)!, UiBuild.Canvas("Canvas").Transform);
+        var go = GameObject.Instantiate(Runtime.Resources.Load<GameObject>(RewardSplashTemplate.Path)!, UIBuild.Canvas("Canvas").Transform);
         var splash = go.GetComponent<RewardSplashUI>()!;
         splash.Spawn(IResourceProvider.IconsId.spin, 2, Vector3.Zero);
         Host.Run(2);

@@ -18,7 +18,7 @@ public class PagesAndPopupsTests : GameFixture
     {
         Runtime.Scenes.Register("Scenes/Pages", _ =>
         {
-            var canvas = UiBuild.Canvas("Canvas");
+            var canvas = UIBuild.Canvas("Canvas");
             foreach (var type in new[] { PageBase.ScreenType.Slots, PageBase.ScreenType.PlayGame, PageBase.ScreenType.Inventory })
             {
                 var go = GameObject.CreateChild("Page " + type, canvas.Transform);

@@ -3,10 +3,10 @@ using Orvane.Engine;
 
 namespace Orvane.Engine.Tests.UI;
 
-/// <summary>A headless runtime with scripted input and helpers to build interface elements and press them.</summary>
-public sealed class UiFixture
+/// <summary>A headless runtime with scripted input and helpers to build UI elements and press them.</summary>
+public sealed class UIFixture
 {
-    public UiFixture(FaultPolicy faults = FaultPolicy.Rethrow)
+    public UIFixture(FaultPolicy faults = FaultPolicy.Rethrow)
     {
         Host = new HeadlessHost(new RuntimeOptions { Input = Input, Faults = faults });
         Canvas = new GameObject("canvas").AddComponent<Canvas>();
@@ -31,10 +31,10 @@ public sealed class UiFixture
     }
 
     /// <summary>One frame step, then what the host would draw after it: the step's layout has placed everything.</summary>
-    public IReadOnlyList<UiDrawItem> Frame()
+    public IReadOnlyList<UIDrawItem> Frame()
     {
         Host.Runtime.Step();
-        return Host.Runtime.Interface.Collect();
+        return Host.Runtime.UI.Collect();
     }
 
     public void Press(float x, float y)

@@ -8,8 +8,8 @@ using Transform = Orvane.Engine.Transform;
 
 namespace Orvane.Desktop.Tests;
 
-/// <summary>Interface elements drawn by the host's interface drawer, checked pixel by pixel in a 540 × 960 window.</summary>
-public sealed class InterfaceDrawerTests : IDisposable
+/// <summary>UI elements drawn by the host's UI drawer, checked pixel by pixel in a 540 × 960 window.</summary>
+public sealed class UIDrawerTests : IDisposable
 {
     private readonly string _dir = Path.Combine(Path.GetTempPath(), "orvane-ui-" + Guid.NewGuid().ToString("N"));
 
@@ -78,8 +78,8 @@ public sealed class InterfaceDrawerTests : IDisposable
         {
             Assert.True(host.Run(runtime =>
             {
-                runtime.Scenes.Register("Ui", Build);
-                runtime.Scenes.Load("Ui");
+                runtime.Scenes.Register("UI", Build);
+                runtime.Scenes.Load("UI");
             }, frames: 2, screenshot: shot));
         }
         var image = Raylib.LoadImage(shot);

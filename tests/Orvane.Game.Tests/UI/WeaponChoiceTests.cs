@@ -69,7 +69,7 @@ public class WeaponChoiceTests : GameFixture
         var model = Assert.Single(Models);
         Assert.Equal("weapon_bat", model.Name);
         AssertFitted(model);
-        Assert.All(model.GetComponentsInChildren<MeshRenderer>(), r => Assert.Equal(RenderLayer.Interface, r.Layer));
+        Assert.All(model.GetComponentsInChildren<MeshRenderer>(), r => Assert.Equal(RenderLayer.UI, r.Layer));
 
         // A weapon without a model shows none; the panel still shows its row.
         Entry("weapon_blank").OnClick();

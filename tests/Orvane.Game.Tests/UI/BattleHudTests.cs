@@ -3,7 +3,7 @@ using System.Globalization;
 using Orvane;
 using Orvane.Game.Tests.Battle;
 
-namespace Orvane.Game.Tests.Ui;
+namespace Orvane.Game.Tests.UI;
 
 /// <summary>The battle's HUD and finish popup over a small battle of our own tables, built as the battle scene builds them.</summary>
 public class BattleHudTests : BattleFixture
@@ -24,8 +24,8 @@ public class BattleHudTests : BattleFixture
         IconPainter.Register(Runtime.Resources);
         RewardIconPainter.Register(Runtime.Resources);
         MakeCamera(8);
-        var canvas = UiBuild.Canvas("Battle Screen").Transform;
-        _hud = BattleHudView.Build(canvas, UiBuild.Label(canvas, "Spins", "50/50", 26, UiPalette.Ink, new Vector2(-170, 30), new Vector2(84, 30)));
+        var canvas = UIBuild.Canvas("Battle Screen").Transform;
+        _hud = BattleHudView.Build(canvas, UIBuild.Label(canvas, "Spins", "50/50", 26, UIPalette.Ink, new Vector2(-170, 30), new Vector2(84, 30)));
         _finish = BattleHudView.FinishPopup(canvas);
         _hud.onWin.AddListener(_finish.Show);
         _hud.onLose.AddListener(_finish.Show);

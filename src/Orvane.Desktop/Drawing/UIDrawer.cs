@@ -8,15 +8,15 @@ using EngineText = Orvane.Engine.Text;
 namespace Orvane.Desktop;
 
 /// <summary>
-/// Draws the interface of the open scenes: every item of <see cref="UiDrawList"/> in its order, in canvas units (the
+/// Draws the UI of the open scenes: every item of <see cref="UIDrawList"/> in its order, in canvas units (the
 /// host has already scaled the drawing into the letterboxed canvas). Each image and label is drawn in its own space
 /// under its whole transform, so text scales and turns with its parents; its colour's alpha is multiplied by the group
 /// alpha above it, and masks become scissor rectangles. Panels without a sprite are filled rectangles, rounded by their
 /// corner radius; sprites are stretched or fitted and cut to their fill amount; labels are laid out once per change at
-/// their unscaled width and drawn with their outline and shadow. Interface-layer models are drawn where they stand in
+/// their unscaled width and drawn with their outline and shadow. UI-layer models are drawn where they stand in
 /// the list, so what comes later (a popup) covers them.
 /// </summary>
-public sealed unsafe class InterfaceDrawer : IOverlayDrawer
+public sealed unsafe class UIDrawer : IOverlayDrawer
 {
     /// <summary>Lines step by this share of the font size.</summary>
     public const float LineSpacing = 1.18f;
@@ -28,7 +28,7 @@ public sealed unsafe class InterfaceDrawer : IOverlayDrawer
 
     public void Draw(DrawContext context)
     {
-        var items = context.Runtime.Interface.Collect();
+        var items = context.Runtime.UI.Collect();
         // A mirrored element (a flip by a negative scale) winds the other way; flat pieces have no back to hide.
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
@@ -44,15 +44,15 @@ public sealed unsafe class InterfaceDrawer : IOverlayDrawer
                 clip = item.Clip;
                 Scissor(context.Letterbox, clip);
             }
-            if (item.Kind == UiDrawKind.Model)
+            if (item.Kind == UIDrawKind.Model)
             {
                 // The models that follow one another share one depth buffer, so a model's parts hide each other.
                 int run = 1;
                 var bounds = item.Rect;
-                while (i + run < items.Count && items[i + run].Kind == UiDrawKind.Model && items[i + run].Clip == clip)
+                while (i + run < items.Count && items[i + run].Kind == UIDrawKind.Model && items[i + run].Clip == clip)
                     bounds = Union(bounds, items[i + run++].Rect);
                 Scissor(context.Letterbox, clip is { } c ? Intersect(c, bounds) : bounds);
-                context.World.DrawInterfaceModels(items, i, run, context.Letterbox);
+                context.World.DrawUIModels(items, i, run, context.Letterbox);
                 Scissor(context.Letterbox, clip);
                 Rlgl.DisableBackfaceCulling();
                 i += run - 1;

@@ -1,6 +1,6 @@
 using Orvane;
 
-namespace Orvane.Game.Tests.Ui;
+namespace Orvane.Game.Tests.UI;
 
 /// <summary>The whole game from a fresh save, played headless by the stand-in player on the packed tables.</summary>
 public class WholeGameTests : GameFixture

@@ -3,11 +3,11 @@ using System.Numerics;
 namespace Orvane.Engine;
 
 /// <summary>
-/// One interface element to draw, on which canvas, with everything its ancestors do to it: the whole transform into
+/// One UI element to draw, on which canvas, with everything its ancestors do to it: the whole transform into
 /// canvas units (top left origin, y down) so text and pictures scale and turn with their parents, the product of the
 /// group alphas above it, and the rectangle masks cut it to.
 /// </summary>
-/// <param name="Element">An image or a label, or for <see cref="UiDrawKind.Model"/> a mesh renderer.</param>
+/// <param name="Element">An image or a label, or for <see cref="UIDrawKind.Model"/> a mesh renderer.</param>
 /// <param name="Rect">The bounding box on the canvas, transforms included.</param>
 /// <param name="LocalRect">The element's rectangle in its own space (pivot at the origin), before any transform.</param>
 /// <param name="ToCanvas">Carries points of the element's own space to canvas units.</param>
@@ -15,10 +15,10 @@ namespace Orvane.Engine;
 /// <param name="Clip">Drawn and pressed only inside this canvas rectangle; none when no mask is above it.</param>
 /// <param name="BlocksRaycasts">False when a group above lets the pointer through.</param>
 /// <param name="Interactable">False when a group above takes no presses.</param>
-public readonly record struct UiDrawItem(
+public readonly record struct UIDrawItem(
     Behaviour Element,
     Rect Rect,
-    UiDrawKind Kind,
+    UIDrawKind Kind,
     Canvas Canvas,
     Rect LocalRect,
     Matrix4x4 ToCanvas,
@@ -30,7 +30,7 @@ public readonly record struct UiDrawItem(
     /// <summary>The image or label; none for a model.</summary>
     public Graphic? Graphic => Element as Graphic;
 
-    /// <summary>The interface-layer mesh renderer of a model item.</summary>
+    /// <summary>The UI-layer mesh renderer of a model item.</summary>
     public MeshRenderer? Model => Element as MeshRenderer;
 
     /// <summary>
