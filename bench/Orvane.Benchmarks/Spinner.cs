@@ -10,7 +10,7 @@ public sealed class Spinner : Behaviour
 
     protected override void Update()
     {
-        _angle += Time.Delta * 90f;
+        _angle += Runtime.Current.Time.Delta * 90f;
         Transform.LocalPosition = new Vector3(Transform.LocalPosition.X, MathF.Sin(_angle * 0.0174533f), 0);
     }
 }

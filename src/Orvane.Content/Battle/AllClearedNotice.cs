@@ -36,7 +36,7 @@ public class AllClearedNotice : Behaviour
     protected override void Start()
     {
         if (MissionsConfig.CurMissionProps is not null) return;
-        GameLog.Write(Log);
+        Runtime.Current.Log.Write(Log);
         card?.SetActive(true);
         Invoke(BackToMenu, ReturnDelay);
     }

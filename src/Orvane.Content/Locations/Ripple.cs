@@ -20,7 +20,7 @@ public class Ripple : Behaviour
 
     protected override void Update()
     {
-        float t = Time.Now * MathF.Tau / period + _phase;
+        float t = (float)Runtime.Current.Time.Now * MathF.Tau / period + _phase;
         Transform.LocalPosition = _rest + new Vector3(drift * MathF.Sin(t), lift * MathF.Sin(t * 2f), 0);
     }
 }

@@ -21,7 +21,7 @@ public class Sway : Behaviour
 
     protected override void Update()
     {
-        float swing = angle * MathF.Sin(Time.Now * MathF.Tau / period + _phase) * MathF.PI / 180f;
+        float swing = angle * MathF.Sin((float)Runtime.Current.Time.Now * MathF.Tau / period + _phase) * MathF.PI / 180f;
         Transform.LocalRotation = _rest * Quaternion.CreateFromAxisAngle(Vector3.UnitZ, swing);
     }
 }

@@ -94,7 +94,7 @@ public class GameController : Behaviour
 
     private void GiveGameplayReward(ItemsConfig.Props rew)
     {
-        GameLog.Write("GiveReward: " + rew.type);
+        Runtime.Current.Log.Write("GiveReward: " + rew.type);
         switch (rew.ItemType)
         {
             case ItemsConfig.LootItemType.spin:

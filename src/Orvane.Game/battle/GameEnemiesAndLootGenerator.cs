@@ -89,7 +89,7 @@ public class GameEnemiesAndLootGenerator : Behaviour
     private static void LeaveOut(LevelConfig.LevelProps row, int part, int index, string why)
     {
         string level = MissionsConfig.CurMissionProps?.level ?? "";
-        GameLog.Write($"Level \"{level}\" part {part} row {index}: unit \"{row.enemy}\" {why}; it is left out of the battle");
+        Runtime.Current.Log.Write($"Level \"{level}\" part {part} row {index}: unit \"{row.enemy}\" {why}; it is left out of the battle");
     }
 
     private GameObject? GetTemplate(string id)
@@ -110,7 +110,7 @@ public class GameEnemiesAndLootGenerator : Behaviour
         addedEnemies.Remove(enemy);
         if (enemy.itemType == EnemyItem.ItemType.Loot) Destroy(enemy.GameObject);
         else Utility.Delay(CorpseTime, enemy.DestroyIfStill);
-        if (addedEnemies.Count == 0) GameLog.Write("Part Complete");
+        if (addedEnemies.Count == 0) Runtime.Current.Log.Write("Part Complete");
         if (AllEnemyKiled) onAllEnemiesRemoved?.Invoke();
     }
 

@@ -21,7 +21,7 @@ public class InitController : Behaviour
         // A table naming a place the game does not have leaves the battle idle rather than failing.
         if (!scenes.Has(path))
         {
-            GameLog.Write($"Battle: no location scene \"{path}\" for mission level \"{mission.level}\"; the battle cannot start");
+            Runtime.Current.Log.Write($"Battle: no location scene \"{path}\" for mission level \"{mission.level}\"; the battle cannot start");
             return;
         }
         if (worldCamera is not null && skyOf is not null) worldCamera.Background = skyOf(mission.sceneId);

@@ -14,7 +14,7 @@ public class ImageActive : Behaviour
         // A scene error, but not one to end the game over: the old picture stays and the log says why.
         if (Transform.Find(ImageChildName) is not { } image)
         {
-            GameLog.Write($"ImageActive on {GameObject.Path} has no child named \"{ImageChildName}\"");
+            Runtime.Current.Log.Write($"ImageActive on {GameObject.Path} has no child named \"{ImageChildName}\"");
             return;
         }
         GameObject.Instantiate(image.GameObject, parent);

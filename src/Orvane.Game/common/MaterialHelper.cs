@@ -10,7 +10,7 @@ public class MaterialHelper : Behaviour
             _renderer ??= GetComponent<SpriteRenderer>();
             if (_renderer is null)
             {
-                GameLog.Write($"MaterialHelper on {GameObject.Path} has no picture to give a texture");
+                Runtime.Current.Log.Write($"MaterialHelper on {GameObject.Path} has no picture to give a texture");
                 return;
             }
             _renderer.Sprite = new Sprite(value.Name, value);

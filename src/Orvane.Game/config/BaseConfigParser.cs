@@ -89,7 +89,7 @@ public class BaseConfigParser
         if (source == RemoteConfig.ConfigSource.Resources)
         {
             if (result.Ok) return result.Rows;
-            GameLog.Write($"Table \"{name}\" from the packed file could not be read: {result.Summary}; it loads as empty");
+            Runtime.Current.Log.Write($"Table \"{name}\" from the packed file could not be read: {result.Summary}; it loads as empty");
             return new List<TRow>();
         }
 
@@ -105,17 +105,17 @@ public class BaseConfigParser
                 return result.Rows;
             }
             var more = errors.Count > 1 ? $" (and {errors.Count - 1} more)" : "";
-            GameLog.Write($"Table \"{name}\" from {from} has errors: {errors[0].Location}: {errors[0].Message}{more}; using the packed file instead");
+            Runtime.Current.Log.Write($"Table \"{name}\" from {from} has errors: {errors[0].Location}: {errors[0].Message}{more}; using the packed file instead");
         }
         else
         {
-            GameLog.Write($"Table \"{name}\" from {from} could not be read: {result.Summary}; using the packed file instead");
+            Runtime.Current.Log.Write($"Table \"{name}\" from {from} could not be read: {result.Summary}; using the packed file instead");
         }
         var packed = RemoteConfig.GetPackedConfig(name);
         if (packed.Length == 0) return new List<TRow>();
         result = read(packed);
         if (result.Ok) return result.Rows;
-        GameLog.Write($"Table \"{name}\" from the packed file could not be read: {result.Summary}; it loads as empty");
+        Runtime.Current.Log.Write($"Table \"{name}\" from the packed file could not be read: {result.Summary}; it loads as empty");
         return new List<TRow>();
     }
 

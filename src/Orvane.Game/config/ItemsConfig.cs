@@ -89,7 +89,7 @@ public class ItemsConfig : BaseConfigParser
         {
             // A repeated id is a table fault; the earlier row keeps serving so the rest of the table still works.
             if (!itemsById.TryAdd(row.itemid, row))
-                GameLog.Write($"Table \"items\": item id \"{row.itemid}\" appears more than once; the first row is used");
+                Runtime.Current.Log.Write($"Table \"items\": item id \"{row.itemid}\" appears more than once; the first row is used");
         }
     }
 }

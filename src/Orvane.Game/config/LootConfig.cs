@@ -111,7 +111,7 @@ public static class LootConfig
         {
             // A repeated id is a table fault; the earlier row keeps serving so the rest of the table still works.
             if (!itemsById.TryAdd(row.lootid, row))
-                GameLog.Write($"Table \"loot\": loot id \"{row.lootid}\" appears more than once; the first row is used");
+                Runtime.Current.Log.Write($"Table \"loot\": loot id \"{row.lootid}\" appears more than once; the first row is used");
         }
     }
 }

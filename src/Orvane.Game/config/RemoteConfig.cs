@@ -102,14 +102,14 @@ public class RemoteConfig : Behaviour
     {
         if (UseRemoveConfigs && IsInitialized)
         {
-            GameLog.Write("Try Load from Remote: " + config);
+            Runtime.Current.Log.Write("Try Load from Remote: " + config);
             var keys = Runtime.Current.Services.RemoteConfig.Config;
             if (keys.HasKey(config))
             {
                 source = ConfigSource.Remote;
                 return keys.GetJson(config);
             }
-            GameLog.Write("Try Load from Cache: " + config);
+            Runtime.Current.Log.Write("Try Load from Cache: " + config);
             var cached = PlayerModelBase.GetCustomData(config);
             if (cached.Length > 0)
             {
@@ -124,7 +124,7 @@ public class RemoteConfig : Behaviour
     /// <summary>The packed file's text only; empty when the file is missing or empty.</summary>
     public static string GetPackedConfig(string config)
     {
-        GameLog.Write("Try Load from Resources: " + config);
+        Runtime.Current.Log.Write("Try Load from Resources: " + config);
         return Runtime.Current.Resources.LoadText(config) ?? "";
     }
 
@@ -171,16 +171,16 @@ public class RemoteConfig : Behaviour
             catch (Exception e)
             {
                 // Without services the fetch still runs, so the start scene always gets its completion.
-                GameLog.Write($"Services initialisation or sign-in failed ({e.GetType().Name}: {e.Message}); fetching without them");
+                Runtime.Current.Log.Write($"Services initialisation or sign-in failed ({e.GetType().Name}: {e.Message}); fetching without them");
             }
         }
         else
         {
-            GameLog.Write("No Internet?");
+            Runtime.Current.Log.Write("No Internet?");
         }
 
         remote.FetchCompleted += ApplyRemoteSettings;
-        GameLog.Write("Fatching environment ID: " + id);
+        Runtime.Current.Log.Write("Fatching environment ID: " + id);
         remote.SetEnvironmentId(id);
         try
         {
@@ -189,7 +189,7 @@ public class RemoteConfig : Behaviour
         catch (Exception e)
         {
             // A fetch that cannot even start would leave the start scene waiting for ever.
-            GameLog.Write($"Remote configuration fetch could not start ({e.GetType().Name}: {e.Message}); going on with cached and packed tables");
+            Runtime.Current.Log.Write($"Remote configuration fetch could not start ({e.GetType().Name}: {e.Message}); going on with cached and packed tables");
             ApplyRemoteSettings(new RemoteFetchResponse(false, "none", e.Message));
         }
     }
@@ -202,7 +202,7 @@ public class RemoteConfig : Behaviour
         }
         catch (Exception e)
         {
-            GameLog.Write($"Internet check failed ({e.GetType().Name}: {e.Message})");
+            Runtime.Current.Log.Write($"Internet check failed ({e.GetType().Name}: {e.Message})");
             return false;
         }
     }

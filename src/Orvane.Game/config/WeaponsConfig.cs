@@ -87,7 +87,7 @@ public class WeaponsConfig : BaseConfigParser
         {
             // A repeated id is a table fault; the earlier row keeps serving so the rest of the table still works.
             if (!itemsById.TryAdd(row.itemId, row))
-                GameLog.Write($"Table \"weapon\": weapon id \"{row.itemId}\" appears more than once; the first row is used");
+                Runtime.Current.Log.Write($"Table \"weapon\": weapon id \"{row.itemId}\" appears more than once; the first row is used");
         }
     }
 }

@@ -219,7 +219,7 @@ public class PlayerModel : PlayerModelBase
         var owned = Weapons.ToList();
         if (owned.Contains(id, StringComparer.Ordinal))
         {
-            GameLog.Write("Weapon " + id + " Already Collected");
+            Runtime.Current.Log.Write("Weapon " + id + " Already Collected");
             return;
         }
         owned.Add(id);

@@ -66,7 +66,7 @@ public class PlayerModelBase
             _customChanged = false;
         }
         var json = Json.Write(Data);
-        GameLog.Write("[SAVE] Data Saved:", json);
+        Runtime.Current.Log.Write("[SAVE] Data Saved:", json);
         Runtime.Current.Prefs.SetString(plPrefData, json);
     }
 
@@ -126,7 +126,7 @@ public class PlayerModelBase
         // Owned weapons and stars live here: keep the text where the next save cannot reach it.
         var aside = KeepAside(UnreadableCustomKey, text);
         Data.customUserData = "";
-        GameLog.Write($"Custom data in the saved record could not be read ({reason}); kept it as \"{aside}\" and started it empty");
+        Runtime.Current.Log.Write($"Custom data in the saved record could not be read ({reason}); kept it as \"{aside}\" and started it empty");
         return new OrderedDictionary<string, object?>(StringComparer.Ordinal);
     }
 
@@ -150,7 +150,7 @@ public class PlayerModelBase
         // Keep the text aside and start afresh.
         var aside = KeepAside(UnreadableKey, text);
         prefs.DeleteKey(plPrefData);
-        GameLog.Write($"Saved record \"{plPrefData}\" could not be read ({reason}); kept it as \"{aside}\" and started a new record");
+        Runtime.Current.Log.Write($"Saved record \"{plPrefData}\" could not be read ({reason}); kept it as \"{aside}\" and started a new record");
         return new PlayerData();
     }
 

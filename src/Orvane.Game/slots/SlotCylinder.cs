@@ -101,7 +101,7 @@ public class SlotCylinder : Behaviour
     protected override void Update()
     {
         if (!isRotating) return;
-        float d = speed * Time.Delta;
+        float d = speed * Runtime.Current.Time.Delta;
         Angle = _angle - d;
         curCompleteRotation += d;
         if (curCompleteRotation > targetRotation + WindUp)

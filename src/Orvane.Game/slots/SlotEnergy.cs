@@ -45,7 +45,7 @@ public class SlotEnergy : Behaviour
 
     protected override void Update()
     {
-        float now = Time.Now;
+        float now = (float)Runtime.Current.Time.Now;
         if (now - checkInterval < lastCheckTime) return;
         lastCheckTime = now;
         int spins = PlayerModel.SlotsSpinsAmount;

@@ -126,13 +126,13 @@ public class Slots : Behaviour
         if (curReward is null)
         {
             // A table or a machine with nothing to show: the spin is called off and paid back, never left hanging.
-            GameLog.Write("Spin called off, " + failure + "; the bet is given back");
+            Runtime.Current.Log.Write("Spin called off, " + failure + "; the bet is given back");
             PlayerModel.SlotsSpinsAmount += bet;
             isSpining = false;
             onSpinComplete.Invoke();
             return;
         }
-        GameLog.Write("GetSpinResult: " + curReward.resultId);
+        Runtime.Current.Log.Write("GetSpinResult: " + curReward.resultId);
         onSpin.Invoke();
 
         if (cylinders.Length == 0)
@@ -172,7 +172,7 @@ public class Slots : Behaviour
             for (int i = 0; i < n; i++)
                 if (reel.slots[(k + i) % n].Type == icon) return k + i;
         }
-        GameLog.Write(reel.Name + " has no " + (target?.ToString() ?? "icon") + " to stop on; it stops on the next cell");
+        Runtime.Current.Log.Write(reel.Name + " has no " + (target?.ToString() ?? "icon") + " to stop on; it stops on the next cell");
         return k;
     }
 

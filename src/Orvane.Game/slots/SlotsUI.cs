@@ -43,7 +43,7 @@ public class SlotsUI : Behaviour
 
     protected override void Update()
     {
-        if (_hideMoneyAt < 0 || Time.Now < _hideMoneyAt) return;
+        if (_hideMoneyAt < 0 || (float)Runtime.Current.Time.Now < _hideMoneyAt) return;
         _hideMoneyAt = -1f;
         HideMoney();
     }
@@ -105,7 +105,7 @@ public class SlotsUI : Behaviour
         t.LocalScale = Vector3.Zero;
         totalMoneyText.Value = GameUtils.RoundToInt(GeneralConfig.CashMult * amount).ToString(CultureInfo.CurrentCulture);
         Tween.Scale(t, 1f, 0.2f).SetEase(Ease.Linear);
-        _hideMoneyAt = Time.Now + MoneyShown;
+        _hideMoneyAt = (float)Runtime.Current.Time.Now + MoneyShown;
     }
 
     public void HideMoney()

@@ -89,10 +89,10 @@ public class LootWInPopup : Behaviour
             var row = LootConfig.CompletedMissionLoot;
             if (row is null)
             {
-                GameLog.Write("Loot box of the last mission is not in the loot table; the box opens empty");
+                Runtime.Current.Log.Write("Loot box of the last mission is not in the loot table; the box opens empty");
                 continue;
             }
-            GameLog.Write(row.lootid);
+            Runtime.Current.Log.Write(row.lootid);
             if (row.iscontainer)
             {
                 foreach (var id in LootConfig.AllRewardItems(row))
@@ -106,12 +106,12 @@ public class LootWInPopup : Behaviour
                 string id = LootConfig.SelectRandomReward(row);
                 if (id != LootConfig.NoReward && id != NoItemId)
                 {
-                    GameLog.Write(id);
+                    Runtime.Current.Log.Write(id);
                     ShowAndApply(id);
                 }
                 else
                 {
-                    GameLog.Write(id + " Not found");
+                    Runtime.Current.Log.Write(id + " Not found");
                 }
             }
         }
@@ -132,7 +132,7 @@ public class LootWInPopup : Behaviour
         // An item the table does not hold has nothing to show or give: it is left out, not counted.
         if (id.Contains("item", StringComparison.Ordinal) && !id.Contains("weapon", StringComparison.Ordinal) && ItemsConfig.GetItem(id) is null)
         {
-            GameLog.Write("Loot reward " + id + " is not in the item table; skipped");
+            Runtime.Current.Log.Write("Loot reward " + id + " is not in the item table; skipped");
             return;
         }
         if (lootItemImage is not null)

@@ -25,7 +25,7 @@ public class MainMenuMap : Behaviour
     {
         if (MissionsConfig.CurMissionProps is null)
         {
-            GameLog.Write(AllClearedLog);
+            Runtime.Current.Log.Write(AllClearedLog);
             return;
         }
         Runtime.Current.Scenes.Load(ScenePaths.Game);

@@ -24,7 +24,7 @@ public class MainUIController : UIController
     protected override void Awake()
     {
         base.Awake();
-        GameLog.Write("WeaponsConfig: " + WeaponsConfig.AllItems.Count.ToString(CultureInfo.CurrentCulture));
+        Runtime.Current.Log.Write("WeaponsConfig: " + WeaponsConfig.AllItems.Count.ToString(CultureInfo.CurrentCulture));
     }
 
     protected override void OnEnable()
@@ -82,7 +82,7 @@ public class MainUIController : UIController
         foreach (var name in Enum.GetValues<GeneralConfig.GeneralConfigNames>())
         {
             if (name == GeneralConfig.GeneralConfigNames.NONE) continue;
-            GameLog.Write($"Main: {name}={GeneralConfig.GetValue(name).ToString(CultureInfo.CurrentCulture)}");
+            Runtime.Current.Log.Write($"Main: {name}={GeneralConfig.GetValue(name).ToString(CultureInfo.CurrentCulture)}");
         }
     }
 

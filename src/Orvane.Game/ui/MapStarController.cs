@@ -32,7 +32,7 @@ public class MapStarController : Behaviour
         if (index < 0 || index >= ids.Length)
         {
             // A display for a location the missions do not have: it would show another's stars, or none by luck.
-            GameLog.Write($"MapStarController on {GameObject.Path}: {location} is past the {ids.Length} locations of the missions; no stars shown");
+            Runtime.Current.Log.Write($"MapStarController on {GameObject.Path}: {location} is past the {ids.Length} locations of the missions; no stars shown");
             foreach (var star in stars)
                 if (IsAlive(star)) star.SetActive(false);
             return;

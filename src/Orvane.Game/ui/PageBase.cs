@@ -60,14 +60,14 @@ public class PageBase : Behaviour
         if (lastBackPressedTime < now - backPressedDelay)
         {
             lastBackPressedTime = now;
-            GameLog.Write("Back from " + GameObject.Name);
+            Runtime.Current.Log.Write("Back from " + GameObject.Name);
         }
     }
 
     public virtual void Show(bool isBack)
     {
         if (ReferenceEquals(CurPage, this)) return;
-        GameLog.Write(GameObject.Name);
+        Runtime.Current.Log.Write(GameObject.Name);
         CurPage = this;
         pageState = State.Opened;
         if (content is not null) content.SetActive(true);

@@ -39,7 +39,7 @@ public class PrebattleUI : Behaviour
     {
         if (MissionsConfig.CurMissionProps is null)
         {
-            GameLog.Write(NoMissionLog);
+            Runtime.Current.Log.Write(NoMissionLog);
             return;
         }
         // Opening again while closing takes the close back.

@@ -16,7 +16,7 @@ public class RewardItemWinUI : Behaviour
     /// <summary>Fills the tile for a reward id: a weapon shows its stars, an item its amount.</summary>
     public void Init(string id)
     {
-        GameLog.Write("Show Item: " + id);
+        Runtime.Current.Log.Write("Show Item: " + id);
         if (id.Contains("weapon", StringComparison.Ordinal))
         {
             SetIcon(id);

@@ -51,7 +51,7 @@ public class RewardSplashUI : Behaviour
     {
         this.icon_id = icon_id;
         var sprite = PlayerModel.ResourceProvider.GetIcon(icon_id);
-        if (sprite is null) GameLog.Write(string.Format("Icon {0} Not found", icon_id));
+        if (sprite is null) Runtime.Current.Log.Write(string.Format("Icon {0} Not found", icon_id));
         if (iconOrigin is not null) iconOrigin.Sprite = sprite;
         this.amount = amount;
         this.target = target;

@@ -15,6 +15,6 @@ public sealed class Fetcher : Behaviour
     {
         Result = await Work.Task;
         ResumedOnThread = Environment.CurrentManagedThreadId;
-        ResumedInFrame = Time.Frame;
+        ResumedInFrame = Runtime.Current.Time.Frame;
     }
 }

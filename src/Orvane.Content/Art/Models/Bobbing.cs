@@ -22,7 +22,7 @@ public class Bobbing : Behaviour
 
     protected override void Update()
     {
-        float t = Time.Now;
+        float t = (float)Runtime.Current.Time.Now;
         Transform.LocalPosition = _rest + new Vector3(0, height * MathF.Sin(t * MathF.Tau / period + _phase), 0);
         if (turnSpeed != 0) Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, (t * turnSpeed + _phase * 30f) * MathF.PI / 180f);
     }

@@ -10,5 +10,5 @@ public class Spinning : Behaviour
     public float speed = 720f;
 
     protected override void Update() =>
-        Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.Normalize(axis), -Time.Delta * speed * MathF.PI / 180f) * Transform.LocalRotation;
+        Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.Normalize(axis), -Runtime.Current.Time.Delta * speed * MathF.PI / 180f) * Transform.LocalRotation;
 }
