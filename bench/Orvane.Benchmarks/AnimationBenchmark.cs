@@ -23,7 +23,7 @@ public class AnimationBenchmark
     public void Setup()
     {
         _runtime = new Runtime(new RuntimeOptions { Clock = new ManualClock(1.0 / 60) });
-        _runtime.Scenes.Register("Bench", _ =>
+        _runtime.Scenes.Register("Bench", () =>
         {
             for (int i = 0; i < Characters; i++)
             {

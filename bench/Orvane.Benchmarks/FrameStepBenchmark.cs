@@ -13,7 +13,7 @@ public class FrameStepBenchmark
     public void Setup()
     {
         _runtime = new Runtime(new RuntimeOptions());
-        _runtime.Scenes.Register("Bench", _ =>
+        _runtime.Scenes.Register("Bench", () =>
         {
             for (int i = 0; i < 1000; i++) new GameObject($"unit {i}").AddComponent<Spinner>();
         });

@@ -21,7 +21,7 @@ public class SoundRequestBenchmark
         GameStatics.ResetAll();
         _runtime = new Runtime();
         GameSounds.Register(_runtime.Resources);
-        _runtime.Scenes.Register("Scenes/Sound", _ =>
+        _runtime.Scenes.Register("Scenes/Sound", () =>
         {
             _audio = SlotMachineAudio.Create();
             _kick = PlaySound.Add(new GameObject("Fighter"), GameSounds.Kick);

@@ -24,7 +24,7 @@ public class TriggerPhaseBenchmark
         _runtime = new Runtime(new RuntimeOptions());
         var random = new Random(1);
         _trackLength = Colliders * 1.5f;
-        _runtime.Scenes.Register("Bench", _ =>
+        _runtime.Scenes.Register("Bench", () =>
         {
             var fighter = new GameObject("fighter");
             fighter.AddComponent<SphereCollider>().Radius = 3f;

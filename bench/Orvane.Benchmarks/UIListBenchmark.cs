@@ -17,7 +17,7 @@ public class UIListBenchmark
     public void Setup()
     {
         _runtime = new Runtime(new RuntimeOptions());
-        _runtime.Scenes.Register("Bench", _ =>
+        _runtime.Scenes.Register("Bench", () =>
         {
             var camera = new GameObject("camera").AddComponent<Camera>();
             camera.Transform.LocalPosition = new Vector3(0, 0, -10);

@@ -72,7 +72,7 @@ public sealed class CharacterPoseTests : IDisposable
 
     private static void Start(Runtime runtime)
     {
-        runtime.Scenes.Register("Poses", _ =>
+        runtime.Scenes.Register("Poses", () =>
         {
             var cameraObject = new GameObject("Camera");
             cameraObject.Transform.LocalPosition = new Vector3(0, 0, -20);

@@ -34,7 +34,7 @@ internal sealed class CrowdScene(Primitive[] shapes, int count, int panels, int 
         return new Vector3(-width / 2f + (column + 0.5f) * width / Columns, height / 2f - (row + 0.5f) * height / Rows, 0);
     }
 
-    private void Build(Scene scene)
+    private void Build()
     {
         var cameraObject = new GameObject("Camera");
         cameraObject.Transform.LocalPosition = new Vector3(0, 0, -10);

@@ -27,7 +27,7 @@ internal static class DemoScene
         runtime.Scenes.Load(Path);
     }
 
-    private static void Build(Scene scene)
+    private static void Build()
     {
         var cameraObject = new GameObject("Camera");
         cameraObject.Transform.LocalPosition = new Vector3(0, 0, -10);

@@ -126,7 +126,7 @@ public sealed class DesktopHostTests : IDisposable
         {
             Assert.True(host.Run(runtime =>
             {
-                runtime.Scenes.Register("Half", _ =>
+                runtime.Scenes.Register("Half", () =>
                 {
                     var go = new GameObject("Camera");
                     go.Transform.LocalPosition = new Vector3(0, 0, -10);

@@ -40,7 +40,7 @@ internal sealed class LocationShowcase(string locationId)
         t.Position = t.Position with { X = x };
     }
 
-    private void Build(Scene scene)
+    private void Build()
     {
         var location = Runtime.Current.Scenes.LoadAdditive(ScenePaths.Location(locationId));
         var dependencies = location.Roots.Select(r => r.GetComponentInChildren<GameLevelDependencies>(includeInactive: true)).First(d => d is not null)!;

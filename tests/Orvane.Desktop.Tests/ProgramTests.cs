@@ -87,7 +87,7 @@ public class ProgramTests
         bool destroyed = false;
         Action<Runtime> Game(LaunchOptions _) => runtime =>
         {
-            runtime.Scenes.Register("Counting", _ => new GameObject("Counter").AddComponent<Counter>().Init(() => updates++, () => destroyed = true));
+            runtime.Scenes.Register("Counting", () => new GameObject("Counter").AddComponent<Counter>().Init(() => updates++, () => destroyed = true));
             runtime.Scenes.Load("Counting");
         };
 
@@ -107,7 +107,7 @@ public class ProgramTests
         DateTime first = default, last = default;
         Action<Runtime> Game(LaunchOptions _) => runtime =>
         {
-            runtime.Scenes.Register("Counting", _ => new GameObject("Counter").AddComponent<Counter>().Init(
+            runtime.Scenes.Register("Counting", () => new GameObject("Counter").AddComponent<Counter>().Init(
                 () => { if (first == default) first = WallClock.UtcNow; last = WallClock.UtcNow; }, () => { }));
             runtime.Scenes.Load("Counting");
         };
@@ -166,7 +166,7 @@ public class ProgramTests
         int updates = 0;
         Action<Runtime> Game(LaunchOptions _) => runtime =>
         {
-            runtime.Scenes.Register("Scenes/Main", _ =>
+            runtime.Scenes.Register("Scenes/Main", () =>
             {
                 var canvas = new GameObject("Canvas");
                 GameObject.CreateChild("Broken", canvas.Transform).AddComponent<AlwaysThrows>();

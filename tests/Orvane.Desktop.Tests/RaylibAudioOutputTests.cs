@@ -56,7 +56,7 @@ public class RaylibAudioOutputTests
             using var host = new DesktopHost(new HostSettings { Sound = sound });
             Assert.True(host.Run(runtime =>
             {
-                runtime.Scenes.Register("Scenes/Sound", _ =>
+                runtime.Scenes.Register("Scenes/Sound", () =>
                 {
                     var speaker = new GameObject("Speaker");
                     var source = speaker.AddComponent<AudioSource>();

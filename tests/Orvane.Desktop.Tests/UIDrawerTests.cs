@@ -30,7 +30,7 @@ public sealed class UIDrawerTests : IDisposable
         return image;
     }
 
-    private static void Build(Scene scene)
+    private static void Build()
     {
         var canvas = new GameObject("Canvas").AddComponent<Canvas>().Transform;
         Panel(canvas, 0, 0, Color.Black).Layout.Stretch();

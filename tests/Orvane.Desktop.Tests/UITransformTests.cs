@@ -29,7 +29,7 @@ public sealed class UITransformTests : IDisposable
         {
             Assert.True(host.Run(runtime =>
             {
-                runtime.Scenes.Register("UI", _ =>
+                runtime.Scenes.Register("UI", () =>
                 {
                     var canvas = new GameObject("Canvas").AddComponent<Canvas>();
                     canvas.WorldScale = canvasScale;

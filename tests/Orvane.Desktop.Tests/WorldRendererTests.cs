@@ -64,7 +64,7 @@ public sealed class WorldRendererTests : IDisposable
     {
         var image = Render(runtime =>
         {
-            runtime.Scenes.Register("Glass", _ =>
+            runtime.Scenes.Register("Glass", () =>
             {
                 var cameraObject = new GameObject("Camera");
                 cameraObject.Transform.LocalPosition = new Vector3(0, 0, -10);
@@ -101,7 +101,7 @@ public sealed class WorldRendererTests : IDisposable
 
         var image = Render(runtime =>
         {
-            runtime.Scenes.Register("Sprites", _ =>
+            runtime.Scenes.Register("Sprites", () =>
             {
                 var cameraObject = new GameObject("Camera");
                 cameraObject.Transform.LocalPosition = new Vector3(0, 0, -10);

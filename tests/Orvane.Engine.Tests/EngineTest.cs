@@ -21,7 +21,7 @@ public abstract class EngineTest : IDisposable
     protected static List<string> Journal => Probe.Journal;
 
     /// <summary>Registers a scene and opens it additively at once.</summary>
-    protected Scene OpenScene(string path, Action<Scene> describe)
+    protected Scene OpenScene(string path, Action describe)
     {
         Scenes.Register(path, describe);
         return Scenes.LoadAdditive(path);
@@ -31,7 +31,7 @@ public abstract class EngineTest : IDisposable
     protected GameObject ObjectInScene(string name = "object")
     {
         GameObject? made = null;
-        OpenScene("Scenes/" + Guid.NewGuid().ToString("N"), _ => made = new GameObject(name));
+        OpenScene("Scenes/" + Guid.NewGuid().ToString("N"), () => made = new GameObject(name));
         return made!;
     }
 

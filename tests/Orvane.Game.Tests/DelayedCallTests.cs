@@ -9,8 +9,8 @@ public class DelayedCallTests : GameFixture
 
     public DelayedCallTests()
     {
-        Runtime.Scenes.Register("Scenes/A", _ => { });
-        Runtime.Scenes.Register("Scenes/B", _ => { });
+        Runtime.Scenes.Register("Scenes/A", () => { });
+        Runtime.Scenes.Register("Scenes/B", () => { });
         Runtime.Scenes.Load("Scenes/A");
         Host.Run(1); // clock 0, scene A open
     }

@@ -96,8 +96,8 @@ public class StartupTests : GameFixture
     [Fact]
     public void The_singleton_survives_a_scene_change()
     {
-        Runtime.Scenes.Register("Scenes/A", _ => CreateAuthored());
-        Runtime.Scenes.Register("Scenes/B", _ => { });
+        Runtime.Scenes.Register("Scenes/A", () => CreateAuthored());
+        Runtime.Scenes.Register("Scenes/B", () => { });
         Runtime.Scenes.Load("Scenes/A");
         RunUntilComplete();
 
@@ -124,7 +124,7 @@ public class StartupTests : GameFixture
     private void ConsentOnABareStartScene()
     {
         OrvaneGame.Register(Runtime);
-        Runtime.Scenes.Register("Scenes/Bare", _ => new GameObject("LoadingScene").AddComponent<LoadingScene>());
+        Runtime.Scenes.Register("Scenes/Bare", () => new GameObject("LoadingScene").AddComponent<LoadingScene>());
         Runtime.Scenes.Load("Scenes/Bare");
         Host.Run(1);
         Runtime.Scenes.Find<LoadingScene>()!.PrivacyManagerOnOnConsentGiven(true, true);

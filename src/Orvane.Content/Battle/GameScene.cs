@@ -16,7 +16,7 @@ public static class GameScene
     public static readonly Vector3 CameraPosition = new(0, 5.8f, -20f);
     public const float CameraTilt = 10f;
 
-    public static void Describe(Scene scene)
+    public static void Describe()
     {
         var camera = WorldView();
         var screen = UIBuild.Canvas("Battle Screen");

@@ -6,7 +6,7 @@ namespace Orvane;
 /// <summary>Harbor Docks by day: a timber pier with containers and dockside cranes, moored boats on the water, the far shore's sheds.</summary>
 public static class DocksLocation
 {
-    public static void Describe(Scene scene)
+    public static void Describe()
     {
         var b = new LocationBuilder(LocationLook.Of("docks")!);
         // The pier ends a few steps behind the track; the harbour water lies beyond it.

@@ -6,7 +6,7 @@ namespace Orvane;
 /// <summary>Steel Foundry: iron floor plates by a channel of molten metal, furnaces and girders behind, smokestacks against a smoky sky.</summary>
 public static class FoundryLocation
 {
-    public static void Describe(Scene scene)
+    public static void Describe()
     {
         var b = new LocationBuilder(LocationLook.Of("foundry")!);
         b.GroundAndTrack();

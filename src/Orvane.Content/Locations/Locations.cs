@@ -3,7 +3,7 @@ namespace Orvane;
 /// <summary>The location scenes, one per location id of the mission table, each loaded on top of the battle scene.</summary>
 public static class Locations
 {
-    private static readonly (string id, Action<Scene> describe)[] Scenes =
+    private static readonly (string id, Action describe)[] Scenes =
     [
         ("docks", DocksLocation.Describe),
         ("market", MarketLocation.Describe),

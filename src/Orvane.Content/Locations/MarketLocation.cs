@@ -6,7 +6,7 @@ namespace Orvane;
 /// <summary>Night Market: stalls under striped awnings, strings of red lanterns over the street, lit shopfronts and a dark city behind.</summary>
 public static class MarketLocation
 {
-    public static void Describe(Scene scene)
+    public static void Describe()
     {
         var b = new LocationBuilder(LocationLook.Of("market")!);
         b.GroundAndTrack();

@@ -6,7 +6,7 @@ namespace Orvane;
 /// <summary>Old Subway: a tiled platform with a yellow edge line, rails in the trench, a waiting train, pillars and strip lights in the dark.</summary>
 public static class SubwayLocation
 {
-    public static void Describe(Scene scene)
+    public static void Describe()
     {
         var b = new LocationBuilder(LocationLook.Of("subway")!);
         b.GroundAndTrack(back: 2.4f);

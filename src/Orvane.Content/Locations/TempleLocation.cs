@@ -6,7 +6,7 @@ namespace Orvane;
 /// <summary>Jade Temple: a stone courtyard with stone lanterns and bamboo, red-pillared halls and a pagoda under green roofs, misty peaks beyond.</summary>
 public static class TempleLocation
 {
-    public static void Describe(Scene scene)
+    public static void Describe()
     {
         var b = new LocationBuilder(LocationLook.Of("temple")!);
         b.GroundAndTrack();

@@ -6,7 +6,7 @@ namespace Orvane;
 /// <summary>Skyline Tower at dusk: a rooftop with a parapet, air units, a water tank and a mast, the lit city falling away below and beyond.</summary>
 public static class TowerLocation
 {
-    public static void Describe(Scene scene)
+    public static void Describe()
     {
         var b = new LocationBuilder(LocationLook.Of("tower")!);
         // The roof ends behind the parapet; past it the view drops to the streets far below.

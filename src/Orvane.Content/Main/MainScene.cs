@@ -34,7 +34,7 @@ public static class MainScene
     /// <summary>How much wider the selected bar button is than an equal share.</summary>
     public const float SelectedWidth = 1.45f;
 
-    public static void Describe(Scene scene)
+    public static void Describe()
     {
         UIBuild.WorldCamera(UIPalette.NightTop);
         new GameObject("Audio").AddComponent<AudioController>();

@@ -8,7 +8,7 @@ public static class StartScene
     public const string Tagline = "Run. Fight. Spin your luck.";
     public const string LoadingNote = "Loading…";
 
-    public static void Describe(Scene scene)
+    public static void Describe()
     {
         UIBuild.WorldCamera(UIPalette.NightTop);
         new GameObject("Audio").AddComponent<AudioController>();

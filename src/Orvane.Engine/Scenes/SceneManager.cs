@@ -9,7 +9,7 @@ public sealed class SceneManager
 {
     public const string LastingSceneName = "DontDestroyOnLoad";
 
-    private readonly Dictionary<string, Action<Scene>> _descriptions = new();
+    private readonly Dictionary<string, Action> _descriptions = new();
     private readonly List<Scene> _open = new();
     private readonly List<SceneLoad> _background = new();
     private readonly List<Scene> _closing = new();
@@ -33,7 +33,7 @@ public sealed class SceneManager
 
     internal Scene TargetScene => _building ?? ActiveScene ?? _lasting;
 
-    public void Register(string path, Action<Scene> describe) => _descriptions[path] = describe;
+    public void Register(string path, Action describe) => _descriptions[path] = describe;
 
     public bool Has(string path) => _descriptions.ContainsKey(path);
 
@@ -162,7 +162,7 @@ public sealed class SceneManager
         _building = scene;
         try
         {
-            _descriptions[path](scene);
+            _descriptions[path]();
         }
         catch (Exception e) when (Survive(e, "the description", scene))
         {

@@ -16,7 +16,7 @@ public class FaultPolicyTests : EngineTest
     {
         Probe? healthy = null;
         GameObject? doomed = null;
-        OpenScene("Scenes/Main", _ =>
+        OpenScene("Scenes/Main", () =>
         {
             var canvas = new GameObject("Canvas");
             GameObject.CreateChild("Broken", canvas.Transform).AddComponent<Broken>();
@@ -123,7 +123,7 @@ public class FaultPolicyTests : EngineTest
     {
         var heard = new List<string>();
         var owner = ObjectInScene("Owner").AddComponent<Probe>();
-        Scenes.Register("Scenes/Half", _ =>
+        Scenes.Register("Scenes/Half", () =>
         {
             new GameObject("built").AddComponent<Probe>();
             throw new InvalidOperationException("description is broken");
@@ -164,7 +164,7 @@ public class FaultPolicyTests : EngineTest
         var host = new HeadlessHost(new RuntimeOptions { Input = input, Faults = FaultPolicy.LogAndContinue });
         var log = new MemoryLogSink();
         host.Runtime.Log.AddSink(log);
-        host.Runtime.Scenes.Register("Scenes/Main", _ => new GameObject("doomed").AddComponent<SaveOnDestroy>());
+        host.Runtime.Scenes.Register("Scenes/Main", () => new GameObject("doomed").AddComponent<SaveOnDestroy>());
         host.Runtime.Scenes.Load("Scenes/Main");
         host.Step();
         var doomed = host.Runtime.Scenes.ActiveScene!.Roots[0];
@@ -187,7 +187,7 @@ public class FaultPolicyTests : EngineTest
     public void Under_the_rethrow_policy_the_fault_ends_the_step()
     {
         var host = new HeadlessHost();
-        host.Runtime.Scenes.Register("Scenes/Main", _ => new GameObject("Broken").AddComponent<Broken>());
+        host.Runtime.Scenes.Register("Scenes/Main", () => new GameObject("Broken").AddComponent<Broken>());
         host.Runtime.Scenes.Load("Scenes/Main");
         var thrown = Assert.Throws<InvalidOperationException>(host.Step);
         Assert.Equal("Update is broken", thrown.Message);

@@ -21,7 +21,7 @@ public class FrameStepTests : EngineTest
         probe.StartRoutine(Tick());
         Tween.Float(0, 1, 10, _ => Journal.Add("tween"));
         probe.OnUpdate = _ => EngineObject.Destroy(victim.GameObject);
-        Scenes.Register("Next", _ => Journal.Add("load"));
+        Scenes.Register("Next", () => Journal.Add("load"));
         Scenes.Load("Next");
         Runtime.MainThread.Post(() => Journal.Add("queue"));
         Journal.Clear();

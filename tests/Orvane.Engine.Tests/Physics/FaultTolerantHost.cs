@@ -9,7 +9,7 @@ public sealed class FaultTolerantHost : IDisposable
     {
         Host = new HeadlessHost(new RuntimeOptions { Faults = FaultPolicy.LogAndContinue });
         Host.Runtime.Log.AddSink(log);
-        Host.Runtime.Scenes.Register("Scenes/Open", _ => { });
+        Host.Runtime.Scenes.Register("Scenes/Open", () => { });
         Host.Runtime.Scenes.LoadAdditive("Scenes/Open");
     }
 

@@ -9,7 +9,7 @@ public class CameraTests
     private static Camera MakeCamera(Vector3 position, Vector3 euler, float size = 5f, float viewportHeight = 0.5625f)
     {
         var runtime = new Runtime();
-        runtime.Scenes.Register("test", _ => { });
+        runtime.Scenes.Register("test", () => { });
         runtime.Scenes.Load("test");
         runtime.Step();
         var go = new GameObject("Camera");

@@ -9,7 +9,7 @@ public class RenderRegistryTests
     public RenderRegistryTests()
     {
         _runtime = new Runtime();
-        _runtime.Scenes.Register("a", _ => { });
+        _runtime.Scenes.Register("a", () => { });
         _runtime.Scenes.Load("a");
         _runtime.Step();
     }
@@ -53,7 +53,7 @@ public class RenderRegistryTests
     {
         new GameObject("Old").AddComponent<MeshRenderer>();
         new GameObject("Cam").AddComponent<Camera>();
-        _runtime.Scenes.Register("b", _ => new GameObject("New").AddComponent<MeshRenderer>());
+        _runtime.Scenes.Register("b", () => new GameObject("New").AddComponent<MeshRenderer>());
         _runtime.Scenes.Load("b");
         _runtime.Step();
 

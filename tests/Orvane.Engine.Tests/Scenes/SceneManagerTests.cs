@@ -6,8 +6,8 @@ public class SceneManagerTests : EngineTest
 {
     public SceneManagerTests()
     {
-        Scenes.Register("Scenes/Menu", _ => new GameObject("menu").AddComponent<Probe>());
-        Scenes.Register("Scenes/Battle", _ => new GameObject("battle").AddComponent<Probe>());
+        Scenes.Register("Scenes/Menu", () => new GameObject("menu").AddComponent<Probe>());
+        Scenes.Register("Scenes/Battle", () => new GameObject("battle").AddComponent<Probe>());
     }
 
     [Fact]
@@ -69,7 +69,7 @@ public class SceneManagerTests : EngineTest
     [Fact]
     public void An_object_kept_while_its_scene_is_built_is_woken_and_survives()
     {
-        Scenes.Register("Scenes/Boot", _ =>
+        Scenes.Register("Scenes/Boot", () =>
         {
             var services = new GameObject("services");
             GameObject.DontDestroyOnLoad(services);
@@ -118,7 +118,7 @@ public class SceneManagerTests : EngineTest
     [Fact]
     public void A_scene_is_woken_only_once_built_so_awake_finds_every_object_of_it()
     {
-        Scenes.Register("Scenes/Pair", _ =>
+        Scenes.Register("Scenes/Pair", () =>
         {
             new GameObject("first").AddComponent<SiblingFinder>();
             GameObject.CreateChild("second", new GameObject("holder").Transform).AddComponent<Probe>();

@@ -47,7 +47,7 @@ public class PressSoundTests : GameFixture
         GameSounds.Register(Runtime.Resources);
         Button? off = null;
         AudioController? audio = null;
-        Runtime.Scenes.Register("Scenes/Buttons", _ =>
+        Runtime.Scenes.Register("Scenes/Buttons", () =>
         {
             audio = new GameObject("Audio").AddComponent<AudioController>();
             var canvas = UIBuild.Canvas("Canvas").Transform;
@@ -66,7 +66,7 @@ public class PressSoundTests : GameFixture
     public void Every_button_of_the_first_screen_the_menu_and_the_finish_popup_dips_and_clicks_once()
     {
         OrvaneGame.Register(Runtime);
-        Runtime.Scenes.Register("Scenes/Finish", _ => BattleHudView.FinishPopup());
+        Runtime.Scenes.Register("Scenes/Finish", () => BattleHudView.FinishPopup());
         Host.Run(60);
         var accept = Runtime.Scenes.Find<ConsentPopup>()!.AcceptButton!;
         Assert.Single(accept.GameObject.GetComponents<PressSound>());

@@ -10,8 +10,8 @@ public class SoundPlaybackTests : GameFixture
 
     public SoundPlaybackTests()
     {
-        Runtime.Scenes.Register("Scenes/A", _ => { });
-        Runtime.Scenes.Register("Scenes/B", _ => { });
+        Runtime.Scenes.Register("Scenes/A", () => { });
+        Runtime.Scenes.Register("Scenes/B", () => { });
         Runtime.Scenes.Load("Scenes/A");
         Host.Run(1);
     }

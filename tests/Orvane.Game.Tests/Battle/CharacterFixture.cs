@@ -7,7 +7,7 @@ public abstract class CharacterFixture : GameFixture
 {
     protected CharacterFixture()
     {
-        Runtime.Scenes.Register("Scenes/Test", _ => { });
+        Runtime.Scenes.Register("Scenes/Test", () => { });
         Runtime.Scenes.Load("Scenes/Test");
         Host.Run(1); // time 0, the scene open
     }

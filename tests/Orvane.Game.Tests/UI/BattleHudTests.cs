@@ -146,7 +146,7 @@ public class BattleHudTests : BattleFixture
     public void The_way_back_tells_the_scene_and_opens_the_main_scene()
     {
         Battle();
-        Runtime.Scenes.Register(ScenePaths.Main, _ => { });
+        Runtime.Scenes.Register(ScenePaths.Main, () => { });
         int told = 0;
         _finish.onBackToMain.AddListener(() => told++);
         WinBattle();

@@ -16,7 +16,7 @@ public class PagesAndPopupsTests : GameFixture
     /// <summary>A controller over three sliding pages (Slots, PlayGame, Inventory), each with content, recording its events.</summary>
     private void OpenScene(bool animated = true)
     {
-        Runtime.Scenes.Register("Scenes/Pages", _ =>
+        Runtime.Scenes.Register("Scenes/Pages", () =>
         {
             var canvas = UIBuild.Canvas("Canvas");
             foreach (var type in new[] { PageBase.ScreenType.Slots, PageBase.ScreenType.PlayGame, PageBase.ScreenType.Inventory })
@@ -146,7 +146,7 @@ public class PagesAndPopupsTests : GameFixture
         OpenScene();
         PlayerModel.Money = 1234; // memory only until the next save
         Assert.DoesNotContain("1234", Prefs.GetString("pl_prefs_data", ""));
-        Runtime.Scenes.Register("Scenes/Empty", _ => { });
+        Runtime.Scenes.Register("Scenes/Empty", () => { });
         Runtime.Scenes.Load("Scenes/Empty");
         Host.Run(2);
 

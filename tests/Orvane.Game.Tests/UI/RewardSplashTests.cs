@@ -14,7 +14,7 @@ public class RewardSplashTests : GameFixture
     {
         IconPainter.Register(Runtime.Resources);
         RewardSplashTemplate.Register(Runtime.Resources);
-        Runtime.Scenes.Register("Scenes/Splash", _ =>
+        Runtime.Scenes.Register("Scenes/Splash", () =>
         {
             var canvas = UIBuild.Canvas("Canvas");
             canvas.WorldScale = UIController.SplashWorldScale;

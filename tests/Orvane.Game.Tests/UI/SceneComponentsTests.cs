@@ -85,7 +85,7 @@ public class SceneComponentsTests : GameFixture
     [InlineData(true, true, "Scenes/Other", true)]
     public void A_scene_loader_loads_when_its_delay_has_passed(bool single, bool additive, string active, bool otherAdded)
     {
-        Runtime.Scenes.Register("Scenes/Here", _ =>
+        Runtime.Scenes.Register("Scenes/Here", () =>
         {
             var loader = new GameObject("Loader").AddComponent<SceneLoader>();
             loader.sceneName = "Scenes/Other";
@@ -93,7 +93,7 @@ public class SceneComponentsTests : GameFixture
             loader.loadAsyncOnAwake = additive;
             loader.delay = 0.5f;
         });
-        Runtime.Scenes.Register("Scenes/Other", _ => new GameObject("Other"));
+        Runtime.Scenes.Register("Scenes/Other", () => new GameObject("Other"));
         Runtime.Scenes.Load("Scenes/Here");
         Host.RunSeconds(0.4);
         Assert.Null(Runtime.Scenes.GetScene("Scenes/Other"));

@@ -27,7 +27,7 @@ public class WeaponChoiceTests : GameFixture
     {
         UsePackedFiles(("missions", Missions), ("weapon", Weapons), ("general_config", General(hp, atk, cd)));
         OrvaneGame.Register(Runtime); // the pictures; the start scene is left to open but never reached
-        Runtime.Scenes.Register("Scenes/Choice", _ => _choice = PrebattleView.Build());
+        Runtime.Scenes.Register("Scenes/Choice", () => _choice = PrebattleView.Build());
         Runtime.Scenes.Load("Scenes/Choice");
         Host.Run(1);
         PlayerModel.AddWeapon("weapon_fists");
