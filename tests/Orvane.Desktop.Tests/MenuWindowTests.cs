@@ -115,7 +115,7 @@ public sealed class MenuWindowTests : IDisposable
         Frame("menu-map-fresh.png");
         var map = Runtime.Scenes.Find<MapPage>()!;
         Assert.Same(map, PageBase.CurPage);
-        var docks = Find<Button>(MapView.LocationPrefix + "docks")!;
+        var docks = Find<Button>(MainScene.LocationPrefix + "docks")!;
         // The current location's gold ring, just inside its glow.
         var ring = docks.GetComponent<RectLayout>()!.GetCanvasRect();
         AssertNear(UIPalette.Accent, Pixel("menu-map-fresh.png", new Vector2(ring.Center.X, ring.Y + 3)), 40);
@@ -138,16 +138,16 @@ public sealed class MenuWindowTests : IDisposable
         Press(MainScene.BarPrefix + "Map");
         Seconds(0.6);
         Assert.Same(map, PageBase.CurPage);
-        Press(MapView.LocationPrefix + "docks");
+        Press(MainScene.LocationPrefix + "docks");
         Seconds(0.6);
         Frame("menu-weapon-choice-fists.png");
         var choice = Runtime.Scenes.Find<PrebattleUI>()!;
         Assert.True(choice.GameObject.ActiveSelf);
         Assert.Equal("Harbor Docks", choice.locationName!.Value);
         Assert.True(choice.fitsAnimation!.ActiveSelf);
-        Assert.NotNull(Find<Button>(PrebattleView.WeaponEntryPrefix + "weapon_fists"));
+        Assert.NotNull(Find<Button>(MainScene.WeaponEntryPrefix + "weapon_fists"));
 
-        Press(PrebattleView.BackName);
+        Press(MainScene.BackToMapName);
         Seconds(PrebattleUI.HideSeconds + 0.1);
         Assert.False(choice.GameObject.ActiveSelf);
     }
@@ -182,19 +182,19 @@ public sealed class MenuWindowTests : IDisposable
         Press(MainScene.BarPrefix + "Map");
         Seconds(0.6);
 
-        Press(MapView.LocationPrefix + "market");
+        Press(MainScene.LocationPrefix + "market");
         Frames(20);
-        Press(PrebattleView.WeaponEntryPrefix + "weapon_knuckles");
+        Press(MainScene.WeaponEntryPrefix + "weapon_knuckles");
         Seconds(0.3);
         Frame("menu-weapon-choice-knuckles.png");
-        Press(PrebattleView.WeaponEntryPrefix + "weapon_katana");
+        Press(MainScene.WeaponEntryPrefix + "weapon_katana");
         Seconds(0.8);
         Frame("menu-weapon-choice-katana.png");
         var choice = Runtime.Scenes.Find<PrebattleUI>()!;
         Assert.Equal("weapon_katana", PlayerModel.CurentWeapon);
         Assert.NotNull(choice.cur3dWeapon);
         Assert.False(choice.fitsAnimation!.ActiveSelf);
-        Press(PrebattleView.BackName);
+        Press(MainScene.BackToMapName);
         Seconds(PrebattleUI.HideSeconds + 0.1);
 
         var ui = Runtime.Scenes.Find<MainUIController>()!;
@@ -209,7 +209,7 @@ public sealed class MenuWindowTests : IDisposable
         Seconds(1.0);
         Frame("menu-map-all-cleared.png");
         Assert.Equal(MapPage.AllClearedNote, Runtime.Scenes.Find<MapPage>()!.subheading!.Value);
-        Press(MapView.LocationPrefix + "tower");
+        Press(MainScene.LocationPrefix + "tower");
         Seconds(0.3);
         Assert.False(Runtime.Scenes.Find<PrebattleUI>(includeInactive: true)!.GameObject.ActiveSelf);
     }

@@ -106,14 +106,14 @@ public static class BattleHudView
         var holder = GameObject.CreateChild("Continue Holder", c);
         UIBuild.Place(holder.AddComponent<RectLayout>(), new Vector2(0, 160), new Vector2(320, 70));
         popup.continueHolder = holder;
-        popup.continueBtn = UIBuild.Button(holder.Transform, "Continue", ContinueCaption, Vector2.Zero, new Vector2(320, 68));
+        popup.continueBtn = UIBuild.Button(holder.Transform, GameScene.ContinueName, ContinueCaption, Vector2.Zero, new Vector2(320, 68));
         PressBounce.Add(popup.continueBtn);
         popup.continueBtn.onClick.AddListener(popup.OnClickContinueForMoney);
 
         popup.note = UIBuild.Label(c, "Note", "", 24, UIPalette.Highlight, new Vector2(0, 160), new Vector2(400, 40));
         var backHolder = GameObject.CreateChild("Main Menu Holder", c);
         UIBuild.Place(backHolder.AddComponent<RectLayout>(), new Vector2(0, 250), new Vector2(320, 70));
-        var back = UIBuild.Button(backHolder.Transform, "Main Menu", FinishPopupUI.WinCaption, Vector2.Zero, new Vector2(320, 68));
+        var back = UIBuild.Button(backHolder.Transform, GameScene.MainMenuName, FinishPopupUI.WinCaption, Vector2.Zero, new Vector2(320, 68));
         PressBounce.Add(back);
         back.onClick.AddListener(popup.OnMainMenuClick);
         popup.mainMenuBtn = back;

@@ -8,6 +8,13 @@ namespace Orvane;
 /// </summary>
 public static class GameScene
 {
+    // What a player presses, by object name: the stand-in player and the tests find the buttons so.
+    public const string SpinButtonName = "Spin Button";
+    public const string BetButtonName = "Bet Button";
+    /// <summary>The finish popup's continue after a loss and its way back to the map.</summary>
+    public const string ContinueName = "Continue";
+    public const string MainMenuName = "Main Menu";
+
     /// <summary>Half the visible height of the battle view, in world units.</summary>
     public const float CameraSize = 3.6f;
     /// <summary>The battle view's share of the window's height, from the top.</summary>

@@ -6,16 +6,29 @@ namespace Orvane;
 /// The main scene: the purse and the spins at the top with the loot indicator between them, the pages in the
 /// middle (the map first), the bar of five buttons at the bottom with the map selected, and the weapon choice that
 /// the current location opens, whose Fight starts the battle.
-/// Objects a stand-in player presses, by name: the current location "Location " + its location id (its
-/// <see cref="MapLocation"/> is the one standing Current); an owned weapon in the weapon choice "Weapon " + its
-/// weapon id; "Fight"; the Loot page's "Open Loot Boxes" and the top bar's "Loot Indicator"; the bar's buttons
-/// "Bar Weapons", "Bar Loot", "Bar Map", "Bar Records", "Bar Settings"; the weapon choice's "Back To Map".
 /// </summary>
 public static class MainScene
 {
     public const string Title = "Orvane";
+
+    // What a player presses, by object name: the stand-in player and the tests find the buttons so.
+    /// <summary>The top bar's loot indicator, up while boxes are banked.</summary>
     public const string LootIndicatorName = "Loot Indicator";
+    /// <summary>A bar button: this followed by its caption ("Bar Map").</summary>
     public const string BarPrefix = "Bar ";
+    /// <summary>A location of the map: this followed by its location id (the current one's <see cref="MapLocation"/> stands Current).</summary>
+    public const string LocationPrefix = "Location ";
+    /// <summary>An owned weapon in the weapon choice: this followed by its weapon id.</summary>
+    public const string WeaponEntryPrefix = PrebattleUI.WeaponEntryPrefix;
+    public const string FightName = "Fight";
+    /// <summary>The weapon choice's way back to the map.</summary>
+    public const string BackToMapName = "Back To Map";
+    /// <summary>The Loot page's button that opens the banked boxes.</summary>
+    public const string OpenLootName = "Open Loot Boxes";
+    /// <summary>The Settings page's sound switch and volume steps.</summary>
+    public const string SoundSwitchName = "Sound Switch";
+    public const string VolumeUpName = "Volume Up";
+    public const string VolumeDownName = "Volume Down";
 
     /// <summary>The bar's buttons in order, the map in the middle: caption, icon, and the page's screen type.</summary>
     public static readonly (string Caption, string Icon)[] BarButtons =
@@ -77,7 +90,7 @@ public static class MainScene
         indicator.onClick.AddListener(ui.OpenLootBoxes);
         loot.openButton?.onClick.AddListener(ui.OpenLootBoxes);
 
-        var fight = prebattle.GameObject.GetComponentsInChildren<Button>(includeInactive: true).First(b => b.GameObject.Name == PrebattleView.FightName);
+        var fight = prebattle.GameObject.GetComponentsInChildren<Button>(includeInactive: true).First(b => b.GameObject.Name == MainScene.FightName);
         var battle = new GameObject("Main Menu Map").AddComponent<MainMenuMap>();
         battle.btns = new[] { fight };
     }

@@ -13,7 +13,6 @@ public static class MapView
     public const float FirstRowY = 292f;
     public const float ColumnX = 120f;
     public const int StarsPerLocation = 3;
-    public const string LocationPrefix = "Location ";
 
     public static Vector2 Place(int index) => new(index % 2 == 0 ? -ColumnX : ColumnX, FirstRowY - RowStep * index);
 
@@ -85,7 +84,7 @@ public static class MapView
         counter.location = (MapStarController.MyEnum)index;
         counter.stars = stars;
 
-        var button = GameObject.CreateChild(LocationPrefix + id, parent);
+        var button = GameObject.CreateChild(MainScene.LocationPrefix + id, parent);
         UIBuild.Place(button.AddComponent<RectLayout>(), at, new Vector2(PictureSize + 12));
         var current = GameObject.CreateChild("Current Look", button.Transform);
         current.AddComponent<RectLayout>().Stretch();

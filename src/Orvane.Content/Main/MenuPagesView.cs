@@ -8,11 +8,6 @@ namespace Orvane;
 /// </summary>
 public static class MenuPagesView
 {
-    public const string OpenLootName = "Open Loot Boxes";
-    public const string SoundSwitchName = "Sound Switch";
-    public const string VolumeUpName = "Volume Up";
-    public const string VolumeDownName = "Volume Down";
-
     /// <summary>A page that fills the page area, with its content under one child and the slide on it.</summary>
     public static (T Page, Transform Content) Page<T>(Transform pages, string name, PageBase.ScreenType type) where T : PageBase, new()
     {
@@ -112,7 +107,7 @@ public static class MenuPagesView
         page.countText.Wrap = false;
         page.hintText = UIBuild.Label(card, "Hint", "", 22, UIPalette.Ink, new Vector2(0, 50), new Vector2(420, 60));
         page.contentsText = UIBuild.Label(card, "Contents", "", 18, UIPalette.Highlight, new Vector2(0, 110), new Vector2(420, 52));
-        page.openButton = PressButton(card, OpenLootName, "Open boxes", new Vector2(0, 200), new Vector2(300, 76));
+        page.openButton = PressButton(card, MainScene.OpenLootName, "Open boxes", new Vector2(0, 200), new Vector2(300, 76));
         return page;
     }
 
@@ -164,7 +159,7 @@ public static class MenuPagesView
         var sound = Card(content, "Sound", new Vector2(0, -200), new Vector2(468, 170));
         Icon(sound, "Speaker", MenuIconPainter.Sound, new Vector2(-190, -38), new Vector2(40)).Color = UIPalette.Muted;
         UIBuild.Label(sound, "Caption", "Sound", 24, UIPalette.Ink, new Vector2(-60, -38), new Vector2(200, 32), TextAlign.Left, bold: true);
-        var toggle = GameObject.CreateChild(SoundSwitchName, sound);
+        var toggle = GameObject.CreateChild(MainScene.SoundSwitchName, sound);
         UIBuild.Place(toggle.AddComponent<RectLayout>(), new Vector2(160, -38), new Vector2(104, 46));
         page.soundSwitch = toggle.AddComponent<Image>();
         page.soundSwitch.CornerRadius = 23;
@@ -174,12 +169,12 @@ public static class MenuPagesView
         toggleButton.onClick.AddListener(page.ToggleSound);
 
         UIBuild.Label(sound, "Volume Caption", "Volume", 20, UIPalette.Muted, new Vector2(-150, 38), new Vector2(120, 30), TextAlign.Left);
-        var down = PressButton(sound, VolumeDownName, "-", new Vector2(-46, 38), new Vector2(46, 46));
+        var down = PressButton(sound, MainScene.VolumeDownName, "-", new Vector2(-46, 38), new Vector2(46, 46));
         down.onClick.AddListener(page.VolumeDown);
         UIBuild.Panel(sound, "Volume Track", UIPalette.Row, new Vector2(46, 38), new Vector2(110, 16), 8).RaycastTarget = false;
         page.volumeFill = UIBuild.Panel(sound, "Volume Fill", UIPalette.Highlight, new Vector2(46, 38), new Vector2(110, 16), 8);
         page.volumeFill.RaycastTarget = false;
-        var up = PressButton(sound, VolumeUpName, "+", new Vector2(138, 38), new Vector2(46, 46));
+        var up = PressButton(sound, MainScene.VolumeUpName, "+", new Vector2(138, 38), new Vector2(46, 46));
         up.onClick.AddListener(page.VolumeUp);
         page.volumeText = UIBuild.Label(sound, "Volume Value", "", 18, UIPalette.Ink, new Vector2(198, 38), new Vector2(60, 30), bold: true);
         page.volumeText.Wrap = false;

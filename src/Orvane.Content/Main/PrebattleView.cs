@@ -8,10 +8,6 @@ namespace Orvane;
 /// </summary>
 public static class PrebattleView
 {
-    public const string FightName = "Fight";
-    public const string BackName = "Back To Map";
-    public const string WeaponEntryPrefix = PrebattleUI.WeaponEntryPrefix;
-
 
     /// <summary>The middle of the stage's glow, where the carried weapon or the gloves stand.</summary>
     public const float StageY = -196f;
@@ -36,7 +32,7 @@ public static class PrebattleView
         var card = MenuPagesView.Card(root, "Card", Vector2.Zero, size);
         ui.card = card;
 
-        var back = UIBuild.Button(card, BackName, "", new Vector2(-196, -394), new Vector2(76, 56));
+        var back = UIBuild.Button(card, MainScene.BackToMapName, "", new Vector2(-196, -394), new Vector2(76, 56));
         PressBounce.Add(back);
         MenuPagesView.Icon(back.Transform, "Arrow", MenuIconPainter.Back, Vector2.Zero, new Vector2(34)).Color = UIPalette.OnAccent;
         back.onClick.AddListener(ui.Hide);
@@ -58,7 +54,7 @@ public static class PrebattleView
         ui.weapons = list.Transform;
         ui.itemTemplate = EntryTemplate();
 
-        var fight = UIBuild.Button(card, FightName, "FIGHT", new Vector2(0, 350), new Vector2(320, 88));
+        var fight = UIBuild.Button(card, MainScene.FightName, "FIGHT", new Vector2(0, 350), new Vector2(320, 88));
         PressBounce.Add(fight);
         canvas.GameObject.SetActive(false);
         return ui;

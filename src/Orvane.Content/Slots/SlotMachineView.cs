@@ -70,7 +70,7 @@ public static class SlotMachineView
 
         var click = PlaySound.Add(root, GameSounds.Click);
         slots.spinBtn!.GetComponent<SlotSpinBtn>()!.onSpin.AddListener(click.Play);
-        PressSound.Add(root.Transform.Find("Bet Button")!.GetComponent<Button>()!);
+        PressSound.Add(root.Transform.Find(GameScene.BetButtonName)!.GetComponent<Button>()!);
     }
 
     /// <summary>The strip along the top: spins and their refill, the shields held and the battle's loot boxes.</summary>
@@ -247,7 +247,7 @@ public static class SlotMachineView
         var betSize = new Vector2(150, 84);
         var betAt = new Vector2(-168, y);
         UIBuild.Panel(root, "Bet Edge", UIPalette.CardEdge, betAt + new Vector2(0, 5), betSize, 22).RaycastTarget = false;
-        var betFace = UIBuild.Panel(root, "Bet Button", UIPalette.Row, betAt, betSize, 22);
+        var betFace = UIBuild.Panel(root, GameScene.BetButtonName, UIPalette.Row, betAt, betSize, 22);
         var bet = betFace.GameObject.AddComponent<Button>();
         bet.PressedColor = new Color(0.8f, 0.8f, 0.85f);
         bet.onClick.AddListener(slots.BetClicked);
@@ -260,7 +260,7 @@ public static class SlotMachineView
         ui.betText.Wrap = false;
 
         var spinSize = new Vector2(290, 104);
-        var spin = GameObject.CreateChild("Spin Button", root);
+        var spin = GameObject.CreateChild(GameScene.SpinButtonName, root);
         UIBuild.Place(spin.AddComponent<RectLayout>(), new Vector2(78, y), spinSize);
         var s = spin.Transform;
         UIBuild.Panel(s, "Edge", UIPalette.AccentShade, new Vector2(0, 7), spinSize, spinSize.Y / 2).RaycastTarget = false;

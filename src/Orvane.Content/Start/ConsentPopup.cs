@@ -81,7 +81,7 @@ public class ConsentPopup : Behaviour
         var heading = UIBuild.Label(_card, "Heading", Heading, 36, UIPalette.Ink, new Vector2(0, -96), new Vector2(400, 48), bold: true);
         heading.ShadowColor = UIPalette.Shadow;
         UIBuild.Label(_card, "Message", Message, 21, UIPalette.Muted, new Vector2(0, 10), new Vector2(396, 150));
-        AcceptButton = UIBuild.Button(_card, "Accept", AcceptCaption, new Vector2(0, 160), new Vector2(300, 70));
+        AcceptButton = UIBuild.Button(_card, StartScene.AcceptName, AcceptCaption, new Vector2(0, 160), new Vector2(300, 70));
         PressBounce.Add(AcceptButton);
         AcceptButton.onClick.AddListener(OnAccept);
 

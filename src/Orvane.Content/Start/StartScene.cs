@@ -8,6 +8,9 @@ public static class StartScene
     public const string Tagline = "Run. Fight. Spin your luck.";
     public const string LoadingNote = "Loading…";
 
+    /// <summary>The privacy popup's button, pressed by name as a player presses it.</summary>
+    public const string AcceptName = "Accept";
+
     public static void Describe()
     {
         UIBuild.WorldCamera(UIPalette.NightTop);

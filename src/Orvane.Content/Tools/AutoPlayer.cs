@@ -53,14 +53,14 @@ public sealed class AutoPlayer : IInputSource
     private static Vector2? WayToBattle()
     {
         if (PlayerModel.LootBoxes > 0 && Named(MainScene.LootIndicatorName) is { } boxes) return CentreOf(boxes);
-        if (Named(PrebattleView.FightName) is { } fight)
+        if (Named(MainScene.FightName) is { } fight)
         {
-            if (BestWeapon() is { } best && best != PlayerModel.CurentWeapon && Named(PrebattleView.WeaponEntryPrefix + best) is { } entry)
+            if (BestWeapon() is { } best && best != PlayerModel.CurentWeapon && Named(MainScene.WeaponEntryPrefix + best) is { } entry)
                 return CentreOf(entry);
             return CentreOf(fight);
         }
         foreach (var location in Runtime.Current.Scenes.FindAll<MapLocation>())
-            if (location.standing == MapLocation.Standing.Current && Named(MapView.LocationPrefix + location.sceneId) is { } button)
+            if (location.standing == MapLocation.Standing.Current && Named(MainScene.LocationPrefix + location.sceneId) is { } button)
                 return CentreOf(button);
         return null;
     }

@@ -55,7 +55,7 @@ public class SlotSoundsTests : SlotsFixture
         Listen();
 
         slots.spinBtn!.GetComponent<SlotSpinBtn>()!.OnPointerDown(default);
-        Machine.Transform.Find("Bet Button")!.GetComponent<PressSound>()!.OnPointerDown(default);
+        Machine.Transform.Find(GameScene.BetButtonName)!.GetComponent<PressSound>()!.OnPointerDown(default);
 
         Assert.Equal(["reel_spin", "click", "click"], _played);
     }

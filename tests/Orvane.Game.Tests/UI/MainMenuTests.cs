@@ -10,7 +10,7 @@ public class MainMenuTests : MainMenuFixture
 
     private PrebattleUI Choice => Runtime.Scenes.Find<PrebattleUI>(includeInactive: true)!;
 
-    private MapLocation Location(string id) => Named<MapLocation>(MapView.LocationPrefix + id);
+    private MapLocation Location(string id) => Named<MapLocation>(MainScene.LocationPrefix + id);
 
     [Fact]
     public void A_fresh_record_owns_and_carries_the_default_weapon_and_shows_its_purse_and_spins()
@@ -87,7 +87,7 @@ public class MainMenuTests : MainMenuFixture
         Assert.All(new[] { "market", "subway", "foundry", "temple", "tower" }, id => Assert.Equal(MapLocation.Standing.Locked, Location(id).standing));
         Assert.Equal("Harbor Docks", Runtime.Scenes.Find<MapPage>()!.heading!.Value);
 
-        Press(MapView.LocationPrefix + "market");
+        Press(MainScene.LocationPrefix + "market");
         Assert.False(Choice.GameObject.ActiveSelf);
         Assert.Equal("Clear Harbor Docks to open this location", Location("market").note!.Value);
         // The locked one shakes its head and springs back to its size and place.
@@ -95,9 +95,9 @@ public class MainMenuTests : MainMenuFixture
         Assert.Equal(Vector3.One, Location("market").Transform.LocalScale);
         Assert.Equal(new Vector3(MapView.Place(1), 0), Location("market").Transform.LocalPosition);
 
-        Press(MapView.LocationPrefix + "docks");
+        Press(MainScene.LocationPrefix + "docks");
         Assert.True(Choice.GameObject.ActiveSelf);
-        Press(PrebattleView.FightName);
+        Press(MainScene.FightName);
         Host.Run(2);
         Assert.Equal(ScenePaths.Game, Runtime.Scenes.ActiveScene?.Path);
     }

@@ -38,7 +38,7 @@ public class MenuPagesTests : MainMenuFixture
         // An empty bank shows the chest bare, with no zero on it.
         Assert.False(page.countBadge!.ActiveSelf);
         Assert.False(page.openButton!.Interactable);
-        Press(MenuPagesView.OpenLootName);
+        Press(MainScene.OpenLootName);
         Assert.Empty(announced);
 
         PlayerModel.LootBoxes = 2;
@@ -46,7 +46,7 @@ public class MenuPagesTests : MainMenuFixture
         Assert.Equal("2", page.countText!.Value);
         Assert.True(page.countBadge.ActiveSelf);
         Assert.True(page.openButton.Interactable);
-        Press(MenuPagesView.OpenLootName);
+        Press(MainScene.OpenLootName);
         Assert.Equal(new[] { MainUIController.LootPopupType }, announced);
         Assert.True(Host.RunUntil(() => PlayerModel.LootBoxes == 0, 600));
         Host.Run(1);
@@ -79,14 +79,14 @@ public class MenuPagesTests : MainMenuFixture
         Assert.Equal("On", page.soundState!.Value);
         Assert.False(Runtime.Audio.Muted);
 
-        Press(MenuPagesView.SoundSwitchName);
+        Press(MainScene.SoundSwitchName);
         Assert.Equal("Off", page.soundState.Value);
         Assert.True(Runtime.Audio.Muted);
-        Press(MenuPagesView.VolumeDownName);
-        Press(MenuPagesView.VolumeDownName);
+        Press(MainScene.VolumeDownName);
+        Press(MainScene.VolumeDownName);
         Assert.Equal(0.8f, Runtime.Audio.MasterVolume, 4);
         Assert.True(Runtime.Audio.Muted); // turning it down is no wish to hear it
-        Press(MenuPagesView.VolumeUpName);
+        Press(MainScene.VolumeUpName);
         Assert.False(Runtime.Audio.Muted);
         Assert.Equal("90%", page.volumeText!.Value);
         Assert.Equal(0.9f, page.volumeFill!.FillAmount, 4);

@@ -149,7 +149,7 @@ public class WeaponChoiceTests : GameFixture
         Assert.Equal(new[] { "weapon_fists", "weapon_bat" }, _choice.addedWeapon.Select(e => e.WeaponID));
         Assert.All(before, e => Assert.True(e.IsDestroyed));
         Assert.Equal(2, _choice.weapons!.ChildCount);
-        Assert.Equal(PrebattleView.WeaponEntryPrefix + "weapon_bat", Entry("weapon_bat").GameObject.Name);
+        Assert.Equal(MainScene.WeaponEntryPrefix + "weapon_bat", Entry("weapon_bat").GameObject.Name);
     }
 
     [Theory]
