@@ -25,9 +25,10 @@ public class AllClearedNotice : Behaviour
         card.AddComponent<RectLayout>().Stretch();
         UIBuild.Fill(card.Transform, "Dim", UIPalette.Dim);
         var face = MenuPagesView.Card(card.Transform, "Face", new Vector2(0, -60), new Vector2(440, 220));
-        var heading = UIBuild.Label(face, "Heading", Heading, 32, UIPalette.Accent, new Vector2(0, -40), new Vector2(400, 80), bold: true);
+        var heading = UIBuild.Label(face, "Heading", Heading, new LabelStyle(32, UIPalette.Accent, Bold: true),
+            new Vector2(0, -40), new Vector2(400, 80));
         heading.ShadowColor = UIPalette.Shadow;
-        UIBuild.Label(face, "Note", Note, 20, UIPalette.Muted, new Vector2(0, 52), new Vector2(400, 56));
+        UIBuild.Label(face, "Note", Note, new LabelStyle(20, UIPalette.Muted), new Vector2(0, 52), new Vector2(400, 56));
         card.SetActive(false);
         notice.card = card;
         return notice;

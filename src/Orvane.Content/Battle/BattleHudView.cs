@@ -39,7 +39,8 @@ public static class BattleHudView
         var coin = UIBuild.Panel(gold, "Gold Icon", Color.White, new Vector2(-PillSize.X / 2 + 32, 0), new Vector2(44));
         coin.Sprite = PlayerModel.ResourceProvider.GetIcon(IResourceProvider.IconsId.money);
         coin.RaycastTarget = false;
-        hud.goldText = UIBuild.Label(gold, "Gold Amount", "0", 34, UIPalette.Accent, new Vector2(22, 0), new Vector2(128, 44), TextAlign.Left, bold: true);
+        hud.goldText = UIBuild.Label(gold, "Gold Amount", "0", new LabelStyle(34, UIPalette.Accent, TextAlign.Left, Bold: true),
+            new Vector2(22, 0), new Vector2(128, 44));
         hud.goldText.Wrap = false;
         hud.goldText.ShadowColor = UIPalette.Shadow;
 
@@ -47,7 +48,8 @@ public static class BattleHudView
         hud.weaponIcon = UIBuild.Panel(weapon, "Weapon Icon", Color.White, new Vector2(-PillSize.X / 2 + 34, 0), new Vector2(48));
         hud.weaponIcon.PreserveAspect = true;
         hud.weaponIcon.RaycastTarget = false;
-        hud.usesText = UIBuild.Label(weapon, "Uses", "-", 32, UIPalette.Ink, new Vector2(BarLeft + 60, -8), new Vector2(120, 36), TextAlign.Left, bold: true);
+        hud.usesText = UIBuild.Label(weapon, "Uses", "-", new LabelStyle(32, UIPalette.Ink, TextAlign.Left, Bold: true),
+            new Vector2(BarLeft + 60, -8), new Vector2(120, 36));
         hud.usesText.Wrap = false;
         var track = UIBuild.Panel(weapon, "Use Track", BarTrack, new Vector2(BarLeft + BarWidth / 2, 16), new Vector2(BarWidth, 8), 4);
         track.RaycastTarget = false;
@@ -84,7 +86,8 @@ public static class BattleHudView
         popup.card = c;
         UIBuild.Panel(c, "Rim", UIPalette.CardEdge, Vector2.Zero, size + new Vector2(6), 31);
         UIBuild.Panel(c, "Face", UIPalette.Card, Vector2.Zero, size, 28);
-        popup.title = UIBuild.Label(c, "Title", FinishPopupUI.WinTitle, 62, UIPalette.Accent, new Vector2(0, -230), new Vector2(420, 80), bold: true);
+        popup.title = UIBuild.Label(c, "Title", FinishPopupUI.WinTitle, new LabelStyle(62, UIPalette.Accent, Bold: true),
+            new Vector2(0, -230), new Vector2(420, 80));
         popup.title.ShadowColor = UIPalette.Shadow;
         popup.title.ShadowOffset = new Vector2(0, 4);
         popup.title.Wrap = false;
@@ -92,13 +95,15 @@ public static class BattleHudView
         popup.loseColor = UIPalette.Danger;
 
         UIBuild.Panel(c, "Gold Row", UIPalette.Row, new Vector2(0, -120), new Vector2(396, 84), 20);
-        UIBuild.Label(c, "Gold Heading", GoldHeading, 24, UIPalette.Muted, new Vector2(-120, -120), new Vector2(140, 32), TextAlign.Left);
+        UIBuild.Label(c, "Gold Heading", GoldHeading, new LabelStyle(24, UIPalette.Muted, TextAlign.Left),
+            new Vector2(-120, -120), new Vector2(140, 32));
         var coin = UIBuild.Panel(c, "Gold Icon", Color.White, new Vector2(10, -120), new Vector2(48));
         coin.Sprite = PlayerModel.ResourceProvider.GetIcon(IResourceProvider.IconsId.money);
-        popup.money = UIBuild.Label(c, "Gold", "0", 44, UIPalette.Accent, new Vector2(108, -120), new Vector2(150, 56), TextAlign.Left, bold: true);
+        popup.money = UIBuild.Label(c, "Gold", "0", new LabelStyle(44, UIPalette.Accent, TextAlign.Left, Bold: true),
+            new Vector2(108, -120), new Vector2(150, 56));
         popup.money.Wrap = false;
 
-        UIBuild.Label(c, "Loot Heading", LootHeading, 24, UIPalette.Muted, new Vector2(0, -54), new Vector2(300, 32));
+        UIBuild.Label(c, "Loot Heading", LootHeading, new LabelStyle(24, UIPalette.Muted), new Vector2(0, -54), new Vector2(300, 32));
         var lootRow = GameObject.CreateChild("Loot", c);
         UIBuild.Place(lootRow.AddComponent<RectLayout>(), new Vector2(0, 36), LootPopupView.TileSize);
         popup.itemTemplate = LootPopupView.Tile(lootRow.Transform);
@@ -110,7 +115,7 @@ public static class BattleHudView
         PressBounce.Add(popup.continueBtn);
         popup.continueBtn.onClick.AddListener(popup.OnClickContinueForMoney);
 
-        popup.note = UIBuild.Label(c, "Note", "", 24, UIPalette.Highlight, new Vector2(0, 160), new Vector2(400, 40));
+        popup.note = UIBuild.Label(c, "Note", "", new LabelStyle(24, UIPalette.Highlight), new Vector2(0, 160), new Vector2(400, 40));
         var backHolder = GameObject.CreateChild("Main Menu Holder", c);
         UIBuild.Place(backHolder.AddComponent<RectLayout>(), new Vector2(0, 250), new Vector2(320, 70));
         var back = UIBuild.Button(backHolder.Transform, GameScene.MainMenuName, FinishPopupUI.WinCaption, Vector2.Zero, new Vector2(320, 68));

@@ -176,7 +176,8 @@ public static class BattleTemplates
         filled.FillMode = ImageFillMode.Horizontal;
         health.progress = filled;
 
-        var number = UIBuild.Label(anchorGo.Transform, "Damage", "-0", 26, numberColour, new Vector2(0, -22), new Vector2(120, 34), bold: true);
+        var number = UIBuild.Label(anchorGo.Transform, "Damage", "-0", new LabelStyle(26, numberColour, Bold: true),
+            new Vector2(0, -22), new Vector2(120, 34));
         number.OutlineColor = UIPalette.Shadow;
         number.Wrap = false;
         number.GameObject.AddComponent<DamageNumber>();

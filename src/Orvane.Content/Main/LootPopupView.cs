@@ -37,14 +37,16 @@ public static class LootPopupView
 
         var box = GameObject.CreateChild("Loot Container", root);
         UIBuild.Place(box.AddComponent<RectLayout>(), new Vector2(0, -20), new Vector2(440, 520));
-        var heading = UIBuild.Label(box.Transform, "Heading", Heading, 40, UIPalette.Accent, new Vector2(0, -214), new Vector2(440, 56), bold: true);
+        var heading = UIBuild.Label(box.Transform, "Heading", Heading, new LabelStyle(40, UIPalette.Accent, Bold: true),
+            new Vector2(0, -214), new Vector2(440, 56));
         heading.ShadowColor = UIPalette.Shadow;
         UIBuild.Panel(box.Transform, "Glow", UIPalette.Accent.WithAlpha(0.14f), new Vector2(0, -10), new Vector2(300), 150).RaycastTarget = false;
         var chest = UIBuild.Panel(box.Transform, "Chest", Color.White, new Vector2(0, -10), new Vector2(240));
         chest.Sprite = Runtime.Current.Resources.Load<Sprite>(RewardIconPainter.LootPath);
         chest.PreserveAspect = true;
         chest.RaycastTarget = false;
-        var count = UIBuild.Label(box.Transform, "Amount", "", 52, UIPalette.Ink, new Vector2(0, 170), new Vector2(240, 64), bold: true);
+        var count = UIBuild.Label(box.Transform, "Amount", "", new LabelStyle(52, UIPalette.Ink, Bold: true),
+            new Vector2(0, 170), new Vector2(240, 64));
         count.ShadowColor = UIPalette.Shadow;
         count.Wrap = false;
         popup.lootContainer = box;
@@ -52,7 +54,8 @@ public static class LootPopupView
 
         var items = GameObject.CreateChild("Item Container", root);
         UIBuild.Place(items.AddComponent<RectLayout>(), new Vector2(0, -20), new Vector2(520, 520));
-        var got = UIBuild.Label(items.Transform, "Heading", RewardsHeading, 40, UIPalette.Accent, new Vector2(0, -214), new Vector2(440, 56), bold: true);
+        var got = UIBuild.Label(items.Transform, "Heading", RewardsHeading, new LabelStyle(40, UIPalette.Accent, Bold: true),
+            new Vector2(0, -214), new Vector2(440, 56));
         got.ShadowColor = UIPalette.Shadow;
         var tiles = GameObject.CreateChild("Tiles", items.Transform);
         UIBuild.Place(tiles.AddComponent<RectLayout>(), new Vector2(0, 10), new Vector2(500, 360));
@@ -73,7 +76,8 @@ public static class LootPopupView
         tile.icon = UIBuild.Panel(go.Transform, "Icon", Color.White, new Vector2(0, -4), new Vector2(68));
         tile.icon.PreserveAspect = true;
         tile.icon.RaycastTarget = false;
-        tile.amount = UIBuild.Label(go.Transform, "Amount", "", 28, UIPalette.Ink, new Vector2(0, 52), new Vector2(104, 34), bold: true);
+        tile.amount = UIBuild.Label(go.Transform, "Amount", "", new LabelStyle(28, UIPalette.Ink, Bold: true),
+            new Vector2(0, 52), new Vector2(104, 34));
         tile.amount.Wrap = false;
         var row = GameObject.CreateChild("Stars", go.Transform);
         UIBuild.Place(row.AddComponent<RectLayout>(), new Vector2(0, -56), new Vector2(96, 28));

@@ -110,7 +110,8 @@ public static class MainScene
         face.CornerRadius = 38;
         MenuPagesView.Icon(indicator.Transform, "Chest", RewardIconPainter.LootPath, new Vector2(0, -2), new Vector2(62));
         UIBuild.Panel(indicator.Transform, "Badge", UIPalette.Accent, new Vector2(26, 24), new Vector2(30), 15).RaycastTarget = false;
-        var count = UIBuild.Label(indicator.Transform, "Count", "0", 18, UIPalette.OnAccent, new Vector2(26, 24), new Vector2(30), bold: true);
+        var count = UIBuild.Label(indicator.Transform, "Count", "0", new LabelStyle(18, UIPalette.OnAccent, Bold: true),
+            new Vector2(26, 24), new Vector2(30));
         count.Wrap = false;
         var button = indicator.AddComponent<Button>();
         PressBounce.Add(button);
@@ -127,7 +128,8 @@ public static class MainScene
         UIBuild.Place(pill.AddComponent<RectLayout>(), at, new Vector2(200, 54));
         UIBuild.Panel(pill.Transform, "Face", UIPalette.Card, Vector2.Zero, new Vector2(200, 54), 27).RaycastTarget = false;
         MenuPagesView.Icon(pill.Transform, "Icon", icon, new Vector2(-76, 0), new Vector2(46));
-        var value = UIBuild.Label(pill.Transform, "Value", "0", 28, UIPalette.Ink, new Vector2(16, 0), new Vector2(140, 40), TextAlign.Center, bold: true);
+        var value = UIBuild.Label(pill.Transform, "Value", "0", new LabelStyle(28, UIPalette.Ink, TextAlign.Center, Bold: true),
+            new Vector2(16, 0), new Vector2(140, 40));
         value.Wrap = false;
         return value;
     }
@@ -160,7 +162,8 @@ public static class MainScene
             look.icon = MenuPagesView.Icon(go.Transform, "Icon", icon, new Vector2(0, -4), new Vector2(44));
             look.icon.Color = UIPalette.Muted;
             look.iconRest = look.icon.Transform.LocalPosition;
-            look.caption = UIBuild.Label(go.Transform, "Caption", caption, 17, UIPalette.OnAccent, new Vector2(0, 30), new Vector2(130, 24), bold: true);
+            look.caption = UIBuild.Label(go.Transform, "Caption", caption, new LabelStyle(17, UIPalette.OnAccent, Bold: true),
+                new Vector2(0, 30), new Vector2(130, 24));
             look.caption.Wrap = false;
             look.caption.GameObject.SetActive(false);
 

@@ -19,13 +19,14 @@ public static class MapView
     public static MapPage Build(Transform pages, PrebattleUI prebattle)
     {
         var (page, content) = MenuPagesView.Page<MapPage>(pages, "Map Page", PageBase.ScreenType.PlayGame);
-        var heading = UIBuild.Label(content, "Heading", "", 34, UIPalette.Accent, new Vector2(0, -350), new Vector2(480, 44), bold: true);
+        var heading = UIBuild.Label(content, "Heading", "", new LabelStyle(34, UIPalette.Accent, Bold: true),
+            new Vector2(0, -350), new Vector2(480, 44));
         heading.ShadowColor = UIPalette.Shadow;
         heading.Wrap = false;
         page.heading = heading;
-        page.subheading = UIBuild.Label(content, "Subheading", "", 18, UIPalette.Muted, new Vector2(0, -316), new Vector2(480, 26));
+        page.subheading = UIBuild.Label(content, "Subheading", "", new LabelStyle(18, UIPalette.Muted), new Vector2(0, -316), new Vector2(480, 26));
 
-        var note = UIBuild.Label(content, "Note", "", 20, UIPalette.Ink, new Vector2(0, 352), new Vector2(480, 30));
+        var note = UIBuild.Label(content, "Note", "", new LabelStyle(20, UIPalette.Ink), new Vector2(0, 352), new Vector2(480, 30));
         note.Color = note.Color.WithAlpha(0f);
 
         var ids = MissionsConfig.AllLocationsIds;
@@ -63,8 +64,8 @@ public static class MapView
         var at = Place(index);
         float side = index % 2 == 0 ? 1f : -1f;
 
-        var label = UIBuild.Label(parent, "Name " + id, name, 24, UIPalette.Ink, at + new Vector2(side * 164, -14), new Vector2(190, 32),
-            side > 0 ? TextAlign.Left : TextAlign.Right, bold: true);
+        var label = UIBuild.Label(parent, "Name " + id, name, new LabelStyle(24, UIPalette.Ink, side > 0 ? TextAlign.Left : TextAlign.Right, Bold: true),
+            at + new Vector2(side * 164, -14), new Vector2(190, 32));
         label.Wrap = false;
         label.ShadowColor = UIPalette.Shadow;
 
@@ -102,7 +103,8 @@ public static class MapView
         var play = GameObject.CreateChild("Play Tag", current.Transform);
         UIBuild.Place(play.AddComponent<RectLayout>(), new Vector2(0, PictureSize / 2 + 6), new Vector2(76, 28));
         UIBuild.Panel(play.Transform, "Tag", UIPalette.Accent, Vector2.Zero, new Vector2(76, 28), 14).RaycastTarget = false;
-        UIBuild.Label(play.Transform, "Caption", "PLAY", 18, UIPalette.OnAccent, Vector2.Zero, new Vector2(76, 28), bold: true).Wrap = false;
+        UIBuild.Label(play.Transform, "Caption", "PLAY", new LabelStyle(18, UIPalette.OnAccent, Bold: true),
+            Vector2.Zero, new Vector2(76, 28)).Wrap = false;
 
         var locked = GameObject.CreateChild("Locked Look", button.Transform);
         locked.AddComponent<RectLayout>().Stretch();
@@ -113,7 +115,7 @@ public static class MapView
         var cleared = GameObject.CreateChild("Cleared Look", button.Transform);
         UIBuild.Place(cleared.AddComponent<RectLayout>(), new Vector2(PictureSize / 2 - 8, PictureSize / 2 - 8), new Vector2(30));
         UIBuild.Panel(cleared.Transform, "Badge", UIPalette.Highlight, Vector2.Zero, new Vector2(30), 15).RaycastTarget = false;
-        UIBuild.Label(cleared.Transform, "Tick", "✓", 20, UIPalette.NightTop, Vector2.Zero, new Vector2(30), bold: true).Wrap = false;
+        UIBuild.Label(cleared.Transform, "Tick", "✓", new LabelStyle(20, UIPalette.NightTop, Bold: true), Vector2.Zero, new Vector2(30)).Wrap = false;
 
         var location = button.AddComponent<MapLocation>();
         location.index = index;

@@ -45,10 +45,11 @@ public static class MenuPagesView
 
     private static void Heading(Transform content, string title, string note)
     {
-        var heading = UIBuild.Label(content, "Heading", title, 34, UIPalette.Accent, new Vector2(0, -350), new Vector2(480, 44), bold: true);
+        var heading = UIBuild.Label(content, "Heading", title, new LabelStyle(34, UIPalette.Accent, Bold: true),
+            new Vector2(0, -350), new Vector2(480, 44));
         heading.ShadowColor = UIPalette.Shadow;
         heading.Wrap = false;
-        UIBuild.Label(content, "Subheading", note, 18, UIPalette.Muted, new Vector2(0, -316), new Vector2(480, 26));
+        UIBuild.Label(content, "Subheading", note, new LabelStyle(18, UIPalette.Muted), new Vector2(0, -316), new Vector2(480, 26));
     }
 
     private static Button PressButton(Transform parent, string name, string caption, Vector2 at, Vector2 size)
@@ -76,9 +77,11 @@ public static class MenuPagesView
             row.face.RaycastTarget = false;
             UIBuild.Panel(go.Transform, "Icon Back", UIPalette.NightTop.WithAlpha(0.5f), new Vector2(-204, 0), new Vector2(62), 14).RaycastTarget = false;
             row.icon = Icon(go.Transform, "Icon", "Icons/" + row.weaponId, new Vector2(-204, 0), new Vector2(54));
-            row.nameText = UIBuild.Label(go.Transform, "Name", "", 24, UIPalette.Ink, new Vector2(8, -14), new Vector2(340, 30), TextAlign.Left, bold: true);
+            row.nameText = UIBuild.Label(go.Transform, "Name", "", new LabelStyle(24, UIPalette.Ink, TextAlign.Left, Bold: true),
+                new Vector2(8, -14), new Vector2(340, 30));
             row.nameText.Wrap = false;
-            row.detailText = UIBuild.Label(go.Transform, "Detail", "", 16, UIPalette.Muted, new Vector2(28, 16), new Vector2(380, 24), TextAlign.Left);
+            row.detailText = UIBuild.Label(go.Transform, "Detail", "", new LabelStyle(16, UIPalette.Muted, TextAlign.Left),
+                new Vector2(28, 16), new Vector2(380, 24));
             row.detailText.Wrap = false;
             var stars = new GameObject[3];
             for (int s = 0; s < stars.Length; s++)
@@ -103,10 +106,11 @@ public static class MenuPagesView
         var badge = UIBuild.Panel(card, "Count Badge", UIPalette.Accent, new Vector2(78, -40), new Vector2(64), 32);
         badge.RaycastTarget = false;
         page.countBadge = badge.GameObject;
-        page.countText = UIBuild.Label(badge.Transform, "Count", "0", 32, UIPalette.OnAccent, Vector2.Zero, new Vector2(64), bold: true);
+        page.countText = UIBuild.Label(badge.Transform, "Count", "0", new LabelStyle(32, UIPalette.OnAccent, Bold: true),
+            Vector2.Zero, new Vector2(64));
         page.countText.Wrap = false;
-        page.hintText = UIBuild.Label(card, "Hint", "", 22, UIPalette.Ink, new Vector2(0, 50), new Vector2(420, 60));
-        page.contentsText = UIBuild.Label(card, "Contents", "", 18, UIPalette.Highlight, new Vector2(0, 110), new Vector2(420, 52));
+        page.hintText = UIBuild.Label(card, "Hint", "", new LabelStyle(22, UIPalette.Ink), new Vector2(0, 50), new Vector2(420, 60));
+        page.contentsText = UIBuild.Label(card, "Contents", "", new LabelStyle(18, UIPalette.Highlight), new Vector2(0, 110), new Vector2(420, 52));
         page.openButton = PressButton(card, MainScene.OpenLootName, "Open boxes", new Vector2(0, 200), new Vector2(300, 76));
         return page;
     }
@@ -130,10 +134,12 @@ public static class MenuPagesView
             UIBuild.Place(row.AddComponent<RectLayout>(), at, new Vector2(488, 68));
             UIBuild.Panel(row.Transform, "Face", i % 2 == 0 ? UIPalette.Row : UIPalette.Card, Vector2.Zero, new Vector2(488, 68), 16).RaycastTarget = false;
             Icon(row.Transform, "Picture", LocationPainter.Folder + ids[i], new Vector2(-208, 0), new Vector2(54));
-            var name = UIBuild.Label(row.Transform, "Name", i < names.Length ? names[i] : ids[i], 22, UIPalette.Ink, new Vector2(-40, 0), new Vector2(260, 30), TextAlign.Left, bold: true);
+            var name = UIBuild.Label(row.Transform, "Name", i < names.Length ? names[i] : ids[i], new LabelStyle(22, UIPalette.Ink, TextAlign.Left, Bold: true),
+                new Vector2(-40, 0), new Vector2(260, 30));
             name.Wrap = false;
             Icon(row.Transform, "Star", RewardIconPainter.StarPath, new Vector2(130, 0), new Vector2(30));
-            var count = UIBuild.Label(row.Transform, "Stars", "", 22, UIPalette.Accent, new Vector2(196, 0), new Vector2(80, 30), TextAlign.Left, bold: true);
+            var count = UIBuild.Label(row.Transform, "Stars", "", new LabelStyle(22, UIPalette.Accent, TextAlign.Left, Bold: true),
+                new Vector2(196, 0), new Vector2(80, 30));
             count.Wrap = false;
             stars.Add(count);
         }
@@ -145,9 +151,9 @@ public static class MenuPagesView
     {
         var card = Card(parent, name, at, new Vector2(148, 124));
         Icon(card, "Icon", icon, new Vector2(0, -34), new Vector2(38));
-        var value = UIBuild.Label(card, "Value", "0", 28, UIPalette.Ink, new Vector2(0, 8), new Vector2(140, 36), bold: true);
+        var value = UIBuild.Label(card, "Value", "0", new LabelStyle(28, UIPalette.Ink, Bold: true), new Vector2(0, 8), new Vector2(140, 36));
         value.Wrap = false;
-        UIBuild.Label(card, "Caption", caption, 15, UIPalette.Muted, new Vector2(0, 40), new Vector2(140, 22)).Wrap = false;
+        UIBuild.Label(card, "Caption", caption, new LabelStyle(15, UIPalette.Muted), new Vector2(0, 40), new Vector2(140, 22)).Wrap = false;
         return value;
     }
 
@@ -158,17 +164,20 @@ public static class MenuPagesView
 
         var sound = Card(content, "Sound", new Vector2(0, -200), new Vector2(468, 170));
         Icon(sound, "Speaker", MenuIconPainter.Sound, new Vector2(-190, -38), new Vector2(40)).Color = UIPalette.Muted;
-        UIBuild.Label(sound, "Caption", "Sound", 24, UIPalette.Ink, new Vector2(-60, -38), new Vector2(200, 32), TextAlign.Left, bold: true);
+        UIBuild.Label(sound, "Caption", "Sound", new LabelStyle(24, UIPalette.Ink, TextAlign.Left, Bold: true),
+            new Vector2(-60, -38), new Vector2(200, 32));
         var toggle = GameObject.CreateChild(MainScene.SoundSwitchName, sound);
         UIBuild.Place(toggle.AddComponent<RectLayout>(), new Vector2(160, -38), new Vector2(104, 46));
         page.soundSwitch = toggle.AddComponent<Image>();
         page.soundSwitch.CornerRadius = 23;
-        page.soundState = UIBuild.Label(toggle.Transform, "State", "On", 22, UIPalette.NightTop, Vector2.Zero, new Vector2(104, 46), bold: true);
+        page.soundState = UIBuild.Label(toggle.Transform, "State", "On", new LabelStyle(22, UIPalette.NightTop, Bold: true),
+            Vector2.Zero, new Vector2(104, 46));
         var toggleButton = toggle.AddComponent<Button>();
         PressBounce.Add(toggleButton);
         toggleButton.onClick.AddListener(page.ToggleSound);
 
-        UIBuild.Label(sound, "Volume Caption", "Volume", 20, UIPalette.Muted, new Vector2(-150, 38), new Vector2(120, 30), TextAlign.Left);
+        UIBuild.Label(sound, "Volume Caption", "Volume", new LabelStyle(20, UIPalette.Muted, TextAlign.Left),
+            new Vector2(-150, 38), new Vector2(120, 30));
         var down = PressButton(sound, MainScene.VolumeDownName, "-", new Vector2(-46, 38), new Vector2(46, 46));
         down.onClick.AddListener(page.VolumeDown);
         UIBuild.Panel(sound, "Volume Track", UIPalette.Row, new Vector2(46, 38), new Vector2(110, 16), 8).RaycastTarget = false;
@@ -176,14 +185,18 @@ public static class MenuPagesView
         page.volumeFill.RaycastTarget = false;
         var up = PressButton(sound, MainScene.VolumeUpName, "+", new Vector2(138, 38), new Vector2(46, 46));
         up.onClick.AddListener(page.VolumeUp);
-        page.volumeText = UIBuild.Label(sound, "Volume Value", "", 18, UIPalette.Ink, new Vector2(198, 38), new Vector2(60, 30), bold: true);
+        page.volumeText = UIBuild.Label(sound, "Volume Value", "", new LabelStyle(18, UIPalette.Ink, Bold: true),
+            new Vector2(198, 38), new Vector2(60, 30));
         page.volumeText.Wrap = false;
 
         var save = Card(content, "Save", new Vector2(0, -10), new Vector2(468, 170));
-        UIBuild.Label(save, "Caption", "Your save", 24, UIPalette.Ink, new Vector2(0, -52), new Vector2(420, 32), TextAlign.Left, bold: true);
-        page.saveText = UIBuild.Label(save, "Where", "", 17, UIPalette.Muted, new Vector2(0, 22), new Vector2(420, 96), TextAlign.Left);
+        UIBuild.Label(save, "Caption", "Your save", new LabelStyle(24, UIPalette.Ink, TextAlign.Left, Bold: true),
+            new Vector2(0, -52), new Vector2(420, 32));
+        page.saveText = UIBuild.Label(save, "Where", "", new LabelStyle(17, UIPalette.Muted, TextAlign.Left),
+            new Vector2(0, 22), new Vector2(420, 96));
 
-        UIBuild.Label(content, "Credits", "Orvane · run, fight, spin your luck", 16, UIPalette.Muted, new Vector2(0, 330), new Vector2(480, 24));
+        UIBuild.Label(content, "Credits", "Orvane · run, fight, spin your luck", new LabelStyle(16, UIPalette.Muted),
+            new Vector2(0, 330), new Vector2(480, 24));
         return page;
     }
 }

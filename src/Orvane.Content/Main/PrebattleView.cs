@@ -37,11 +37,12 @@ public static class PrebattleView
         MenuPagesView.Icon(back.Transform, "Arrow", MenuIconPainter.Back, Vector2.Zero, new Vector2(34)).Color = UIPalette.OnAccent;
         back.onClick.AddListener(ui.Hide);
 
-        var location = UIBuild.Label(card, "Location", "", 34, UIPalette.Accent, new Vector2(20, -400), new Vector2(340, 44), bold: true);
+        var location = UIBuild.Label(card, "Location", "", new LabelStyle(34, UIPalette.Accent, Bold: true),
+            new Vector2(20, -400), new Vector2(340, 44));
         location.ShadowColor = UIPalette.Shadow;
         location.Wrap = false;
         ui.locationName = location;
-        UIBuild.Label(card, "Prompt", "Choose your weapon", 18, UIPalette.Muted, new Vector2(20, -364), new Vector2(340, 26));
+        UIBuild.Label(card, "Prompt", "Choose your weapon", new LabelStyle(18, UIPalette.Muted), new Vector2(20, -364), new Vector2(340, 26));
 
         Stage(card, ui);
         ui._prebattleWeapoonPropsUI = Properties(card);
@@ -110,16 +111,20 @@ public static class PrebattleView
         UIBuild.Place(panel.AddComponent<RectLayout>(), new Vector2(0, 50), new Vector2(468, 250));
         UIBuild.Panel(panel.Transform, "Face", UIPalette.Row, Vector2.Zero, new Vector2(468, 250), 18).RaycastTarget = false;
         var props = panel.AddComponent<PrebattleWeapoonPropsUI>();
-        props.weaponName = UIBuild.Label(panel.Transform, "Name", "", 30, UIPalette.Ink, new Vector2(-30, -94), new Vector2(380, 38), TextAlign.Left, bold: true);
+        props.weaponName = UIBuild.Label(panel.Transform, "Name", "", new LabelStyle(30, UIPalette.Ink, TextAlign.Left, Bold: true),
+            new Vector2(-30, -94), new Vector2(380, 38));
         props.weaponName.Wrap = false;
         UIBuild.Panel(panel.Transform, "Class Tag", UIPalette.CardEdge, new Vector2(172, -94), new Vector2(96, 30), 15).RaycastTarget = false;
-        props.weaponType = UIBuild.Label(panel.Transform, "Class", "", 16, UIPalette.Ink, new Vector2(172, -94), new Vector2(96, 30), bold: true);
+        props.weaponType = UIBuild.Label(panel.Transform, "Class", "", new LabelStyle(16, UIPalette.Ink, Bold: true),
+            new Vector2(172, -94), new Vector2(96, 30));
         props.weaponType.Wrap = false;
-        props.weaponDesc = UIBuild.Label(panel.Transform, "Description", "", 18, UIPalette.Muted, new Vector2(0, -48), new Vector2(428, 48), TextAlign.Left);
+        props.weaponDesc = UIBuild.Label(panel.Transform, "Description", "", new LabelStyle(18, UIPalette.Muted, TextAlign.Left),
+            new Vector2(0, -48), new Vector2(428, 48));
         props.weaponDamageBoost = Cell(panel.Transform, "Damage", "Damage ×", -150);
         props.weaponUses = Cell(panel.Transform, "Uses", "Uses", 0);
         props.weaponDuration = Cell(panel.Transform, "Duration", "Seconds each", 150);
-        props.totalPower = UIBuild.Label(panel.Transform, "Power", "", 30, UIPalette.Highlight, new Vector2(0, 94), new Vector2(428, 40), bold: true);
+        props.totalPower = UIBuild.Label(panel.Transform, "Power", "", new LabelStyle(30, UIPalette.Highlight, Bold: true),
+            new Vector2(0, 94), new Vector2(428, 40));
         props.totalPower.Wrap = false;
         return props;
     }
@@ -127,9 +132,9 @@ public static class PrebattleView
     private static Text Cell(Transform panel, string name, string caption, float x)
     {
         UIBuild.Panel(panel, name + " Cell", UIPalette.Card, new Vector2(x, 26), new Vector2(136, 70), 14).RaycastTarget = false;
-        var value = UIBuild.Label(panel, name, "", 26, UIPalette.Ink, new Vector2(x, 14), new Vector2(130, 34), bold: true);
+        var value = UIBuild.Label(panel, name, "", new LabelStyle(26, UIPalette.Ink, Bold: true), new Vector2(x, 14), new Vector2(130, 34));
         value.Wrap = false;
-        UIBuild.Label(panel, name + " Caption", caption, 14, UIPalette.Muted, new Vector2(x, 44), new Vector2(130, 20)).Wrap = false;
+        UIBuild.Label(panel, name + " Caption", caption, new LabelStyle(14, UIPalette.Muted), new Vector2(x, 44), new Vector2(130, 20)).Wrap = false;
         return value;
     }
 

@@ -80,12 +80,14 @@ public static class SlotMachineView
         float y = -Area.Y / 2 + 26;
         var spinIcon = UIBuild.Panel(root, "Spins Icon", Color.White, new Vector2(-240, y + 12), new Vector2(40, 40));
         spinIcon.Sprite = PlayerModel.ResourceProvider.GetIcon(IResourceProvider.IconsId.spin);
-        ui.spinsText = UIBuild.Label(root, "Spins", "", 26, UIPalette.Ink, new Vector2(-170, y), new Vector2(84, 30), TextAlign.Left, bold: true);
+        ui.spinsText = UIBuild.Label(root, "Spins", "", new LabelStyle(26, UIPalette.Ink, TextAlign.Left, Bold: true),
+            new Vector2(-170, y), new Vector2(84, 30));
         ui.spinsText.Wrap = false;
         UIBuild.Panel(root, "Spins Bar", Bar, new Vector2(-72, y + 1), new Vector2(104, 10), 5);
         ui.spinsProgress = UIBuild.Panel(root, "Spins Fill", SpinsFill, new Vector2(-72, y + 1), new Vector2(104, 10), 5);
         ui.spinsProgress.FillMode = ImageFillMode.Horizontal;
-        ui.additionalSpinsText = UIBuild.Label(root, "Spins Hint", "", 17, UIPalette.Muted, new Vector2(-92, y + 26), new Vector2(240, 20), TextAlign.Left);
+        ui.additionalSpinsText = UIBuild.Label(root, "Spins Hint", "", new LabelStyle(17, UIPalette.Muted, TextAlign.Left),
+            new Vector2(-92, y + 26), new Vector2(240, 20));
         ui.additionalSpinsText.Wrap = false;
 
         var shieldSprite = Runtime.Current.Resources.Load<Sprite>(ReelIconPainter.PathOf(Slots.SlotIconType.shield));
@@ -100,7 +102,8 @@ public static class SlotMachineView
         }
         ui.shields = shields;
 
-        ui.lootBoxAmountText = UIBuild.Label(root, "Loot Boxes", "", 26, UIPalette.Accent, new Vector2(238, y + 12), new Vector2(56, 32), TextAlign.Left, bold: true);
+        ui.lootBoxAmountText = UIBuild.Label(root, "Loot Boxes", "", new LabelStyle(26, UIPalette.Accent, TextAlign.Left, Bold: true),
+            new Vector2(238, y + 12), new Vector2(56, 32));
         var chest = UIBuild.Panel(ui.lootBoxAmountText.Transform, "Chest", Color.White, new Vector2(-44, 0), new Vector2(42, 42));
         chest.Sprite = Runtime.Current.Resources.Load<Sprite>(ReelIconPainter.PathOf(Slots.SlotIconType.loot));
     }
@@ -130,7 +133,7 @@ public static class SlotMachineView
         var backing = UIBuild.Panel(w, "Cash Won Backing", UIPalette.Dim, popupAt + new Vector2(-30, 0), new Vector2(230, 70), 35);
         backing.RaycastTarget = false;
         backing.Transform.LocalScale = Vector3.Zero;
-        var popup = UIBuild.Label(w, "Cash Won", "", 54, UIPalette.Accent, popupAt, new Vector2(220, 64), bold: true);
+        var popup = UIBuild.Label(w, "Cash Won", "", new LabelStyle(54, UIPalette.Accent, Bold: true), popupAt, new Vector2(220, 64));
         backing.GameObject.AddComponent<ScaleWith>().target = popup.Transform;
         popup.OutlineColor = UIPalette.OnAccent;
         popup.OutlineWidth = 3;
@@ -229,7 +232,7 @@ public static class SlotMachineView
         icon.PreserveAspect = true;
         icon.RaycastTarget = false;
         if (picture is null) fx.AddComponent<WinFxIcon>().icon = icon;
-        var label = UIBuild.Label(f, "Word", word, 40, UIPalette.Accent, new Vector2(40, 0), new Vector2(190, 56), bold: true);
+        var label = UIBuild.Label(f, "Word", word, new LabelStyle(40, UIPalette.Accent, Bold: true), new Vector2(40, 0), new Vector2(190, 56));
         label.ShadowColor = UIPalette.Shadow;
         label.ShadowOffset = new Vector2(0, 3);
         label.Wrap = false;
@@ -256,7 +259,7 @@ public static class SlotMachineView
         betLook.face = betFace.Transform;
         betLook.depth = 4f;
         betLook.button = bet;
-        ui.betText = UIBuild.Label(betFace.Transform, "Bet", "", 30, UIPalette.Ink, Vector2.Zero, new Vector2(140, 40), bold: true);
+        ui.betText = UIBuild.Label(betFace.Transform, "Bet", "", new LabelStyle(30, UIPalette.Ink, Bold: true), Vector2.Zero, new Vector2(140, 40));
         ui.betText.Wrap = false;
 
         var spinSize = new Vector2(290, 104);
@@ -265,7 +268,8 @@ public static class SlotMachineView
         var s = spin.Transform;
         UIBuild.Panel(s, "Edge", UIPalette.AccentShade, new Vector2(0, 7), spinSize, spinSize.Y / 2).RaycastTarget = false;
         var face = UIBuild.Panel(s, "Face", UIPalette.Accent, Vector2.Zero, spinSize, spinSize.Y / 2);
-        var caption = UIBuild.Label(face.Transform, "Caption", SpinCaption, 46, UIPalette.OnAccent, Vector2.Zero, spinSize, bold: true);
+        var caption = UIBuild.Label(face.Transform, "Caption", SpinCaption, new LabelStyle(46, UIPalette.OnAccent, Bold: true),
+            Vector2.Zero, spinSize);
         caption.Wrap = false;
 
         var look = spin.AddComponent<PressLook>();

@@ -78,9 +78,10 @@ public class ConsentPopup : Behaviour
         var icon = UIBuild.Panel(badge.Transform, "Badge Icon", Color.White, Vector2.Zero, new Vector2(48));
         icon.Sprite = Runtime.Current.Resources.Load<Sprite>(IconPainter.PrivacyIconPath);
         icon.PreserveAspect = true;
-        var heading = UIBuild.Label(_card, "Heading", Heading, 36, UIPalette.Ink, new Vector2(0, -96), new Vector2(400, 48), bold: true);
+        var heading = UIBuild.Label(_card, "Heading", Heading, new LabelStyle(36, UIPalette.Ink, Bold: true),
+            new Vector2(0, -96), new Vector2(400, 48));
         heading.ShadowColor = UIPalette.Shadow;
-        UIBuild.Label(_card, "Message", Message, 21, UIPalette.Muted, new Vector2(0, 10), new Vector2(396, 150));
+        UIBuild.Label(_card, "Message", Message, new LabelStyle(21, UIPalette.Muted), new Vector2(0, 10), new Vector2(396, 150));
         AcceptButton = UIBuild.Button(_card, StartScene.AcceptName, AcceptCaption, new Vector2(0, 160), new Vector2(300, 70));
         PressBounce.Add(AcceptButton);
         AcceptButton.onClick.AddListener(OnAccept);

@@ -17,12 +17,13 @@ public static class StartScene
         new GameObject("Audio").AddComponent<AudioController>();
         var canvas = UIBuild.Canvas("Title Screen").Transform;
         UIBuild.Backdrop(canvas, UIPalette.NightTop, UIPalette.NightBottom, glowY: -150);
-        var title = UIBuild.Label(canvas, "Title", MainScene.Title, 104, UIPalette.Accent, new Vector2(0, -170), new Vector2(500, 130), bold: true);
+        var title = UIBuild.Label(canvas, "Title", MainScene.Title, new LabelStyle(104, UIPalette.Accent, Bold: true),
+            new Vector2(0, -170), new Vector2(500, 130));
         title.ShadowColor = UIPalette.Shadow;
         title.ShadowOffset = new Vector2(0, 6);
         title.Wrap = false;
-        UIBuild.Label(canvas, "Tagline", Tagline, 26, UIPalette.Muted, new Vector2(0, -75), new Vector2(480, 40));
-        var note = UIBuild.Label(canvas, "Loading", LoadingNote, 24, UIPalette.Ink, new Vector2(0, 370), new Vector2(400, 36));
+        UIBuild.Label(canvas, "Tagline", Tagline, new LabelStyle(26, UIPalette.Muted), new Vector2(0, -75), new Vector2(480, 40));
+        var note = UIBuild.Label(canvas, "Loading", LoadingNote, new LabelStyle(24, UIPalette.Ink), new Vector2(0, 370), new Vector2(400, 36));
         note.GameObject.AddComponent<LoadingPulse>().label = note;
 
         var store = Runtime.Current.Resources;

@@ -25,7 +25,8 @@ public class BattleHudTests : BattleFixture
         RewardIconPainter.Register(Runtime.Resources);
         MakeCamera(8);
         var canvas = UIBuild.Canvas("Battle Screen").Transform;
-        _hud = BattleHudView.Build(canvas, UIBuild.Label(canvas, "Spins", "50/50", 26, UIPalette.Ink, new Vector2(-170, 30), new Vector2(84, 30)));
+        _hud = BattleHudView.Build(canvas, UIBuild.Label(canvas, "Spins", "50/50", new LabelStyle(26, UIPalette.Ink),
+            new Vector2(-170, 30), new Vector2(84, 30)));
         _finish = BattleHudView.FinishPopup(canvas);
         _hud.onWin.AddListener(_finish.Show);
         _hud.onLose.AddListener(_finish.Show);

@@ -18,7 +18,8 @@ public class RewardSplashTests : GameFixture
         {
             var canvas = UIBuild.Canvas("Canvas");
             canvas.WorldScale = UIController.SplashWorldScale;
-            _counter = UIBuild.Label(canvas.Transform, "Counter", "0", 30, UIPalette.Ink, new Vector2(-200, -400), new Vector2(100, 40));
+            _counter = UIBuild.Label(canvas.Transform, "Counter", "0", new LabelStyle(30, UIPalette.Ink),
+                new Vector2(-200, -400), new Vector2(100, 40));
             _container = GameObject.CreateChild("Splashes", canvas.Transform).AddComponent<RectLayout>().Transform;
             _controller = canvas.GameObject.AddComponent<UIController>();
             _controller.rewardSplashTemplate = Runtime.Resources.Load<GameObject>(RewardSplashTemplate.Path);

@@ -16,7 +16,8 @@ public static class RewardSplashTemplate
         UIBuild.Place(go.AddComponent<RectLayout>(), Vector2.Zero, new Vector2(200, 80));
         var splash = go.AddComponent<RewardSplashUI>();
 
-        var text = UIBuild.Label(go.Transform, "Floating Text", "", 44, UIPalette.Accent, new Vector2(0, -30), new Vector2(240, 60), bold: true);
+        var text = UIBuild.Label(go.Transform, "Floating Text", "", new LabelStyle(44, UIPalette.Accent, Bold: true),
+            new Vector2(0, -30), new Vector2(240, 60));
         text.Wrap = false;
         text.OutlineColor = UIPalette.OnAccent;
         text.ShadowColor = UIPalette.Shadow;

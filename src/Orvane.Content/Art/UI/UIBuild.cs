@@ -54,16 +54,15 @@ public static class UIBuild
         return image;
     }
 
-    /// <summary>A label; wraps at its width unless told otherwise.</summary>
-    public static Text Label(Transform parent, string name, string value, float fontSize, Color color, Vector2 position, Vector2 size,
-        TextAlign align = TextAlign.Center, bool bold = false)
+    /// <summary>A label in a style; wraps at its width unless told otherwise.</summary>
+    public static Text Label(Transform parent, string name, string value, LabelStyle style, Vector2 position, Vector2 size)
     {
         var text = GameObject.CreateChild(name, parent).AddComponent<Text>();
         text.Value = value;
-        text.FontSize = fontSize;
-        text.Color = color;
-        text.Align = align;
-        text.Bold = bold;
+        text.FontSize = style.FontSize;
+        text.Color = style.Color;
+        text.Align = style.Align;
+        text.Bold = style.Bold;
         Place(text.Layout, position, size);
         return text;
     }
@@ -81,7 +80,7 @@ public static class UIBuild
         var button = face.GameObject.AddComponent<Button>();
         button.PressedColor = new Color(0.85f, 0.8f, 0.75f);
         PressSound.Add(button);
-        var label = Label(face.Transform, "Caption", caption, size.Y * 0.42f, UIPalette.OnAccent, Vector2.Zero, size, bold: true);
+        var label = Label(face.Transform, "Caption", caption, new LabelStyle(size.Y * 0.42f, UIPalette.OnAccent, Bold: true), Vector2.Zero, size);
         label.Wrap = false;
         return button;
     }
