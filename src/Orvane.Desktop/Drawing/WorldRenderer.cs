@@ -50,7 +50,7 @@ public sealed unsafe class WorldRenderer : IDisposable
     /// Draws what the camera sees into its viewport's part of the letterboxed canvas. A world camera first fills that
     /// part with its background; a UI camera keeps what is there and only starts a fresh depth buffer.
     /// </summary>
-    public void DrawCamera(Camera camera, RenderRegistry registry, Letterbox box)
+    public void DrawCamera(Camera camera, Runtime runtime, Letterbox box)
     {
         var view = camera.CanvasRect;
         var min = box.ToWindow(view.Min);
@@ -82,7 +82,7 @@ public sealed unsafe class WorldRenderer : IDisposable
         // so the faces turned to the camera wind clockwise on screen.
         Rlgl.SetCullFace(CullFront);
 
-        Gather(registry, camera.Layer, viewProjection);
+        Gather(runtime, camera.Layer, viewProjection);
         Upload();
 
         // Software GL pays for every draw call and every state change, so the shader is bound once and each shape
@@ -99,7 +99,7 @@ public sealed unsafe class WorldRenderer : IDisposable
         Rlgl.DisableVertexArray();
         Rlgl.DisableVertexBuffer();
         Rlgl.DisableShader();
-        _sprites.Draw(registry, camera, viewProjection);
+        _sprites.Draw(runtime.Render, camera, viewProjection);
 
         Rlgl.DisableDepthTest();
         Rlgl.SetCullFace(CullBack);
@@ -107,17 +107,17 @@ public sealed unsafe class WorldRenderer : IDisposable
     }
 
     /// <summary>Sorts the layer's renderers into the shape buffers with their matrices and colours.</summary>
-    private void Gather(RenderRegistry registry, RenderLayer layer, Matrix4x4 viewProjection)
+    private void Gather(Runtime runtime, RenderLayer layer, Matrix4x4 viewProjection)
     {
         Array.Clear(_opaqueCounts);
         _seeThroughCount = 0;
-        var renderers = registry.Renderers;
+        var renderers = runtime.Render.Renderers;
         for (int i = 0; i < renderers.Count; i++)
         {
             var renderer = renderers[i];
             if (renderer.Layer != layer) continue;
-            // UI models under a canvas are drawn by the UI, at their place among its elements.
-            if (layer == RenderLayer.UI && UnderCanvas(renderer.Transform)) continue;
+            // UI models under a canvas are drawn by the UI, at their place among its elements; its listing knows them.
+            if (layer == RenderLayer.UI && runtime.UI.OnCanvas(renderer)) continue;
             var model = renderer.Transform.WorldMatrix;
             // A shape scaled to nothing (a pop-in tween's first frame) covers no pixel.
             if (!Matrix4x4.Invert(model, out var inverse)) continue;
@@ -243,13 +243,6 @@ public sealed unsafe class WorldRenderer : IDisposable
         Rlgl.DisableShader();
         Rlgl.DisableDepthTest();
         Rlgl.SetCullFace(CullBack);
-    }
-
-    private static bool UnderCanvas(Engine.Transform t)
-    {
-        for (var p = t; p is not null; p = p.Parent)
-            if (p.GameObject.GetComponent<Canvas>() is not null) return true;
-        return false;
     }
 
     /// <summary>Draws a run of instances of one shape, pointing the shader's instance attributes at that run.</summary>

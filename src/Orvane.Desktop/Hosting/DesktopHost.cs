@@ -137,7 +137,7 @@ public sealed class DesktopHost : IDisposable
         var registry = Runtime.Render;
         var cameras = registry.Cameras;
         for (int i = 0; i < cameras.Count; i++)
-            if (cameras[i].Layer == RenderLayer.World) _world.DrawCamera(cameras[i], registry, _letterbox);
+            if (cameras[i].Layer == RenderLayer.World) _world.DrawCamera(cameras[i], Runtime, _letterbox);
 
         if (_overlays.Count > 0)
         {
@@ -150,7 +150,7 @@ public sealed class DesktopHost : IDisposable
         }
 
         for (int i = 0; i < cameras.Count; i++)
-            if (cameras[i].Layer == RenderLayer.UI) _world.DrawCamera(cameras[i], registry, _letterbox);
+            if (cameras[i].Layer == RenderLayer.UI) _world.DrawCamera(cameras[i], Runtime, _letterbox);
     }
 
     /// <summary>Saves what has been drawn so far this frame as a PNG; the path may be relative to the current folder.</summary>

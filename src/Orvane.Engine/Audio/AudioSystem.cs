@@ -76,7 +76,7 @@ public sealed class AudioSystem
     public void Prepare(AudioClip clip) => Output.Prepare(clip);
 
     /// <summary>Once per frame, after the tweens.</summary>
-    public void Step() => Output.Step();
+    internal void Step() => Output.Step();
 
     private void Apply() => Output.SetMasterVolume(_muted ? 0f : _masterVolume);
 }

@@ -12,6 +12,10 @@ namespace Orvane.Engine;
 /// layout (layout groups line up their children, world anchors follow their targets), so what the host lists and
 /// draws after the step stands where it belongs; the preferences flush.
 /// </para>
+/// <para>
+/// Stepping, shutting down, listing the UI and reading the render lists are the hosts' side (the desktop host, the
+/// headless host, tests and benchmarks): internal to the engine and its hosts, out of the game's reach.
+/// </para>
 /// </summary>
 public sealed class Runtime
 {
@@ -76,7 +80,7 @@ public sealed class Runtime
 
     public GameRandom Random { get; }
 
-    public IWallClock Wall { get; set; }
+    public IWallClock Wall { get; internal set; }
 
     public Log Log { get; }
 
@@ -123,10 +127,10 @@ public sealed class Runtime
     public int BehaviourCount => _behaviours.Count;
 
     /// <summary>Makes this runtime the current one again (tests that keep two).</summary>
-    public void MakeCurrent() => _current = this;
+    internal void MakeCurrent() => _current = this;
 
     /// <summary>One frame step, in the order the summary of this class gives.</summary>
-    public void Step()
+    internal void Step()
     {
         if (_shutDown) throw new InvalidOperationException("The runtime has been shut down");
         _current = this;
@@ -169,7 +173,7 @@ public sealed class Runtime
     }
 
     /// <summary>Closes every scene (disable and destroy calls run) and lets the stores flush.</summary>
-    public void Shutdown()
+    internal void Shutdown()
     {
         if (_shutDown) return;
         _current = this;
@@ -191,7 +195,7 @@ public sealed class Runtime
     }
 
     /// <summary>Runs work as if on the main thread during a step (for tests and tools that drive game code directly).</summary>
-    public void RunOnMainThread(Action action)
+    internal void RunOnMainThread(Action action)
     {
         _current = this;
         var previous = SynchronizationContext.Current;

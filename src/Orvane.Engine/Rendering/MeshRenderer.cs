@@ -15,6 +15,9 @@ public sealed class MeshRenderer : Behaviour
 
     public RenderLayer Layer { get; set; } = RenderLayer.World;
 
+    // The UI listing that last found it under a canvas.
+    internal int onCanvasIn;
+
     protected override void OnEnable() => Runtime.Current.Render.Add(this);
 
     protected override void OnDisable() => Runtime.Current.Render.Remove(this);

@@ -13,7 +13,7 @@ public sealed class RenderRegistry
     internal RenderRegistry() { }
 
     /// <summary>Active cameras in rising depth order (cameras of equal depth in the order they were enabled).</summary>
-    public IReadOnlyList<Camera> Cameras
+    internal IReadOnlyList<Camera> Cameras
     {
         get
         {
@@ -30,10 +30,10 @@ public sealed class RenderRegistry
     }
 
     /// <summary>Active mesh renderers of every layer.</summary>
-    public IReadOnlyList<MeshRenderer> Renderers => _renderers;
+    internal IReadOnlyList<MeshRenderer> Renderers => _renderers;
 
     /// <summary>Active sprite renderers of every layer, in the order they were enabled.</summary>
-    public IReadOnlyList<SpriteRenderer> Sprites => _sprites;
+    internal IReadOnlyList<SpriteRenderer> Sprites => _sprites;
 
     /// <summary>The first active world camera, if any.</summary>
     public Camera? WorldCamera

@@ -19,6 +19,7 @@ public sealed class UIDrawList
     private readonly List<Canvas> _canvases = new();
     private readonly List<Inherited> _starts = new(); // by found index
     private readonly Runtime _runtime;
+    private int _listing;
 
     internal UIDrawList(Runtime runtime) => _runtime = runtime;
 
@@ -29,14 +30,21 @@ public sealed class UIDrawList
     /// Lists what to draw now. The returned list is reused by the next call, so read it before collecting again;
     /// collecting allocates nothing once the lists have grown to size.
     /// </summary>
-    public IReadOnlyList<UIDrawItem> Collect()
+    internal IReadOnlyList<UIDrawItem> Collect()
     {
         Fill();
         return _items;
     }
 
+    /// <summary>
+    /// Whether the last listing found the UI-layer model under a canvas: the UI draws it among its elements (or
+    /// hides it with them), so a camera of the UI layer leaves it out.
+    /// </summary>
+    internal bool OnCanvas(MeshRenderer model) => _listing > 0 && model.onCanvasIn == _listing;
+
     private void Fill()
     {
+        _listing++;
         _items.Clear();
         _canvases.Clear();
         _starts.Clear();
@@ -60,11 +68,15 @@ public sealed class UIDrawList
     {
         var go = t.GameObject;
         if (!go.ActiveInHierarchy) return;
-        if (go.GetComponent<Canvas>() is { } canvas && canvas.IsActiveAndEnabled)
+        if (go.GetComponent<Canvas>() is { } canvas)
         {
-            canvas.foundIndex = _canvases.Count;
-            _canvases.Add(canvas);
-            _starts.Add(above);
+            if (canvas.IsActiveAndEnabled)
+            {
+                canvas.foundIndex = _canvases.Count;
+                _canvases.Add(canvas);
+                _starts.Add(above);
+            }
+            else MarkModels(t);
         }
         // A group fades and locks canvases under it too (a popup's own canvas inside a page).
         if (go.GetComponent<CanvasGroup>() is { } group && group.IsActiveAndEnabled) above = Apply(above, group);
@@ -114,6 +126,7 @@ public sealed class UIDrawList
                 var half = HalfExtents(model.Primitive);
                 var front = new Rect(-half.X, -half.Y, 2 * half.X, 2 * half.Y);
                 _items.Add(new UIDrawItem(model, Bounds(half, toCanvas), UIDrawKind.Model, canvas, front, toCanvas, state.Alpha, state.Clip, false, state.Interactable));
+                model.onCanvasIn = _listing;
             }
         }
 
@@ -131,7 +144,11 @@ public sealed class UIDrawList
             var childState = state;
             if (childGo.GetComponent<WorldAnchor>() is { } anchor && anchor.IsActiveAndEnabled)
             {
-                if (!anchor.shown) continue;
+                if (!anchor.shown)
+                {
+                    MarkModels(child);
+                    continue;
+                }
                 if (anchor.clip is { } v) childState = state with { Clip = state.Clip is { } outer ? Intersect(outer, v) : v };
             }
             var childSize = size;
@@ -143,6 +160,16 @@ public sealed class UIDrawList
             }
             Walk(canvas, child, child.LocalMatrix * toCanvas, childSize, childPivot, childState);
         }
+    }
+
+    // Models under a canvas that are not drawn (below an anchor without a place, under a switched-off canvas) still
+    // belong to the UI: marked, they are not drawn by a camera either.
+    private void MarkModels(Transform t)
+    {
+        var components = t.GameObject.Components;
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is MeshRenderer { Layer: RenderLayer.UI } model) model.onCanvasIn = _listing;
+        for (int i = 0; i < t.ChildCount; i++) MarkModels(t.GetChild(i));
     }
 
     /// <summary>The part of both rectangles; an empty one where they do not meet.</summary>

@@ -178,4 +178,33 @@ public class DrawListTests
         var r = items[1].Rect;
         Assert.True(Math.Abs(r.X - 60) < 1e-3 && Math.Abs(r.Width - 80) < 1e-3 && Math.Abs(r.Y - 80) < 1e-3 && Math.Abs(r.Height - 40) < 1e-3, $"{r}");
     }
+
+    [Fact]
+    public void The_listing_knows_the_UI_models_under_a_canvas_drawn_or_hidden_and_no_others()
+    {
+        MeshRenderer Model(string name, Transform? parent)
+        {
+            var model = new GameObject(name).AddComponent<MeshRenderer>();
+            if (parent is not null) model.Transform.SetParent(parent, worldPositionStays: false);
+            model.Layer = RenderLayer.UI;
+            return model;
+        }
+        new GameObject("camera").AddComponent<Camera>().Transform.LocalPosition = new Vector3(0, 0, -10);
+        var shown = Model("shown", _ui.Canvas.Transform);
+        var bar = _ui.Panel("bar", null, 0, 0, 40, 8);
+        bar.GameObject.AddComponent<WorldAnchor>().Target = null; // no place: hidden with everything under it
+        var hidden = Model("under a hidden anchor", bar.Transform);
+        var off = new GameObject("switched-off canvas").AddComponent<Canvas>();
+        off.Enabled = false;
+        var unlisted = Model("under a switched-off canvas", off.Transform);
+        var free = Model("outside every canvas", null);
+
+        var items = _ui.Frame();
+
+        Assert.Contains(items, i => i.Model == shown);
+        Assert.DoesNotContain(items, i => i.Model == hidden || i.Model == unlisted);
+        var ui = _ui.Host.Runtime.UI;
+        Assert.True(ui.OnCanvas(shown) && ui.OnCanvas(hidden) && ui.OnCanvas(unlisted));
+        Assert.False(ui.OnCanvas(free));
+    }
 }
