@@ -79,19 +79,20 @@ public sealed class Camera : Behaviour
     /// A world point in viewport coordinates: x and y from 0 to 1 across the view, origin at the top left
     /// (as the UI canvas), z the distance ahead of the camera.
     /// </summary>
-    public Vector3 WorldToViewport(Vector3 world)
-    {
-        var local = Vector3.Transform(world, WorldToCameraMatrix);
-        return new Vector3(0.5f + local.X / VisibleWidth, 0.5f - local.Y / VisibleHeight, local.Z);
-    }
+    public Vector3 WorldToViewport(Vector3 world) => ToViewport(Vector3.Transform(world, WorldToCameraMatrix));
 
     /// <summary>A world point on the canvas: x and y in canvas units through the viewport, z the distance ahead.</summary>
-    public Vector3 WorldToCanvas(Vector3 world)
+    public Vector3 WorldToCanvas(Vector3 world) => WorldToCanvas(world, WorldToCameraMatrix);
+
+    /// <summary>As <see cref="WorldToCanvas(Vector3)"/>, with <see cref="WorldToCameraMatrix"/> worked out already (once for all the anchors of a layout phase).</summary>
+    internal Vector3 WorldToCanvas(Vector3 world, in Matrix4x4 worldToCamera)
     {
-        var v = WorldToViewport(world);
+        var v = ToViewport(Vector3.Transform(world, worldToCamera));
         var r = CanvasRect;
         return new Vector3(r.X + v.X * r.Width, r.Y + v.Y * r.Height, v.Z);
     }
+
+    private Vector3 ToViewport(Vector3 local) => new(0.5f + local.X / VisibleWidth, 0.5f - local.Y / VisibleHeight, local.Z);
 
     /// <summary>The inverse of <see cref="WorldToViewport"/>: z is the distance ahead of the camera.</summary>
     public Vector3 ViewportToWorld(Vector3 viewport)

@@ -16,6 +16,13 @@ internal sealed class LayoutSystem
     private readonly List<WorldAnchor> _anchors = new();
     private readonly List<Transform> _chain = new();
 
+    // Worked out once in a phase: the camera's matrix, and the inverse of the last parent-to-canvas matrix (the bars
+    // over the units all stand on canvases of their own, so they share it).
+    private Camera? _camera;
+    private Matrix4x4 _worldToCamera;
+    private Matrix4x4 _toCanvas, _toParent;
+    private bool _hasInverse, _invertible;
+
     // The behaviours' own enabled bookkeeping guarantees one join per leave.
     internal void Add(LayoutGroup group) => _groups.Add(group);
 
@@ -30,6 +37,8 @@ internal sealed class LayoutSystem
         // A group's arrangement reads sizes only, so the groups may go in any order; anchors read the places the
         // groups above them have just set.
         for (int i = 0; i < _groups.Count; i++) _groups[i].Arrange();
+        _camera = null;
+        _hasInverse = false;
         SortByDepth();
         for (int i = 0; i < _anchors.Count; i++) Place(_anchors[i]);
     }
@@ -39,7 +48,24 @@ internal sealed class LayoutSystem
         anchor.shown = false;
         anchor.clip = null;
         if (ParentToCanvas(anchor.Transform) is not { } parentToCanvas) return;
-        anchor.shown = anchor.Place(parentToCanvas, out anchor.clip);
+        if (!_hasInverse || parentToCanvas != _toCanvas)
+        {
+            _invertible = Matrix4x4.Invert(parentToCanvas, out _toParent);
+            _toCanvas = parentToCanvas;
+            _hasInverse = true;
+        }
+        if (_invertible) anchor.shown = anchor.Place(_toParent, this, out anchor.clip);
+    }
+
+    /// <summary>The camera's world-to-camera matrix, worked out once in a phase (placing anchors moves no camera).</summary>
+    internal Matrix4x4 WorldToCamera(Camera camera)
+    {
+        if (!ReferenceEquals(camera, _camera))
+        {
+            _camera = camera;
+            _worldToCamera = camera.WorldToCameraMatrix;
+        }
+        return _worldToCamera;
     }
 
     /// <summary>

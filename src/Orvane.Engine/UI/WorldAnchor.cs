@@ -34,16 +34,14 @@ public sealed class WorldAnchor : Behaviour
     public Camera? ActiveCamera => Camera is { IsActiveAndEnabled: true } own ? own : Runtime.Current.Render.WorldCamera;
 
     /// <summary>Where the pivot goes on the canvas now (canvas units, top left origin), or none while it is hidden.</summary>
-    public Vector2? CanvasPoint
+    public Vector2? CanvasPoint => ActiveCamera is { } camera ? PointThrough(camera, camera.WorldToCameraMatrix) : null;
+
+    private Vector2? PointThrough(Camera camera, in Matrix4x4 worldToCamera)
     {
-        get
-        {
-            if (Target is not { } target || target.IsDestroyed || !target.GameObject.ActiveInHierarchy) return null;
-            if (ActiveCamera is not { } camera) return null;
-            var at = camera.WorldToCanvas(target.Position + WorldOffset);
-            if (at.Z < camera.Near || at.Z > camera.Far) return null;
-            return new Vector2(at.X, at.Y) + CanvasOffset;
-        }
+        if (Target is not { } target || target.IsDestroyed || !target.GameObject.ActiveInHierarchy) return null;
+        var at = camera.WorldToCanvas(target.Position + WorldOffset, worldToCamera);
+        if (at.Z < camera.Near || at.Z > camera.Far) return null;
+        return new Vector2(at.X, at.Y) + CanvasOffset;
     }
 
     protected override void OnEnable() => Runtime.Current.Layout.Add(this);
@@ -56,15 +54,16 @@ public sealed class WorldAnchor : Behaviour
     }
 
     /// <summary>Moves the element to its place; false when it is hidden.</summary>
-    /// <param name="parentToCanvas">Carries the parent's local points to canvas units (top left origin).</param>
-    internal bool Place(in Matrix4x4 parentToCanvas, out Rect? clip)
+    /// <param name="toParent">Carries canvas units (top left origin) into the parent's local space.</param>
+    /// <param name="layout">The layout phase, which works out each camera's matrix once for all anchors.</param>
+    internal bool Place(in Matrix4x4 toParent, LayoutSystem layout, out Rect? clip)
     {
         clip = null;
-        if (CanvasPoint is not { } point || !Matrix4x4.Invert(parentToCanvas, out var toParent)) return false;
+        if (ActiveCamera is not { } camera || PointThrough(camera, layout.WorldToCamera(camera)) is not { } point) return false;
         var local = Vector3.Transform(new Vector3(point, 0f), toParent);
         var t = Transform;
         t.LocalPosition = new Vector3(local.X, local.Y, t.LocalPosition.Z);
-        if (ClipToViewport) clip = ActiveCamera!.CanvasRect;
+        if (ClipToViewport) clip = camera.CanvasRect;
         return true;
     }
 }
