@@ -37,7 +37,7 @@ public class ProgramTests
     }
 
     [Fact]
-    public void Sounds_writes_every_clip_as_a_wav_file_named_after_it_and_says_where()
+    public void Sounds_writes_every_clip_and_the_music_loops_as_wav_files_named_after_them_and_says_where()
     {
         var dir = Path.Combine(Path.GetTempPath(), "orvane-sounds-" + Guid.NewGuid().ToString("N"), "new");
         try
@@ -47,6 +47,8 @@ public class ProgramTests
             Assert.Equal("", stderr);
             var names = Directory.GetFiles(dir).Select(Path.GetFileName).Order().ToArray();
             Assert.Equal(GameSounds.Paths.Select(p => p[GameSounds.Folder.Length..] + ".wav").Order().ToArray(), names);
+            Assert.Contains("music_menu.wav", names);
+            Assert.Contains("music_battle.wav", names);
             foreach (var name in names)
             {
                 Assert.Contains(name!, stdout);

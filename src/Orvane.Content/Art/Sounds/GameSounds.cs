@@ -2,7 +2,8 @@ namespace Orvane;
 
 /// <summary>
 /// Every sound of the game, made by code at start-up and registered in the resource store under "Sounds/…".
-/// Each is short, starts and ends in silence, and peaks below full scale so that several together do not clip.
+/// Each one-shot is short, starts and ends in silence, and peaks below full scale so that several together do not
+/// clip; the music loops (<see cref="GameMusic"/>) wrap round without a seam instead.
 /// </summary>
 public static class GameSounds
 {
@@ -20,6 +21,14 @@ public static class GameSounds
     public const string Pickup = Folder + "pickup";
     public const string Death = Folder + "death";
     public const string Win = Folder + "win";
+    public const string Defeat = Folder + "defeat";
+    public const string PopupOpen = Folder + "popup_open";
+    public const string PopupClose = Folder + "popup_close";
+    public const string MenuMusic = Folder + "music_menu";
+    public const string BattleMusic = Folder + "music_battle";
+
+    /// <summary>How loud a card coming or going is: a soft breath under the click that opened it.</summary>
+    public const float PopupVolume = 0.5f;
 
     /// <summary>The reel stops, in the order a fresh machine's list holds them before its first shuffle.</summary>
     public static readonly string[] ReelStops = { ReelStop1, ReelStop2, ReelStop3 };
@@ -45,31 +54,57 @@ public static class GameSounds
         (Pickup, MakePickup),
         (Death, MakeDeath),
         (Win, MakeWin),
+        (Defeat, MakeDefeat),
+        (PopupOpen, () => MakeWhoosh(rising: true)),
+        (PopupClose, () => MakeWhoosh(rising: false)),
     };
 
-    /// <summary>The paths of every sound, in a fixed order.</summary>
-    public static IEnumerable<string> Paths => Recipes.Select(static r => r.Path);
+    /// <summary>The music, made apart from the one-shots so that a click never waits for a loop.</summary>
+    private static readonly (string Path, Func<float[]> Make)[] Loops =
+    {
+        (MenuMusic, GameMusic.MakeMenu),
+        (BattleMusic, GameMusic.MakeBattle),
+    };
+
+    /// <summary>The paths of every sound, the music last, in a fixed order.</summary>
+    public static IEnumerable<string> Paths => Recipes.Concat(Loops).Select(static r => r.Path);
+
+    // The clips are pure data, the same on every run, so one making serves every engine of the process: the game
+    // makes them once, and a test run does not make them again for each fresh engine.
+    private static readonly Lazy<Task<List<AudioClip>>> MadeOneShots = new(() => StartMaking(Recipes));
+    private static readonly Lazy<Task<List<AudioClip>>> MadeLoops = new(() => StartMaking(Loops));
 
     /// <summary>
-    /// Starts making every clip on a worker thread and registers each path; the clips are ready long before the
-    /// first sound, and a load that comes sooner waits for them. The main thread pays only for starting the worker.
+    /// Starts making every clip on worker threads (the one-shots on one, the music on another) and registers each
+    /// path; the clips are ready long before the first sound, and a load that comes sooner waits for them. The main
+    /// thread pays only for starting the workers.
     /// </summary>
     public static void Register(ResourceStore store)
     {
-        // A thread of its own rather than the pool's, which would first have to start up on this thread.
-        var making = Task.Factory.StartNew(MakeAll, CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
-        for (int i = 0; i < Recipes.Length; i++)
+        RegisterAll(store, Recipes, MadeOneShots.Value);
+        RegisterAll(store, Loops, MadeLoops.Value);
+    }
+
+    // A thread of its own rather than the pool's, which would first have to start up on this thread.
+    private static Task<List<AudioClip>> StartMaking((string Path, Func<float[]> Make)[] table) =>
+        Task.Factory.StartNew(() => Make(table), CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
+
+    private static void RegisterAll(ResourceStore store, (string Path, Func<float[]> Make)[] table, Task<List<AudioClip>> making)
+    {
+        for (int i = 0; i < table.Length; i++)
         {
             int index = i;
-            store.Register(Recipes[i].Path, () => making.Result[index]);
+            store.Register(table[i].Path, () => making.Result[index]);
         }
     }
 
-    /// <summary>Every clip, each named after the last part of its path.</summary>
-    public static List<AudioClip> MakeAll()
+    /// <summary>Every clip, the music last, each named after the last part of its path.</summary>
+    public static List<AudioClip> MakeAll() => Make(Recipes).Concat(Make(Loops)).ToList();
+
+    private static List<AudioClip> Make((string Path, Func<float[]> Make)[] table)
     {
-        var clips = new List<AudioClip>(Recipes.Length);
-        foreach (var (path, make) in Recipes) clips.Add(new AudioClip(path[Folder.Length..], make(), Synth.SampleRate));
+        var clips = new List<AudioClip>(table.Length);
+        foreach (var (path, make) in table) clips.Add(new AudioClip(path[Folder.Length..], make(), Synth.SampleRate));
         return clips;
     }
 
@@ -229,5 +264,32 @@ public static class GameSounds
             for (int h = 0; h < brass.Length; h++)
                 Synth.Partial(buffer, at, pitch * (h + 1), 0.3f * brass[h], 0.008, decay / (1 + 0.4 * h));
         return Synth.Finish(buffer, 0.8f, fadeOut: 0.15);
+    }
+
+    // The battle is lost: the win's call turned round, three notes falling in C minor, slower and softer, the last
+    // held over a low C that fades out.
+    private static float[] MakeDefeat()
+    {
+        var buffer = Synth.Buffer(1.8);
+        float[] horn = { 1f, 0.4f, 0.18f, 0.08f };
+        (double At, double Pitch, double Decay)[] notes =
+        {
+            (0, 392.0, 0.2), (0.3, 311.13, 0.22), (0.6, 261.63, 0.7), (0.6, 130.81, 0.75),
+        };
+        foreach (var (at, pitch, decay) in notes)
+            for (int h = 0; h < horn.Length; h++)
+                Synth.Partial(buffer, at, pitch * (h + 1), 0.3f * horn[h], 0.02, decay / (1 + 0.5 * h));
+        return Synth.Finish(buffer, 0.7f, fadeOut: 0.25);
+    }
+
+    // A card coming or going: a soft breath of low noise that swells and dies, over a quiet sine gliding up as
+    // it opens and down as it closes.
+    private static float[] MakeWhoosh(bool rising)
+    {
+        double length = rising ? 0.24 : 0.18;
+        var buffer = Synth.Buffer(length);
+        Synth.Noise(buffer, 0, length, 0.5f, rising ? 0.07 : 0.03, rising ? 0.08 : 0.06, 1600, 250, rising ? 61u : 67u);
+        Synth.Sweep(buffer, 0, length, rising ? 180 : 260, rising ? 270 : 170, 0.25f, 0.03, 0.1, new[] { 1f });
+        return Synth.Finish(buffer, 0.45f, fadeIn: 0.01, fadeOut: 0.04);
     }
 }

@@ -4,9 +4,10 @@ namespace Orvane;
 
 /// <summary>
 /// The few building blocks the game's sounds are made of: decaying sine partials, pitch sweeps with a handful of
-/// harmonics, filtered noise bursts, and a finish that fades both ends to silence and sets the peak. Partials run
-/// on a rotating phasor rather than a sine per sample, and the loops are compiled optimised at their first and only
-/// call at start-up, so all the clips together take a few milliseconds.
+/// harmonics, filtered noise bursts, a finish that fades both ends to silence and sets the peak, and for music a
+/// fold that wraps a rendering into a seamless loop. Partials run on a rotating phasor rather than a sine per
+/// sample, and the loops are compiled optimised at their first and only call at start-up, so all the one-shots
+/// together take a few milliseconds.
 /// </summary>
 public static class Synth
 {
@@ -143,27 +144,60 @@ public static class Synth
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static float[] Finish(float[] buffer, float peak, double fadeIn = 0.002, double fadeOut = 0.01)
     {
+        RemoveOffset(buffer);
+        int inLength = Math.Min(buffer.Length, Math.Max(1, (int)(fadeIn * SampleRate)));
+        int outLength = Math.Min(buffer.Length, Math.Max(1, (int)(fadeOut * SampleRate)));
+        for (int i = 0; i < inLength; i++) buffer[i] = (float)(buffer[i] * Smooth((double)i / inLength));
+        for (int fromEnd = 0; fromEnd < outLength; fromEnd++)
+        {
+            int i = buffer.Length - 1 - fromEnd;
+            buffer[i] = (float)(buffer[i] * Smooth((double)fromEnd / outLength));
+        }
+        Scale(buffer, peak);
+        return buffer;
+    }
+
+    /// <summary>
+    /// Wraps a rendering round into a loop of <paramref name="length"/> samples: everything past the end is laid back
+    /// over the start, so the tails of the last notes ring on under the first ones and the loop is exactly periodic.
+    /// Its last sample leads into its first as any sample leads into the next, so it repeats without a seam.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public static float[] Fold(float[] rendered, int length)
+    {
+        var loop = new float[length];
+        for (int i = 0; i < rendered.Length; i++) loop[i % length] += rendered[i];
+        return loop;
+    }
+
+    /// <summary>
+    /// Removes any offset and scales the clip so its loudest sample is exactly peak, leaving both ends as they are:
+    /// the finish for a loop, which must not fade where it wraps round.
+    /// </summary>
+    public static float[] Normalize(float[] buffer, float peak)
+    {
+        RemoveOffset(buffer);
+        Scale(buffer, peak);
+        return buffer;
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private static void RemoveOffset(float[] buffer)
+    {
         double mean = 0;
         for (int i = 0; i < buffer.Length; i++) mean += buffer[i];
         mean /= Math.Max(1, buffer.Length);
-        int inLength = Math.Min(buffer.Length, Math.Max(1, (int)(fadeIn * SampleRate)));
-        int outLength = Math.Min(buffer.Length, Math.Max(1, (int)(fadeOut * SampleRate)));
+        for (int i = 0; i < buffer.Length; i++) buffer[i] = (float)(buffer[i] - mean);
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private static void Scale(float[] buffer, float peak)
+    {
         float max = 0;
-        for (int i = 0; i < buffer.Length; i++)
-        {
-            double v = buffer[i] - mean;
-            if (i < inLength) v *= Smooth((double)i / inLength);
-            int fromEnd = buffer.Length - 1 - i;
-            if (fromEnd < outLength) v *= Smooth((double)fromEnd / outLength);
-            buffer[i] = (float)v;
-            max = MathF.Max(max, MathF.Abs(buffer[i]));
-        }
-        if (max > 0)
-        {
-            float scale = peak / max;
-            for (int i = 0; i < buffer.Length; i++) buffer[i] *= scale;
-        }
-        return buffer;
+        for (int i = 0; i < buffer.Length; i++) max = MathF.Max(max, MathF.Abs(buffer[i]));
+        if (max <= 0) return;
+        float scale = peak / max;
+        for (int i = 0; i < buffer.Length; i++) buffer[i] *= scale;
     }
 
     /// <summary>sin(2π phase) for a phase in [0, 1), by an odd polynomial on a quarter turn (error below 1e-6).</summary>
