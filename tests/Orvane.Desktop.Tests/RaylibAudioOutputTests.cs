@@ -7,7 +7,7 @@ public class RaylibAudioOutputTests
     private static readonly AudioClip Clip = new("tone", Enumerable.Range(0, 4410).Select(i => 0.5f * MathF.Sin(i * 0.1f)).ToArray(), 44100);
 
     [SoundDeviceFact]
-    public void Voices_play_loop_stop_at_once_for_the_game_and_are_let_go_with_the_device()
+    public void Voices_play_loop_stop_at_once_for_the_game_and_are_let_go_after_their_fade_or_with_the_device()
     {
         using var device = NullSoundDevice.Use();
         var output = RaylibAudioOutput.TryOpen();
@@ -38,6 +38,18 @@ public class RaylibAudioOutputTests
         Assert.True(loop.IsPlaying);
 
         once.Dispose();
+        Assert.Equal(1, output.VoiceCount);
+        // A voice let go while it sounds fades out over its two frames before it goes.
+        var music = output.Open(Clip);
+        music.Play(0.8f, loop: true);
+        music.Dispose();
+        Assert.Equal(2, output.VoiceCount);
+        Assert.False(music.IsPlaying);
+        output.Step();
+        Assert.Equal(2, output.VoiceCount);
+        output.Step();
+        Assert.Equal(1, output.VoiceCount);
+        music.Dispose(); // let go twice: nothing more happens
         Assert.Equal(1, output.VoiceCount);
         output.Dispose();
         Assert.Equal(0, output.VoiceCount);

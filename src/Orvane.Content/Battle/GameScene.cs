@@ -31,6 +31,7 @@ public static class GameScene
         var canvas = screen.Transform;
         // One audio controller plays the whole scene: the battle's requests and the slot machine's reels.
         SlotMachineAudio.Create();
+        SoundSettings.AddMusic(GameSounds.BattleMusic);
         var battle = new GameObject("Battle");
         var game = battle.AddComponent<GameController>();
         var store = Runtime.Current.Resources;

@@ -51,6 +51,7 @@ public static class MainScene
     {
         UIBuild.WorldCamera(UIPalette.NightTop);
         new GameObject("Audio").AddComponent<AudioController>();
+        SoundSettings.AddMusic(GameSounds.MenuMusic);
         var canvas = UIBuild.Canvas("Main Screen");
         canvas.WorldScale = UIController.SplashWorldScale;
         var root = canvas.Transform;

@@ -7,7 +7,9 @@ namespace Orvane.Desktop;
 /// <summary>
 /// The sound device through Raylib: each clip is uploaded once as a sound, and each voice is an alias of it (its
 /// own playing place, sharing the samples). A looping voice streams its clip instead, which wraps round without a
-/// gap. A stop fades out over two frames rather than cutting the wave mid-swing, which would click.
+/// gap. A stop fades out over two frames rather than cutting the wave mid-swing, which would click; so does a voice
+/// let go while it sounds (its source destroyed with a scene, the music as the menu gives way to the battle), which
+/// goes once its fade is over.
 /// </summary>
 public sealed unsafe class RaylibAudioOutput : IAudioOutput
 {
@@ -48,14 +50,15 @@ public sealed unsafe class RaylibAudioOutput : IAudioOutput
 
     public void Step()
     {
-        for (int i = 0; i < _voices.Count; i++) _voices[i].Step();
+        // From the end: a voice whose fade is over after being let go leaves the list as it steps.
+        for (int i = _voices.Count - 1; i >= 0; i--) _voices[i].Step();
     }
 
     /// <summary>Lets every sound go and closes the device; call before the window closes.</summary>
     public void Dispose()
     {
         if (_closed) return;
-        foreach (var voice in _voices.ToArray()) voice.Dispose();
+        foreach (var voice in _voices.ToArray()) voice.Free();
         foreach (var sound in _sounds.Values) Raylib.UnloadSound(sound);
         _sounds.Clear();
         _closed = true;
@@ -98,6 +101,7 @@ public sealed unsafe class RaylibAudioOutput : IAudioOutput
         private bool _loop;
         private float _volume;
         private int _fadeFrames;
+        private bool _released;
 
         public Voice(RaylibAudioOutput output, AudioClip clip)
         {
@@ -109,7 +113,7 @@ public sealed unsafe class RaylibAudioOutput : IAudioOutput
 
         public void Play(float volume, bool loop)
         {
-            if (_output._closed) return;
+            if (_output._closed || _released) return;
             Silence();
             _volume = volume;
             _loop = loop;
@@ -156,15 +160,35 @@ public sealed unsafe class RaylibAudioOutput : IAudioOutput
             {
                 _volume *= FadeStep;
                 ApplyVolume();
-                if (--_fadeFrames == 0) Silence();
+                if (--_fadeFrames == 0)
+                {
+                    Silence();
+                    if (_released) Free();
+                    return;
+                }
             }
             // The stream is topped up every frame; it wraps round to the start by itself.
             if (_streamFile is not null && (_playing || _fadeFrames > 0)) Raylib.UpdateMusicStream(_stream);
         }
 
+        /// <summary>Lets the voice go: at once when it is quiet, after its fade when it still sounds.</summary>
         public void Dispose()
         {
+            if (_released) return;
+            if (!_output._closed && (IsPlaying || _fadeFrames > 0))
+            {
+                _released = true;
+                Stop();
+                return;
+            }
+            Free();
+        }
+
+        /// <summary>Lets go of everything the voice holds, at once.</summary>
+        public void Free()
+        {
             _playing = false;
+            _fadeFrames = 0;
             if (!_output._closed)
             {
                 Silence();
