@@ -123,6 +123,8 @@ public static class BattleHudView
         back.onClick.AddListener(popup.OnMainMenuClick);
         popup.mainMenuBtn = back;
         popup.mainMenuCaption = back.Transform.Find("Caption")?.GameObject.GetComponent<Text>();
+        popup.openSound = PlaySound.Add(canvas.GameObject, GameSounds.PopupOpen, GameSounds.PopupVolume);
+        popup.defeatSound = PlaySound.Add(canvas.GameObject, GameSounds.Defeat, 0.7f);
         canvas.GameObject.SetActive(false);
         return popup;
     }

@@ -57,6 +57,8 @@ public static class PrebattleView
 
         var fight = UIBuild.Button(card, MainScene.FightName, "FIGHT", new Vector2(0, 350), new Vector2(320, 88));
         PressBounce.Add(fight);
+        ui.openSound = PlaySound.Add(canvas.GameObject, GameSounds.PopupOpen, GameSounds.PopupVolume);
+        ui.closeSound = PlaySound.Add(canvas.GameObject, GameSounds.PopupClose, GameSounds.PopupVolume);
         canvas.GameObject.SetActive(false);
         return ui;
     }

@@ -19,6 +19,7 @@ public class ConsentPopup : Behaviour
     private PublisherStartup? _startup;
     private GameObject? _root;
     private Transform? _card;
+    private PlaySound? _closeSound;
 
     /// <summary>The Accept button while the popup is up.</summary>
     public Button? AcceptButton { get; private set; }
@@ -31,6 +32,8 @@ public class ConsentPopup : Behaviour
         _startup = GetComponent<PublisherStartup>();
         if (_startup is null || !_startup.IsAsking) return;
         Build();
+        _closeSound = PlaySound.Add(GameObject, GameSounds.PopupClose, GameSounds.PopupVolume);
+        PlaySound.Add(GameObject, GameSounds.PopupOpen, GameSounds.PopupVolume).Play();
         SetOpacity(0f);
         _card!.LocalScale = new Vector3(0.92f);
         Tween.Scale(_card, 1f, ShowSeconds).SetEase(Ease.OutBack);
@@ -42,6 +45,7 @@ public class ConsentPopup : Behaviour
     {
         if (AcceptButton is null || !AcceptButton.Interactable || _card is null) return;
         AcceptButton.Interactable = false;
+        _closeSound?.Play();
         Tween.Scale(_card, 0.9f, HideSeconds).SetEase(Ease.Linear);
         Tween.Float(1f, 0f, HideSeconds, SetOpacity, this).OnComplete(Close);
     }

@@ -39,6 +39,9 @@ public class FinishPopupUI : Behaviour
     /// <summary>The card that grows in; the group that fades in with it.</summary>
     public Transform? card;
     public CanvasGroup? group;
+    /// <summary>Sounds as the popup opens, and after a loss; none stays quiet.</summary>
+    public PlaySound? openSound;
+    public PlaySound? defeatSound;
     private bool _paid;
 
     /// <summary>The running battle's collected money, in base units.</summary>
@@ -78,6 +81,8 @@ public class FinishPopupUI : Behaviour
         if (mainMenuCaption is not null) mainMenuCaption.Value = won ? WinCaption : LoseCaption;
         AddLoot(won);
         _paid |= won;
+        openSound?.Play();
+        if (!won) defeatSound?.Play();
         PlayIn();
     }
 

@@ -29,6 +29,10 @@ public class PopupBase : Behaviour
     /// <summary>The group faded in as the popup opens.</summary>
     public CanvasGroup? group;
 
+    /// <summary>Sounds as the popup opens and as it closes; none stays quiet.</summary>
+    public PlaySound? openSound;
+    public PlaySound? closeSound;
+
     protected override void Awake() => OnShowAction += TryShow;
 
     protected override void OnDestroy() => OnShowAction -= TryShow;
@@ -39,6 +43,7 @@ public class PopupBase : Behaviour
     {
         if (!IsAlive(this)) return;
         GameObject.SetActive(true);
+        openSound?.Play();
         PopIn();
         OnShow.Invoke();
     }
@@ -46,6 +51,7 @@ public class PopupBase : Behaviour
     public virtual void Hide()
     {
         if (!IsAlive(this)) return;
+        if (GameObject.ActiveSelf) closeSound?.Play();
         GameObject.SetActive(false);
         OnHide.Invoke();
     }

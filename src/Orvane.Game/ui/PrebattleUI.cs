@@ -34,6 +34,10 @@ public class PrebattleUI : Behaviour
     /// <summary>The screen's group, faded in as it opens and out as it closes; it takes no press while closing.</summary>
     public CanvasGroup? group;
 
+    /// <summary>Sounds as the screen opens and as it starts to close; none stays quiet.</summary>
+    public PlaySound? openSound;
+    public PlaySound? closeSound;
+
     /// <summary>Opens the screen, unless there is no mission left to fight.</summary>
     public void Show()
     {
@@ -44,6 +48,7 @@ public class PrebattleUI : Behaviour
         }
         // Opening again while closing takes the close back.
         Tween.KillAll(this);
+        openSound?.Play();
         GameObject.SetActive(true);
         Init();
         if (card is not null)
@@ -65,6 +70,7 @@ public class PrebattleUI : Behaviour
     public void Hide()
     {
         if (!GameObject.ActiveSelf || group is { Interactable: false }) return;
+        closeSound?.Play();
         if (card is null || group is null)
         {
             Close();
