@@ -34,7 +34,9 @@ public static class PrebattleView
 
         var back = UIBuild.Button(card, MainScene.BackToMapName, "", new Vector2(-196, -394), new Vector2(76, 56));
         PressBounce.Add(back);
-        MenuPagesView.Icon(back.Transform, "Arrow", MenuIconPainter.Back, Vector2.Zero, new Vector2(34)).Color = UIPalette.OnAccent;
+        var arrow = MenuPagesView.Icon(back.Transform, "Arrow", MenuIconPainter.Back, Vector2.Zero, new Vector2(34));
+        arrow.Color = UIPalette.OnAccent;
+        back.GetComponent<DisabledLook>()?.AddMark(arrow);
         back.onClick.AddListener(ui.Hide);
 
         var location = UIBuild.Label(card, "Location", "", new LabelStyle(34, UIPalette.Accent, Bold: true),

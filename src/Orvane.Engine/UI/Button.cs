@@ -13,6 +13,9 @@ public sealed class Button : Behaviour, IPointerDownHandler, IPointerUpHandler, 
 
     public SceneEvent onClick = new();
 
+    /// <summary>Raised with the new value whenever <see cref="Interactable"/> changes, for a look that goes beyond the tint.</summary>
+    public SceneEvent<bool> onInteractableChanged = new();
+
     /// <summary>The image that shows the button's state; none means the image on the same object.</summary>
     public Graphic? TargetGraphic { get; set; }
 
@@ -28,9 +31,11 @@ public sealed class Button : Behaviour, IPointerDownHandler, IPointerUpHandler, 
         get => _interactable;
         set
         {
+            bool changed = _interactable != value;
             _interactable = value;
             if (!value) _pressed = false;
             ApplyTint();
+            if (changed) onInteractableChanged.Invoke(value);
         }
     }
 

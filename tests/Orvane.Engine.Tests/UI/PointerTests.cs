@@ -130,12 +130,15 @@ public class PointerTests
     }
 
     [Fact]
-    public void A_button_that_is_not_interactable_gives_no_click()
+    public void A_button_that_is_not_interactable_gives_no_click_and_says_when_that_changes()
     {
         var image = _ui.Panel("button", null, 0, 0, 200, 100);
         var button = image.GameObject.AddComponent<Button>();
         int clicks = 0;
         button.onClick.AddListener(() => clicks++);
+        var changes = new List<bool>();
+        button.onInteractableChanged.AddListener(changes.Add);
+        button.Interactable = false;
         button.Interactable = false;
 
         _ui.Click(20, 20);
@@ -143,6 +146,9 @@ public class PointerTests
         Assert.Equal(0, clicks);
         Assert.False(button.IsPressed);
         Assert.Equal(button.DisabledColor, image.Tint);
+        button.Interactable = true;
+        // Each change is told once; setting the same value again is no change.
+        Assert.Equal(new[] { false, true }, changes);
     }
 
     [Fact]

@@ -69,7 +69,9 @@ public static class UIBuild
 
     /// <summary>
     /// The gold button: a darker lower edge under a rounded face with the caption on it. The face takes the presses,
-    /// shows the pressed tint and clicks as it goes down; the listener is added by the caller (a method of a component).
+    /// shows the pressed tint and clicks as it goes down; while it is not interactable it turns slate with a dim
+    /// caption (its <see cref="DisabledLook"/>; an icon put on it later joins with <see cref="DisabledLook.AddMark"/>).
+    /// The listener is added by the caller (a method of a component).
     /// </summary>
     public static Button Button(Transform parent, string name, string caption, Vector2 position, Vector2 size)
     {
@@ -82,6 +84,7 @@ public static class UIBuild
         PressSound.Add(button);
         var label = Label(face.Transform, "Caption", caption, new LabelStyle(size.Y * 0.42f, UIPalette.OnAccent, Bold: true), Vector2.Zero, size);
         label.Wrap = false;
+        DisabledLook.Add(button, face, edge, label);
         return button;
     }
 

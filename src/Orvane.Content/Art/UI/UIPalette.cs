@@ -30,6 +30,15 @@ public static class UIPalette
     /// <summary>Text on the gold button.</summary>
     public static readonly Color OnAccent = Color.FromHex("#3A2204");
 
+    /// <summary>The face of a button that cannot act now: a flat slate that reads as off beside the gold.</summary>
+    public static readonly Color DisabledFace = Color.FromHex("#3C4266");
+
+    /// <summary>The lower edge of a button that cannot act now.</summary>
+    public static readonly Color DisabledShade = Color.FromHex("#2A2F4F");
+
+    /// <summary>The caption and icon of a button that cannot act now.</summary>
+    public static readonly Color DisabledInk = Color.FromHex("#7F84AA");
+
     /// <summary>Body text.</summary>
     public static readonly Color Ink = Color.FromHex("#F3F0FF");
 
