@@ -135,6 +135,12 @@ public sealed class MenuWindowTests : IDisposable
             Assert.False(string.IsNullOrEmpty(heading.Value));
         }
 
+        // The sound switched off: its controls and the music's look off too.
+        Press(MainScene.SoundSwitchName);
+        Seconds(0.3);
+        Frame("menu-settings-sound-off.png");
+        Press(MainScene.SoundSwitchName);
+
         Press(MainScene.BarPrefix + "Map");
         Seconds(0.6);
         Assert.Same(map, PageBase.CurPage);

@@ -29,6 +29,10 @@ public static class MainScene
     public const string SoundSwitchName = "Sound Switch";
     public const string VolumeUpName = "Volume Up";
     public const string VolumeDownName = "Volume Down";
+    /// <summary>The Settings page's music switch and volume steps.</summary>
+    public const string MusicSwitchName = "Music Switch";
+    public const string MusicVolumeUpName = "Music Volume Up";
+    public const string MusicVolumeDownName = "Music Volume Down";
 
     /// <summary>The bar's buttons in order, the map in the middle: caption, icon, and the page's screen type.</summary>
     public static readonly (string Caption, string Icon)[] BarButtons =

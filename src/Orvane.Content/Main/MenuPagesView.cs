@@ -4,7 +4,7 @@ namespace Orvane;
 
 /// <summary>
 /// Builds the main menu's pages beside the map: Weapons (every weapon of the table), Loot (the banked boxes),
-/// Records (what the save holds of the player's run) and Settings (sound, and where the save is kept).
+/// Records (what the save holds of the player's run) and Settings (sound and music, and where the save is kept).
 /// </summary>
 public static class MenuPagesView
 {
@@ -162,41 +162,61 @@ public static class MenuPagesView
         var (page, content) = Page<SettingsPage>(pages, "Settings Page", PageBase.ScreenType.Talents);
         Heading(content, "Settings", "Kept on this computer between runs");
 
-        var sound = Card(content, "Sound", new Vector2(0, -200), new Vector2(468, 170));
-        Icon(sound, "Speaker", MenuIconPainter.Sound, new Vector2(-190, -38), new Vector2(40)).Color = UIPalette.Muted;
-        UIBuild.Label(sound, "Caption", "Sound", new LabelStyle(24, UIPalette.Ink, TextAlign.Left, Bold: true),
-            new Vector2(-60, -38), new Vector2(200, 32));
-        var toggle = GameObject.CreateChild(MainScene.SoundSwitchName, sound);
-        UIBuild.Place(toggle.AddComponent<RectLayout>(), new Vector2(160, -38), new Vector2(104, 46));
-        page.soundSwitch = toggle.AddComponent<Image>();
-        page.soundSwitch.CornerRadius = 23;
-        page.soundState = UIBuild.Label(toggle.Transform, "State", "On", new LabelStyle(22, UIPalette.NightTop, Bold: true),
-            Vector2.Zero, new Vector2(104, 46));
-        var toggleButton = toggle.AddComponent<Button>();
-        PressBounce.Add(toggleButton);
-        toggleButton.onClick.AddListener(page.ToggleSound);
+        var card = Card(content, "Sound", new Vector2(0, -168), new Vector2(468, 250));
+        page.sound = SoundRows(card, "Sound", -84, MenuIconPainter.Sound, MenuIconPainter.SoundOff,
+            (MainScene.SoundSwitchName, page.ToggleSound), (MainScene.VolumeDownName, page.VolumeDown), (MainScene.VolumeUpName, page.VolumeUp));
+        UIBuild.Panel(card, "Divider", UIPalette.CardEdge.WithAlpha(0.6f), new Vector2(0, 2), new Vector2(420, 2)).RaycastTarget = false;
+        page.music = SoundRows(card, "Music", 34, MenuIconPainter.Music, MenuIconPainter.MusicOff,
+            (MainScene.MusicSwitchName, page.ToggleMusic), (MainScene.MusicVolumeDownName, page.MusicVolumeDown), (MainScene.MusicVolumeUpName, page.MusicVolumeUp));
 
-        UIBuild.Label(sound, "Volume Caption", "Volume", new LabelStyle(20, UIPalette.Muted, TextAlign.Left),
-            new Vector2(-150, 38), new Vector2(120, 30));
-        var down = PressButton(sound, MainScene.VolumeDownName, "-", new Vector2(-46, 38), new Vector2(46, 46));
-        down.onClick.AddListener(page.VolumeDown);
-        UIBuild.Panel(sound, "Volume Track", UIPalette.Row, new Vector2(46, 38), new Vector2(110, 16), 8).RaycastTarget = false;
-        page.volumeFill = UIBuild.Panel(sound, "Volume Fill", UIPalette.Highlight, new Vector2(46, 38), new Vector2(110, 16), 8);
-        page.volumeFill.RaycastTarget = false;
-        var up = PressButton(sound, MainScene.VolumeUpName, "+", new Vector2(138, 38), new Vector2(46, 46));
-        up.onClick.AddListener(page.VolumeUp);
-        page.volumeText = UIBuild.Label(sound, "Volume Value", "", new LabelStyle(18, UIPalette.Ink, Bold: true),
-            new Vector2(198, 38), new Vector2(60, 30));
-        page.volumeText.Wrap = false;
-
-        var save = Card(content, "Save", new Vector2(0, -10), new Vector2(468, 170));
+        var save = Card(content, "Save", new Vector2(0, 60), new Vector2(468, 150));
         UIBuild.Label(save, "Caption", "Your save", new LabelStyle(24, UIPalette.Ink, TextAlign.Left, Bold: true),
-            new Vector2(0, -52), new Vector2(420, 32));
+            new Vector2(0, -46), new Vector2(420, 32));
         page.saveText = UIBuild.Label(save, "Where", "", new LabelStyle(17, UIPalette.Muted, TextAlign.Left),
-            new Vector2(0, 22), new Vector2(420, 96));
+            new Vector2(0, 18), new Vector2(420, 90));
 
         UIBuild.Label(content, "Credits", "Orvane · run, fight, spin your luck", new LabelStyle(16, UIPalette.Muted),
             new Vector2(0, 330), new Vector2(480, 24));
         return page;
+    }
+
+    // An icon, a caption and a switch on one row, and under it the volume with its two steps, bar and value.
+    private static SoundControls SoundRows(Transform card, string name, float y, string iconOn, string iconOff,
+        (string Name, Action Press) toggle, (string Name, Action Press) down, (string Name, Action Press) up)
+    {
+        var rows = GameObject.CreateChild(name + " Controls", card);
+        rows.AddComponent<RectLayout>().Stretch();
+        var controls = rows.AddComponent<SoundControls>();
+        var store = Runtime.Current.Resources;
+        controls.iconOn = store.Load<Sprite>(iconOn);
+        controls.iconOff = store.Load<Sprite>(iconOff);
+        controls.icon = Icon(rows.Transform, "Icon", iconOn, new Vector2(-190, y), new Vector2(40));
+        controls.caption = UIBuild.Label(rows.Transform, "Caption", name, new LabelStyle(24, UIPalette.Ink, TextAlign.Left, Bold: true),
+            new Vector2(-60, y), new Vector2(200, 32));
+
+        var switchGo = GameObject.CreateChild(toggle.Name, rows.Transform);
+        UIBuild.Place(switchGo.AddComponent<RectLayout>(), new Vector2(160, y), new Vector2(104, 46));
+        controls.switchFace = switchGo.AddComponent<Image>();
+        controls.switchFace.CornerRadius = 23;
+        controls.state = UIBuild.Label(switchGo.Transform, "State", "On", new LabelStyle(22, UIPalette.NightTop, Bold: true),
+            Vector2.Zero, new Vector2(104, 46));
+        var switchButton = switchGo.AddComponent<Button>();
+        PressBounce.Add(switchButton);
+        switchButton.onClick.AddListener(toggle.Press);
+
+        float volumeY = y + 54;
+        controls.volumeCaption = UIBuild.Label(rows.Transform, "Volume Caption", "Volume", new LabelStyle(20, UIPalette.Muted, TextAlign.Left),
+            new Vector2(-150, volumeY), new Vector2(120, 30));
+        controls.down = PressButton(rows.Transform, down.Name, "-", new Vector2(-46, volumeY), new Vector2(46, 46));
+        controls.down.onClick.AddListener(down.Press);
+        UIBuild.Panel(rows.Transform, "Volume Track", UIPalette.Row, new Vector2(46, volumeY), new Vector2(110, 16), 8).RaycastTarget = false;
+        controls.volumeFill = UIBuild.Panel(rows.Transform, "Volume Fill", UIPalette.Highlight, new Vector2(46, volumeY), new Vector2(110, 16), 8);
+        controls.volumeFill.RaycastTarget = false;
+        controls.up = PressButton(rows.Transform, up.Name, "+", new Vector2(138, volumeY), new Vector2(46, 46));
+        controls.up.onClick.AddListener(up.Press);
+        controls.volumeText = UIBuild.Label(rows.Transform, "Volume Value", "", new LabelStyle(18, UIPalette.Ink, Bold: true),
+            new Vector2(198, volumeY), new Vector2(60, 30));
+        controls.volumeText.Wrap = false;
+        return controls;
     }
 }

@@ -1,14 +1,10 @@
-using System.Globalization;
-
 namespace Orvane;
 
-/// <summary>The Settings page: sound on and off, its volume, and where the save is kept.</summary>
+/// <summary>The Settings page: sound and music, each on and off with its own volume, and where the save is kept.</summary>
 public class SettingsPage : PageBase
 {
-    public Text? soundState;
-    public Image? soundSwitch;
-    public Image? volumeFill;
-    public Text? volumeText;
+    public SoundControls? sound;
+    public SoundControls? music;
     public Text? saveText;
 
     protected override void Start() => Refresh();
@@ -33,13 +29,31 @@ public class SettingsPage : PageBase
         Refresh();
     }
 
+    public void ToggleMusic()
+    {
+        SoundSettings.SetMusicOn(!SoundSettings.MusicOn);
+        Refresh();
+    }
+
+    public void MusicVolumeUp() => ChangeMusicVolume(1);
+
+    public void MusicVolumeDown() => ChangeMusicVolume(-1);
+
+    private void ChangeMusicVolume(int by)
+    {
+        SoundSettings.SetMusicVolume(SoundSettings.MusicVolume + by);
+        if (by > 0)
+        {
+            if (!SoundSettings.MusicOn) SoundSettings.SetMusicOn(true);
+            if (!SoundSettings.SoundOn) SoundSettings.SetSoundOn(true);
+        }
+        Refresh();
+    }
+
     public void Refresh()
     {
-        bool on = SoundSettings.SoundOn;
-        if (soundState is not null) soundState.Value = on ? "On" : "Off";
-        if (soundSwitch is not null) soundSwitch.Color = on ? UIPalette.Highlight : UIPalette.Row;
-        if (volumeFill is not null) volumeFill.FillAmount = SoundSettings.Volume / (float)SoundSettings.Steps;
-        if (volumeText is not null) volumeText.Value = (SoundSettings.Volume * 10).ToString(CultureInfo.CurrentCulture) + "%";
+        sound?.Show(SoundSettings.SoundOn, SoundSettings.SoundOn, SoundSettings.Volume);
+        music?.Show(SoundSettings.MusicOn, SoundSettings.MusicHeard, SoundSettings.MusicVolume);
         if (saveText is not null) saveText.Value = SaveLocation();
     }
 

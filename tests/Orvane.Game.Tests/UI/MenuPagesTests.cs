@@ -5,6 +5,10 @@ namespace Orvane.Game.Tests;
 /// <summary>The main menu's pages beside the map, in the real main scene: Weapons, Loot, Records and Settings.</summary>
 public class MenuPagesTests : MainMenuFixture
 {
+    private string? _dataDir;
+
+    protected override RuntimeOptions Options() => base.Options() with { DataDir = _dataDir };
+
     private T Open<T>(string bar) where T : PageBase
     {
         Press(MainScene.BarPrefix + bar);
@@ -76,20 +80,25 @@ public class MenuPagesTests : MainMenuFixture
     {
         OpenMenu();
         var page = Open<SettingsPage>("Settings");
-        Assert.Equal("On", page.soundState!.Value);
+        var sound = page.sound!;
+        Assert.Equal("On", sound.state!.Value);
         Assert.False(Runtime.Audio.Muted);
 
-        Press(MainScene.SoundSwitchName);
-        Assert.Equal("Off", page.soundState.Value);
-        Assert.True(Runtime.Audio.Muted);
         Press(MainScene.VolumeDownName);
         Press(MainScene.VolumeDownName);
         Assert.Equal(0.8f, Runtime.Audio.MasterVolume, 4);
-        Assert.True(Runtime.Audio.Muted); // turning it down is no wish to hear it
-        Press(MainScene.VolumeUpName);
+        Press(MainScene.SoundSwitchName);
+        Assert.Equal("Off", sound.state.Value);
+        Assert.True(Runtime.Audio.Muted);
+        // Turning a silent sound down does nothing, so that step is off; up stays live.
+        Assert.False(sound.down!.Interactable);
+        Press(MainScene.VolumeDownName);
+        Assert.Equal(0.8f, Runtime.Audio.MasterVolume, 4);
+        Assert.True(Runtime.Audio.Muted);
+        Press(MainScene.VolumeUpName); // turning it up is a wish to hear it
         Assert.False(Runtime.Audio.Muted);
-        Assert.Equal("90%", page.volumeText!.Value);
-        Assert.Equal(0.9f, page.volumeFill!.FillAmount, 4);
+        Assert.Equal("90%", sound.volumeText!.Value);
+        Assert.Equal(0.9f, sound.volumeFill!.FillAmount, 4);
 
         // A new run reads them back before anything plays.
         var prefs = (Prefs.GetInt(SoundSettings.OnKey), Prefs.GetInt(SoundSettings.VolumeKey));
@@ -97,6 +106,59 @@ public class MenuPagesTests : MainMenuFixture
         Runtime.Audio.MasterVolume = 1f;
         SoundSettings.Apply();
         Assert.Equal(0.9f, Runtime.Audio.MasterVolume, 4);
+    }
+
+    [Fact]
+    public void Music_off_and_its_volume_are_kept_between_runs()
+    {
+        _dataDir = NewFolder("orvane-settings-");
+        OpenMenu();
+        var music = Open<SettingsPage>("Settings").music!;
+        Assert.Equal("On", music.state!.Value);
+        Assert.Equal("70%", music.volumeText!.Value);
+        for (int i = 0; i < 4; i++) Press(MainScene.MusicVolumeDownName);
+        Press(MainScene.MusicSwitchName);
+        Assert.Equal("Off", music.state.Value);
+        Assert.False(Runtime.Scenes.Find<MusicPlayer>()!.IsPlaying);
+
+        // A new run over the same preferences file.
+        OpenMenu();
+        Assert.False(Runtime.Scenes.Find<MusicPlayer>()!.IsPlaying);
+        music = Open<SettingsPage>("Settings").music!;
+        Assert.Equal("Off", music.state!.Value);
+        Assert.Equal("30%", music.volumeText!.Value);
+        Assert.Equal(0.3f, music.volumeFill!.FillAmount, 4);
+        Press(MainScene.MusicSwitchName);
+        Assert.True(Runtime.Scenes.Find<MusicPlayer>()!.IsPlaying);
+        Assert.Equal((1, 3), (Prefs.GetInt(SoundSettings.MusicOnKey), Prefs.GetInt(SoundSettings.MusicVolumeKey)));
+    }
+
+    [Fact]
+    public void With_the_sound_off_its_controls_and_the_music_look_off_too()
+    {
+        OpenMenu();
+        var page = Open<SettingsPage>("Settings");
+        var (sound, music) = (page.sound!, page.music!);
+        var store = Runtime.Resources;
+        Assert.Same(store.Load<Sprite>(MenuIconPainter.Sound), sound.icon!.Sprite);
+        Assert.Equal(UIPalette.Highlight, sound.volumeFill!.Color);
+
+        Press(MainScene.SoundSwitchName);
+        Assert.Same(store.Load<Sprite>(MenuIconPainter.SoundOff), sound.icon.Sprite);
+        Assert.Same(store.Load<Sprite>(MenuIconPainter.MusicOff), music.icon!.Sprite);
+        foreach (var graphic in new Graphic[] { sound.icon, sound.volumeFill, sound.volumeText!, sound.volumeCaption!, music.volumeFill!, music.volumeText! })
+            Assert.True(graphic.Color.A <= SoundControls.OffAlpha, graphic.GameObject.Name);
+        // The music's own switch still says where it stands, dimly; its steps and the sound's down step look off.
+        Assert.Equal("On", music.state!.Value);
+        Assert.True(music.switchFace!.Color.A <= SoundControls.OffAlpha);
+        Assert.Equal(UIPalette.DisabledFace, sound.down!.GetComponent<Image>()!.Color);
+        Assert.Equal(UIPalette.DisabledFace, music.down!.GetComponent<Image>()!.Color);
+        Assert.Equal(UIPalette.Accent, sound.up!.GetComponent<Image>()!.Color);
+
+        Press(MainScene.SoundSwitchName);
+        Assert.Same(store.Load<Sprite>(MenuIconPainter.Music), music.icon.Sprite);
+        Assert.Equal(UIPalette.Accent, sound.down.GetComponent<Image>()!.Color);
+        Assert.Equal(1f, music.volumeFill!.Color.A);
     }
 
     [Theory]

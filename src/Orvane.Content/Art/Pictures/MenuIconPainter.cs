@@ -4,7 +4,7 @@ namespace Orvane;
 
 /// <summary>
 /// The main menu's pictures, painted by code like every icon of the game: the bar's five icons, the lock, the back
-/// arrow and the empty star slot. Light shapes on clear ground, so they take the tint of the button they sit on.
+/// arrow, the empty star slot, and the speaker and the notes of the Settings page, each also struck through for off. Light shapes on clear ground, so they take the tint of the button they sit on.
 /// </summary>
 public static class MenuIconPainter
 {
@@ -18,6 +18,9 @@ public static class MenuIconPainter
     public const string Back = Folder + "back";
     public const string StarSlot = Folder + "star_slot";
     public const string Sound = Folder + "sound";
+    public const string SoundOff = Folder + "sound_off";
+    public const string Music = Folder + "music";
+    public const string MusicOff = Folder + "music_off";
 
     private const int Size = IconPainter.Size;
 
@@ -32,6 +35,9 @@ public static class MenuIconPainter
         (Back, BackShape),
         (StarSlot, StarShape),
         (Sound, SoundShape),
+        (SoundOff, p => StruckThrough(p, SoundShape)),
+        (Music, MusicShape),
+        (MusicOff, p => StruckThrough(p, MusicShape)),
     };
 
     public static IEnumerable<string> Paths => Shapes.Select(static s => s.Path);
@@ -153,5 +159,28 @@ public static class MenuIconPainter
         float waves = right ? MathF.Min(MathF.Abs(r - 13) - 2.2f, MathF.Abs(r - 22) - 2.2f) : 10f;
         if (MathF.Abs(p.Y - 32) > (p.X - 30) * 1.1f) waves = 10f;
         return Union(Union(box, cone), waves);
+    }
+
+    // Two notes joined by a beam.
+    private static float MusicShape(Vector2 p)
+    {
+        var tilt = Matrix3x2.CreateRotation(-0.45f);
+        float Head(Vector2 centre)
+        {
+            var q = Vector2.Transform(p - centre, tilt);
+            return (new Vector2(q.X / 7.5f, q.Y / 5.5f).Length() - 1f) * 5.5f;
+        }
+        float heads = Union(Head(new Vector2(20, 46)), Head(new Vector2(44, 41)));
+        float stems = Union(Box(p, new Vector2(25.5f, 31), new Vector2(2, 15)), Box(p, new Vector2(49.5f, 26), new Vector2(2, 15)));
+        float beam = Line(p, new Vector2(25.5f, 17), new Vector2(49.5f, 12), 7);
+        return Union(heads, Union(stems, beam));
+    }
+
+    // A picture crossed by a slash, with a gap cut round the slash so it reads at a small size.
+    private static float StruckThrough(Vector2 p, Func<Vector2, float> shape)
+    {
+        var a = new Vector2(12, 12);
+        var b = new Vector2(52, 52);
+        return Union(Cut(shape(p), Line(p, a, b, 11)), Line(p, a, b, 5));
     }
 }
