@@ -219,4 +219,55 @@ public sealed class MenuWindowTests : IDisposable
         Seconds(0.3);
         Assert.False(Runtime.Scenes.Find<PrebattleUI>(includeInactive: true)!.GameObject.ActiveSelf);
     }
+
+    /// <summary>Pixels of a picture inside a canvas rectangle, every other canvas unit.</summary>
+    private List<Raylib_cs.Color> PixelsIn(string shot, Rect rect)
+    {
+        var image = Raylib.LoadImage(Path.Combine(Shots, shot));
+        try
+        {
+            var found = new List<Raylib_cs.Color>();
+            for (float y = rect.Y + 2; y < rect.YMax - 2; y += 2)
+                for (float x = rect.X + 2; x < rect.XMax - 2; x += 2)
+                {
+                    var p = Host.Letterbox.ToWindow(new Vector2(x, y));
+                    found.Add(Raylib.GetImageColor(image, (int)p.X, (int)p.Y));
+                }
+            return found;
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+
+    private static bool Bright(Raylib_cs.Color c) => c.R > 200 && c.G > 200 && c.B > 200;
+
+    [WindowFact]
+    public void A_locked_locations_hint_is_drawn_over_everything_and_leaves_the_play_badge_in_sight()
+    {
+        Open(granted: true);
+        Assert.True(Until(() => Runtime.Scenes.ActiveScene?.Path == ScenePaths.Main));
+        Seconds(1.0);
+        var toast = Runtime.Scenes.Find<Toast>()!;
+        var pill = toast.pill!.GetComponent<RectLayout>()!.GetCanvasRect();
+        Frame("menu-map-before-hint.png");
+        Assert.DoesNotContain(PixelsIn("menu-map-before-hint.png", pill), Bright);
+
+        Press(MainScene.LocationPrefix + "tower");
+        Seconds(Toast.InSeconds + 0.1);
+        Frame("menu-map-hint.png");
+        // The words stand on their own pill where nothing was, and the current location's PLAY tag stays gold.
+        Assert.Contains(PixelsIn("menu-map-hint.png", pill), Bright);
+        var tag = Runtime.Scenes.FindAll<RectLayout>().Single(r => r.GameObject.Name == "Play Tag").GetCanvasRect();
+        AssertNear(UIPalette.Accent, Pixel("menu-map-hint.png", new Vector2(tag.X + 6, tag.Center.Y)), 40);
+
+        // Laid over the PLAY tag itself, the hint covers it: it is drawn above the map's every layer.
+        toast.pill.GetComponent<RectLayout>()!.AnchoredPosition = new Vector2(tag.Center.X - Canvas.ReferenceResolution.X / 2, tag.Center.Y - Canvas.ReferenceResolution.Y / 2);
+        toast.Say("");
+        Seconds(Toast.InSeconds + 0.1);
+        Frame("menu-map-hint-over-badge.png");
+        tag = Runtime.Scenes.FindAll<RectLayout>().Single(r => r.GameObject.Name == "Play Tag").GetCanvasRect();
+        AssertNear(UIPalette.Card, Pixel("menu-map-hint-over-badge.png", new Vector2(tag.X + 4, tag.Center.Y)), 14);
+    }
 }

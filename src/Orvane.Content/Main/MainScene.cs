@@ -48,6 +48,8 @@ public static class MainScene
     public const float BarHeight = 100f;
     public static readonly Vector2 PagesArea = new(540, 760);
     public const float PagesY = -12f;
+    /// <summary>The middle of the map's hints, just above the bottom bar and clear of the lowest location.</summary>
+    public const float ToastY = 480f - BarHeight - 12f - 24f;
     /// <summary>How much wider the selected bar button is than an equal share.</summary>
     public const float SelectedWidth = 1.45f;
 

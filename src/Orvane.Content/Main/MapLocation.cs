@@ -25,7 +25,8 @@ public class MapLocation : Behaviour
     public string displayName = "";
 
     public PrebattleUI? prebattle;
-    public Text? note;
+    /// <summary>Where the location says why it does not open.</summary>
+    public Toast? toast;
     /// <summary>The part that bobs while this is the current location.</summary>
     public Transform? badge;
     /// <summary>The glow that pulses while this is the current location.</summary>
@@ -94,14 +95,7 @@ public class MapLocation : Behaviour
         return index > 0 && index <= names.Length ? "Clear " + names[index - 1] + " to open this location" : "Not open yet";
     }
 
-    private void Say(string text)
-    {
-        if (note is null) return;
-        note.Value = text;
-        Tween.KillAll(note);
-        note.Color = note.Color.WithAlpha(1f);
-        Tween.Fade(note, 0f, 0.6f).SetDelay(2.2f);
-    }
+    private void Say(string text) => toast?.Say(text);
 
     private void Shake()
     {

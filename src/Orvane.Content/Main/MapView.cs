@@ -9,8 +9,9 @@ namespace Orvane;
 public static class MapView
 {
     public const float PictureSize = 92f;
-    public const float RowStep = 108f;
-    public const float FirstRowY = 292f;
+    public const float RowStep = 102f;
+    /// <summary>The lowest location: its PLAY tag stays clear of the hints above the bottom bar, the highest one clear of the heading.</summary>
+    public const float FirstRowY = 266f;
     public const float ColumnX = 120f;
     public const int StarsPerLocation = 3;
 
@@ -26,20 +27,24 @@ public static class MapView
         page.heading = heading;
         page.subheading = UIBuild.Label(content, "Subheading", "", new LabelStyle(18, UIPalette.Muted), new Vector2(0, -316), new Vector2(480, 26));
 
-        var note = UIBuild.Label(content, "Note", "", new LabelStyle(20, UIPalette.Ink), new Vector2(0, 352), new Vector2(480, 30));
-        note.Color = note.Color.WithAlpha(0f);
+        var toast = UIBuild.Toast(MainScene.ToastY);
 
         var ids = MissionsConfig.AllLocationsIds;
         var names = MissionsConfig.AllLocations;
         Path(content, ids.Length);
         var locations = new List<MapLocation>();
         for (int i = 0; i < ids.Length; i++)
-            locations.Add(Location(content, i, ids[i], i < names.Length ? names[i] : ids[i], prebattle, note));
+            locations.Add(Location(content, i, ids[i], i < names.Length ? names[i] : ids[i], prebattle, toast));
         page.locations = locations.ToArray();
         return page;
     }
 
-    // Dots from each location to the next; the ones walked already are gold.
+    /// <summary>Dots on each leg of the path.</summary>
+    public const int DotsPerLeg = 5;
+
+    // Dots from each location to the next; the ones walked already are gold. Each leg leaves one picture's rim
+    // towards the next, runs level through the gap between the lower location's name and the upper one's stars,
+    // and comes into the other picture's rim: a gentle S that never crosses a name or a star.
     private static void Path(Transform parent, int count)
     {
         var holder = GameObject.CreateChild("Path", parent);
@@ -49,9 +54,16 @@ public static class MapView
         {
             var from = Place(i);
             var to = Place(i + 1);
-            for (int k = 1; k <= 5; k++)
+            float toward = MathF.Sign(to.X - from.X);
+            float gap = (from.Y + to.Y) / 2f;
+            var start = new Vector2(from.X + toward * 36f, from.Y - 36f);
+            var end = new Vector2(to.X - toward * 36f, to.Y + 36f);
+            var bendOut = new Vector2(-toward * 40f, gap + 1f);
+            var bendIn = new Vector2(toward * 40f, gap - 1f);
+            for (int k = 0; k < DotsPerLeg; k++)
             {
-                var at = Vector2.Lerp(from, to, k / 6f);
+                float t = k / (DotsPerLeg - 1f), u = 1f - t;
+                var at = u * u * u * start + 3f * u * u * t * bendOut + 3f * u * t * t * bendIn + t * t * t * end;
                 var dot = UIBuild.Panel(holder.Transform, "Dot", UIPalette.CardEdge, at, new Vector2(10), 5);
                 dot.RaycastTarget = false;
                 path.Add(dot, i);
@@ -59,7 +71,7 @@ public static class MapView
         }
     }
 
-    private static MapLocation Location(Transform parent, int index, string id, string name, PrebattleUI prebattle, Text note)
+    private static MapLocation Location(Transform parent, int index, string id, string name, PrebattleUI prebattle, Toast toast)
     {
         var at = Place(index);
         float side = index % 2 == 0 ? 1f : -1f;
@@ -122,7 +134,7 @@ public static class MapView
         location.sceneId = id;
         location.displayName = name;
         location.prebattle = prebattle;
-        location.note = note;
+        location.toast = toast;
         location.badge = button.Transform;
         location.pulse = current.Transform;
         location.currentLook = current;

@@ -12,6 +12,11 @@ public class MainMenuTests : MainMenuFixture
 
     private MapLocation Location(string id) => Named<MapLocation>(MainScene.LocationPrefix + id);
 
+    private static bool Overlap(Rect a, Rect b, float margin = 0f) =>
+        a.X - margin < b.XMax && b.X - margin < a.XMax && a.Y - margin < b.YMax && b.Y - margin < a.YMax;
+
+    private static Rect RectOf(Component c) => c.GetComponent<RectLayout>()!.GetCanvasRect();
+
     [Fact]
     public void A_fresh_record_owns_and_carries_the_default_weapon_and_shows_its_purse_and_spins()
     {
@@ -89,7 +94,7 @@ public class MainMenuTests : MainMenuFixture
 
         Press(MainScene.LocationPrefix + "market");
         Assert.False(Choice.GameObject.ActiveSelf);
-        Assert.Equal("Clear Harbor Docks to open this location", Location("market").note!.Value);
+        Assert.Equal("Clear Harbor Docks to open this location", Location("market").toast!.Message);
         // The locked one shakes its head and springs back to its size and place.
         Host.RunSeconds(0.5);
         Assert.Equal(Vector3.One, Location("market").Transform.LocalScale);
@@ -100,6 +105,46 @@ public class MainMenuTests : MainMenuFixture
         Press(MainScene.FightName);
         Host.Run(2);
         Assert.Equal(ScenePaths.Game, Runtime.Scenes.ActiveScene?.Path);
+    }
+
+    [Fact]
+    public void A_locked_location_says_why_in_a_hint_above_every_layer_of_the_menu_clear_of_the_locations()
+    {
+        OpenMenu();
+        var toast = Runtime.Scenes.Find<Toast>()!;
+        Assert.False(toast.IsShowing);
+        Press(MainScene.LocationPrefix + "tower");
+        Host.RunSeconds(Toast.InSeconds);
+        Assert.Equal("Clear Jade Temple to open this location", toast.Message);
+        Assert.Equal(1f, toast.group!.Alpha);
+
+        var own = toast.GetComponent<Canvas>()!;
+        Assert.All(Runtime.Scenes.FindAll<Canvas>(includeInactive: true).Where(c => c != own), c => Assert.True(c.SortOrder < own.SortOrder, c.GameObject.Name));
+        // Nothing of the map lies under it: not a picture, a PLAY tag, a name or a star; nor the bottom bar.
+        var pill = RectOf(toast.pill!);
+        var map = Runtime.Scenes.Find<MapPage>()!.content!;
+        Assert.All(map.GetComponentsInChildren<RectLayout>().Where(r => r.GameObject.Name != "Content" && r.GameObject.Name != "Path"),
+            r => Assert.False(Overlap(pill, r.GetCanvasRect(), 2f), r.GameObject.Name));
+        Assert.False(Overlap(pill, RectOf(Named<RectLayout>("Bottom Bar"))));
+
+        // A second press takes the place of the first message; then it goes.
+        Press(MainScene.LocationPrefix + "market");
+        Assert.Equal("Clear Harbor Docks to open this location", toast.Message);
+        Host.RunSeconds(Toast.InSeconds + Toast.HoldSeconds + Toast.OutSeconds + 0.1);
+        Assert.False(toast.IsShowing);
+    }
+
+    [Fact]
+    public void The_path_between_the_locations_runs_clear_of_every_name_and_star()
+    {
+        OpenMenu();
+        var dots = Runtime.Scenes.Find<MapPath>()!.dots.Select(d => d.Layout.GetCanvasRect()).ToArray();
+        Assert.Equal((MissionsConfig.AllLocationsIds.Length - 1) * MapView.DotsPerLeg, dots.Length);
+        var marks = Runtime.Scenes.FindAll<Text>().Where(t => t.GameObject.Name.StartsWith("Name ", StringComparison.Ordinal)).Select(t => (Component)t)
+            .Concat(Runtime.Scenes.FindAll<MapStarController>().SelectMany(s => s.GameObject.GetComponentsInChildren<Image>(includeInactive: true)))
+            .ToArray();
+        Assert.Equal(MissionsConfig.AllLocationsIds.Length * (1 + 2 * MapView.StarsPerLocation), marks.Length);
+        Assert.All(dots, dot => Assert.All(marks, m => Assert.False(Overlap(dot, RectOf(m), 6f), m.GameObject.Name)));
     }
 
     [Fact]

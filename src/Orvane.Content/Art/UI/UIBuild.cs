@@ -88,6 +88,33 @@ public static class UIBuild
         return button;
     }
 
+    /// <summary>Above the pages (0), the weapon choice (20), the finish (40) and loot (50) popups and the splashes (60); only the privacy popup (100) is higher.</summary>
+    public const int ToastSortOrder = 90;
+
+    /// <summary>
+    /// The screen's transient messages: a pill of the card's colour with a rim, on a canvas of its own over every
+    /// other layer of the scene, centred at <paramref name="y"/>; hidden until it is given a message.
+    /// </summary>
+    public static Toast Toast(float y, float width = 480f)
+    {
+        var canvas = Canvas("Toast", ToastSortOrder);
+        var toast = canvas.GameObject.AddComponent<Toast>();
+        toast.group = canvas.GameObject.AddComponent<CanvasGroup>();
+        toast.group.Alpha = 0f;
+        toast.group.BlocksRaycasts = false;
+        toast.group.Interactable = false;
+        var size = new Vector2(width, 40);
+        var pill = GameObject.CreateChild("Pill", canvas.Transform);
+        Place(pill.AddComponent<RectLayout>(), new Vector2(0, y), size);
+        toast.pill = pill.Transform;
+        Panel(pill.Transform, "Rim", UIPalette.CardEdge, Vector2.Zero, size + new Vector2(4), size.Y / 2 + 2).RaycastTarget = false;
+        Panel(pill.Transform, "Face", UIPalette.Card.WithAlpha(0.95f), Vector2.Zero, size, size.Y / 2).RaycastTarget = false;
+        toast.label = Label(pill.Transform, "Message", "", new LabelStyle(19, UIPalette.Ink), Vector2.Zero, size - new Vector2(24, 0));
+        toast.label.Wrap = false;
+        toast.label.RaycastTarget = false;
+        return toast;
+    }
+
     /// <summary>Centre-anchored placement at a position from the parent's centre.</summary>
     public static void Place(RectLayout layout, Vector2 position, Vector2 size)
     {
