@@ -2,7 +2,10 @@ using System.Numerics;
 
 namespace Orvane;
 
-/// <summary>The look of a bar button: the selected one lights up, its icon rises and grows and its caption shows.</summary>
+/// <summary>
+/// The look of a bar button, captioned whether selected or not: the selected one lights up gold and its icon rises
+/// and grows a little, inside the button's own place.
+/// </summary>
 public class BarButtonLook : Behaviour
 {
     public const float Seconds = 0.15f;
@@ -19,14 +22,10 @@ public class BarButtonLook : Behaviour
         {
             icon.Color = UIPalette.OnAccent;
             Tween.KillAll(icon.Transform);
-            Tween.Scale(icon.Transform, 1.18f, Seconds).SetEase(Ease.OutBack);
-            Tween.LocalMoveY(icon.Transform, iconRest.Y - 10f, Seconds);
+            Tween.Scale(icon.Transform, 1.12f, Seconds).SetEase(Ease.OutBack);
+            Tween.LocalMoveY(icon.Transform, iconRest.Y - 3f, Seconds);
         }
-        if (caption is not null)
-        {
-            caption.Color = UIPalette.OnAccent;
-            caption.GameObject.SetActive(true);
-        }
+        if (caption is not null) caption.Color = UIPalette.OnAccent;
     }
 
     public void Deactivate()
@@ -39,6 +38,6 @@ public class BarButtonLook : Behaviour
             Tween.Scale(icon.Transform, 1f, Seconds);
             Tween.LocalMoveY(icon.Transform, iconRest.Y, Seconds);
         }
-        caption?.GameObject.SetActive(false);
+        if (caption is not null) caption.Color = UIPalette.Muted;
     }
 }

@@ -50,8 +50,11 @@ public static class MainScene
     public const float PagesY = -12f;
     /// <summary>The middle of the map's hints, just above the bottom bar and clear of the lowest location.</summary>
     public const float ToastY = 480f - BarHeight - 12f - 24f;
-    /// <summary>How much wider the selected bar button is than an equal share.</summary>
-    public const float SelectedWidth = 1.45f;
+    /// <summary>
+    /// How much wider the selected bar button is than an equal share: not at all, so that no button moves under the
+    /// pointer when the selection changes; the selected one stands out by its gold face and lifted icon instead.
+    /// </summary>
+    public const float SelectedWidth = 1f;
 
     public static void Describe()
     {
@@ -166,13 +169,12 @@ public static class MainScene
             look.face = go.AddComponent<Image>();
             look.face.Color = UIPalette.Card;
             look.face.CornerRadius = 20;
-            look.icon = MenuPagesView.Icon(go.Transform, "Icon", icon, new Vector2(0, -4), new Vector2(44));
+            look.icon = MenuPagesView.Icon(go.Transform, "Icon", icon, new Vector2(0, -10), new Vector2(40));
             look.icon.Color = UIPalette.Muted;
             look.iconRest = look.icon.Transform.LocalPosition;
-            look.caption = UIBuild.Label(go.Transform, "Caption", caption, new LabelStyle(17, UIPalette.OnAccent, Bold: true),
-                new Vector2(0, 30), new Vector2(130, 24));
+            look.caption = UIBuild.Label(go.Transform, "Caption", caption, new LabelStyle(15, UIPalette.Muted, Bold: true),
+                new Vector2(0, 28), new Vector2(100, 22));
             look.caption.Wrap = false;
-            look.caption.GameObject.SetActive(false);
 
             var button = go.AddComponent<Button>();
             PressBounce.Add(button);

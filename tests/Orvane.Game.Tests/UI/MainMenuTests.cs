@@ -65,7 +65,7 @@ public class MainMenuTests : MainMenuFixture
     [InlineData("Loot", typeof(LootPage), true)]
     [InlineData("Records", typeof(RecordsPage), false)]
     [InlineData("Settings", typeof(SettingsPage), false)]
-    public void A_bar_button_widens_and_opens_its_page_from_its_side(string bar, Type pageType, bool leftOfMap)
+    public void A_bar_button_lights_up_and_opens_its_page_from_its_side(string bar, Type pageType, bool leftOfMap)
     {
         OpenMenu();
         var menu = Runtime.Scenes.Find<MainMenu>()!;
@@ -132,6 +132,22 @@ public class MainMenuTests : MainMenuFixture
         Assert.Equal("Clear Harbor Docks to open this location", toast.Message);
         Host.RunSeconds(Toast.InSeconds + Toast.HoldSeconds + Toast.OutSeconds + 0.1);
         Assert.False(toast.IsShowing);
+    }
+
+    [Fact]
+    public void Every_bar_button_is_captioned_and_none_moves_under_the_pointer_when_the_selection_changes()
+    {
+        OpenMenu();
+        var bar = MainScene.BarButtons.Select(b => Named<RectLayout>(MainScene.BarPrefix + b.Caption)).ToArray();
+        var places = bar.Select(r => r.GetCanvasRect()).ToArray();
+        foreach (var (caption, _) in MainScene.BarButtons.Reverse())
+        {
+            Press(MainScene.BarPrefix + caption);
+            Host.RunSeconds(0.3);
+            Assert.Equal(places, bar.Select(r => r.GetCanvasRect()));
+            Assert.All(bar, b => Assert.True(b.Transform.Find("Caption")!.GameObject.ActiveInHierarchy));
+            Assert.Equal(MainScene.BarButtons.Select(b => b.Caption), bar.Select(b => b.Transform.Find("Caption")!.GetComponent<Text>()!.Value));
+        }
     }
 
     [Fact]
