@@ -8,7 +8,6 @@ namespace Orvane;
 /// </summary>
 public static class PrebattleView
 {
-
     /// <summary>The middle of the stage's glow, where the carried weapon or the gloves stand.</summary>
     public const float StageY = -196f;
     /// <summary>The room a weapon turns in on the stage, in canvas units: inside the glow, leaning included.</summary>
@@ -19,12 +18,16 @@ public static class PrebattleView
 
     public static readonly Vector2 EntrySize = new(62, 70);
 
+    /// <summary>What the power figure stands for, under it.</summary>
+    public const string PowerCaption = "Health and damage in one figure: higher fights better";
+
     public static PrebattleUI Build(int sortOrder = 20)
     {
         var canvas = UIBuild.Canvas("Weapon Choice", sortOrder);
         canvas.WorldScale = UIController.SplashWorldScale;
         var root = canvas.Transform;
-        UIBuild.Fill(root, "Dim", UIPalette.Dim);
+        // The card fills nearly the whole screen: the menu's bars beside it must not read through.
+        UIBuild.Fill(root, "Dim", UIPalette.DeepDim);
         var ui = canvas.GameObject.AddComponent<PrebattleUI>();
         ui.group = canvas.GameObject.AddComponent<CanvasGroup>();
 
@@ -65,12 +68,13 @@ public static class PrebattleView
         return ui;
     }
 
-    // The model stands on a lit disc; the fists jab in front of it when no weapon is carried.
+    // The model stands on a lit disc inside the glow, which stays whole above the property panel; the fists jab in
+    // front of it when no weapon is carried.
     private static void Stage(Transform card, PrebattleUI ui)
     {
-        UIBuild.Panel(card, "Stage Glow", UIPalette.Glow.WithAlpha(0.22f), new Vector2(0, -196), new Vector2(260), 130).RaycastTarget = false;
-        UIBuild.Panel(card, "Stage Glow Inner", UIPalette.Accent.WithAlpha(0.07f), new Vector2(0, -186), new Vector2(190), 95).RaycastTarget = false;
-        UIBuild.Panel(card, "Stage", UIPalette.Row, new Vector2(0, -90), new Vector2(240, 36), 18).RaycastTarget = false;
+        UIBuild.Panel(card, "Stage Glow", UIPalette.Glow.WithAlpha(0.22f), new Vector2(0, StageY), new Vector2(250), 125).RaycastTarget = false;
+        UIBuild.Panel(card, "Stage Glow Inner", UIPalette.Accent.WithAlpha(0.07f), new Vector2(0, StageY + 8), new Vector2(180), 90).RaycastTarget = false;
+        UIBuild.Panel(card, "Stage", UIPalette.CardEdge.WithAlpha(0.55f), new Vector2(0, StageY + 92), new Vector2(150, 22), 11).RaycastTarget = false;
 
         var turntable = GameObject.CreateChild("Melee Animation", card);
         UIBuild.Place(turntable.AddComponent<RectLayout>(), new Vector2(0, StageY), new Vector2(10));
@@ -112,7 +116,7 @@ public static class PrebattleView
     private static PrebattleWeapoonPropsUI Properties(Transform card)
     {
         var panel = GameObject.CreateChild("Weapon Properties", card);
-        UIBuild.Place(panel.AddComponent<RectLayout>(), new Vector2(0, 50), new Vector2(468, 250));
+        UIBuild.Place(panel.AddComponent<RectLayout>(), new Vector2(0, 56), new Vector2(468, 250));
         UIBuild.Panel(panel.Transform, "Face", UIPalette.Row, Vector2.Zero, new Vector2(468, 250), 18).RaycastTarget = false;
         var props = panel.AddComponent<PrebattleWeapoonPropsUI>();
         props.weaponName = UIBuild.Label(panel.Transform, "Name", "", new LabelStyle(30, UIPalette.Ink, TextAlign.Left, Bold: true),
@@ -127,9 +131,11 @@ public static class PrebattleView
         props.weaponDamageBoost = Cell(panel.Transform, "Damage", "Damage ×", -150);
         props.weaponUses = Cell(panel.Transform, "Uses", "Uses", 0);
         props.weaponDuration = Cell(panel.Transform, "Duration", "Seconds each", 150);
-        props.totalPower = UIBuild.Label(panel.Transform, "Power", "", new LabelStyle(30, UIPalette.Highlight, Bold: true),
-            new Vector2(0, 94), new Vector2(428, 40));
+        props.totalPower = UIBuild.Label(panel.Transform, "Power", "", new LabelStyle(28, UIPalette.Highlight, Bold: true),
+            new Vector2(0, 84), new Vector2(428, 36));
         props.totalPower.Wrap = false;
+        UIBuild.Label(panel.Transform, "Power Caption", PowerCaption, new LabelStyle(14, UIPalette.Muted),
+            new Vector2(0, 108), new Vector2(428, 20)).Wrap = false;
         return props;
     }
 

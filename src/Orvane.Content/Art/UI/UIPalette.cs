@@ -54,6 +54,9 @@ public static class UIPalette
     /// <summary>The veil behind a popup.</summary>
     public static readonly Color Dim = new(0.02f, 0.02f, 0.06f, 0.72f);
 
+    /// <summary>The veil behind a card that fills the screen: what is left of the screen beside it should not read.</summary>
+    public static readonly Color DeepDim = new(0.02f, 0.02f, 0.06f, 0.97f);
+
     /// <summary>Shadows under titles.</summary>
     public static readonly Color Shadow = new(0f, 0f, 0f, 0.55f);
 
