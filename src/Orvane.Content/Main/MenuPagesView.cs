@@ -126,6 +126,7 @@ public static class MenuPagesView
         var ids = MissionsConfig.AllLocationsIds;
         var names = MissionsConfig.AllLocations;
         var stars = new List<Text>();
+        var starIcons = new List<Image>();
         float top = -110;
         for (int i = 0; i < ids.Length; i++)
         {
@@ -137,13 +138,16 @@ public static class MenuPagesView
             var name = UIBuild.Label(row.Transform, "Name", i < names.Length ? names[i] : ids[i], new LabelStyle(22, UIPalette.Ink, TextAlign.Left, Bold: true),
                 new Vector2(-40, 0), new Vector2(260, 30));
             name.Wrap = false;
-            Icon(row.Transform, "Star", RewardIconPainter.StarPath, new Vector2(130, 0), new Vector2(30));
+            starIcons.Add(Icon(row.Transform, "Star", RewardIconPainter.StarPath, new Vector2(130, 0), new Vector2(30)));
             var count = UIBuild.Label(row.Transform, "Stars", "", new LabelStyle(22, UIPalette.Accent, TextAlign.Left, Bold: true),
                 new Vector2(196, 0), new Vector2(80, 30));
             count.Wrap = false;
             stars.Add(count);
         }
         page.locationStars = stars.ToArray();
+        page.locationStarIcons = starIcons.ToArray();
+        page.starSprite = Runtime.Current.Resources.Load<Sprite>(RewardIconPainter.StarPath);
+        page.emptyStarSprite = Runtime.Current.Resources.Load<Sprite>(MenuIconPainter.StarSlot);
         return page;
     }
 

@@ -9,6 +9,10 @@ public class RecordsPage : PageBase
     public Text? goldText;
     public Text? boxesText;
     public Text[] locationStars = [];
+    /// <summary>Each location's star: gold once it has one, an empty outline before.</summary>
+    public Image[] locationStarIcons = [];
+    public Sprite? starSprite;
+    public Sprite? emptyStarSprite;
 
     protected override void Start() => Refresh();
 
@@ -28,6 +32,12 @@ public class RecordsPage : PageBase
             int stars = i < ids.Length ? MapStarController.Stars(ids[i]) : 0;
             int of = i < ids.Length ? MissionsConfig.AllItems.Count(m => m.sceneId == ids[i]) : 0;
             locationStars[i].Value = stars.ToString(CultureInfo.CurrentCulture) + " / " + of.ToString(CultureInfo.CurrentCulture);
+            locationStars[i].Color = stars > 0 ? UIPalette.Accent : UIPalette.Muted;
+            if (i < locationStarIcons.Length)
+            {
+                locationStarIcons[i].Sprite = stars > 0 ? starSprite : emptyStarSprite;
+                locationStarIcons[i].Color = stars > 0 ? Color.White : UIPalette.CardEdge;
+            }
         }
     }
 }

@@ -73,6 +73,10 @@ public class MenuPagesTests : MainMenuFixture
         Assert.Equal(500.ToString("N0", System.Globalization.CultureInfo.CurrentCulture), page.goldText!.Value);
         Assert.Equal("3", page.boxesText!.Value);
         Assert.Equal(new[] { "3 / 3", "0 / 3", "0 / 3", "0 / 3", "0 / 3", "0 / 3" }, page.locationStars.Select(t => t.Value));
+        // Only a location with a star shows a gold one; the others show its empty outline.
+        var gold = Runtime.Resources.Load<Sprite>(RewardIconPainter.StarPath);
+        var empty = Runtime.Resources.Load<Sprite>(MenuIconPainter.StarSlot);
+        Assert.Equal(new[] { gold, empty, empty, empty, empty, empty }, page.locationStarIcons.Select(i => i.Sprite));
     }
 
     [Fact]
