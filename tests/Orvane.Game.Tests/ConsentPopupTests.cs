@@ -47,6 +47,9 @@ public class ConsentPopupTests : GameFixture
         Assert.Equal(ScenePaths.Start, ActivePath);
         Assert.NotNull(Popup?.AcceptButton);
         Assert.True(Runtime.Scenes.Find<PublisherStartup>()!.IsAsking);
+        // Waiting on the player is no loading: the note under the card stays hidden.
+        var loading = Runtime.Scenes.FindAll<Text>().Single(t => t.Value == StartScene.LoadingNote);
+        Assert.Equal(0f, loading.Color.A);
 
         // A press on the dimmed screen beside the card does nothing.
         Click(new Vector2(20, 20));

@@ -23,7 +23,7 @@ public static class StartScene
         title.ShadowOffset = new Vector2(0, 6);
         title.Wrap = false;
         UIBuild.Label(canvas, "Tagline", Tagline, new LabelStyle(26, UIPalette.Muted), new Vector2(0, -75), new Vector2(480, 40));
-        var note = UIBuild.Label(canvas, "Loading", LoadingNote, new LabelStyle(24, UIPalette.Ink), new Vector2(0, 370), new Vector2(400, 36));
+        var note = UIBuild.Label(canvas, "Loading", LoadingNote, new LabelStyle(24, UIPalette.Ink.WithAlpha(0f)), new Vector2(0, 370), new Vector2(400, 36));
         note.GameObject.AddComponent<LoadingPulse>().label = note;
 
         var store = Runtime.Current.Resources;
