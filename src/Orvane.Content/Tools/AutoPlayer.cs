@@ -71,7 +71,7 @@ public sealed class AutoPlayer : IInputSource
         var panel = Runtime.Current.Scenes.Find<PrebattleWeapoonPropsUI>();
         string? best = null;
         float bestPower = float.NegativeInfinity;
-        foreach (var id in PlayerModel.Weapons)
+        foreach (var id in PlayerModel.OwnedWeapons)
         {
             if (WeaponsConfig.GetItem(id) is not { } row) continue;
             float power = panel?.CalculatePower(row) ?? row.dmg;

@@ -59,6 +59,13 @@ public class WeaponsConfig : BaseConfigParser
         return row;
     }
 
+    /// <summary>Whether the table has a row of that id (<see cref="GetItem"/> answers the default weapon for any other).</summary>
+    public static bool Has(string id)
+    {
+        if (itemsById.Count == 0) BuildIndex();
+        return itemsById.ContainsKey(id);
+    }
+
     /// <summary>The weapon the player carries.</summary>
     public static Props? CurrenWeapon => GetItem(PlayerModel.CurentWeapon);
 

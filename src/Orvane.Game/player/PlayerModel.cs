@@ -15,6 +15,14 @@ public class PlayerModel : PlayerModelBase
 
     private static IResourceProvider? _resourceProvider;
 
+    // The owned weapons as last read: the stored text and weapon table they were read from, every id, the known ones.
+    private const int UnknownNamed = 5;
+    private static string? _ownedText;
+    private static List<WeaponsConfig.Props>? _ownedTable;
+    private static HashSet<string> _ownedSet = new(StringComparer.Ordinal);
+    private static List<string> _ownedKnown = new();
+    private static string _ownedTold = "";
+
     /// <summary>Cash was set (also to the same amount).</summary>
     public static event Action? onCurrencyChanged;
 
@@ -213,6 +221,62 @@ public class PlayerModel : PlayerModelBase
     /// </summary>
     public static string[] Weapons => GetCustomData(weaponSaveKey).Split(',');
 
+    /// <summary>
+    /// The owned weapons that the weapon table knows, each once: the default weapon (the table's first row) first,
+    /// then the others in the order they were won. Ids the table lacks stay in the record, so a newer version's
+    /// weapons survive, but are left out here, with one log line whenever the ids left out change.
+    /// </summary>
+    public static IReadOnlyList<string> OwnedWeapons
+    {
+        get
+        {
+            Owned();
+            return _ownedKnown;
+        }
+    }
+
+    /// <summary>Whether the record holds the weapon id among its owned weapons (known to the table or not).</summary>
+    public static bool OwnsWeapon(string id) => Owned().Contains(id);
+
+    // The owned list read once per change of the stored text (and of the weapon table), not split again on every use.
+    private static HashSet<string> Owned()
+    {
+        var text = GetCustomData(weaponSaveKey);
+        var table = WeaponsConfig.AllItems;
+        // Without rows the table is read again on every use: any empty one is the same table.
+        bool sameTable = ReferenceEquals(table, _ownedTable) || table.Count == 0 && _ownedTable is { Count: 0 };
+        if (sameTable && string.Equals(text, _ownedText, StringComparison.Ordinal)) return _ownedSet;
+        _ownedText = text;
+        _ownedTable = table;
+        var owned = new HashSet<string>(StringComparer.Ordinal);
+        var known = new List<string>();
+        var unknown = new List<string>();
+        int unknownCount = 0;
+        string? first = WeaponsConfig.FirstItem?.itemId;
+        foreach (var id in text.Split(','))
+        {
+            if (id.Length == 0 || !owned.Add(id)) continue;
+            if (!WeaponsConfig.Has(id))
+            {
+                unknownCount++;
+                if (unknown.Count < UnknownNamed) unknown.Add(id);
+            }
+            else if (id != first)
+            {
+                known.Add(id);
+            }
+        }
+        if (first is not null && owned.Contains(first)) known.Insert(0, first);
+        _ownedSet = owned;
+        _ownedKnown = known;
+        string told = unknownCount == 0 ? "" : unknownCount.ToString(CultureInfo.InvariantCulture) + " owned weapons are not in the weapon table and are not listed: "
+            + string.Join(", ", unknown) + (unknownCount > unknown.Count ? ", …" : "");
+        // Said once for the same ids left out, not again when a known weapon joins the list.
+        if (told.Length > 0 && told != _ownedTold) Runtime.Current.Log.Write(told);
+        _ownedTold = told;
+        return _ownedSet;
+    }
+
     /// <summary>Adds a weapon to the owned ones and saves; an owned one changes nothing.</summary>
     public static void AddWeapon(string id)
     {
@@ -234,6 +298,11 @@ public class PlayerModel : PlayerModelBase
     {
         PlayerModelBase.Reset();
         _resourceProvider = null;
+        _ownedText = null;
+        _ownedTable = null;
+        _ownedSet = new(StringComparer.Ordinal);
+        _ownedKnown = new();
+        _ownedTold = "";
         onCurrencyChanged = null;
         onPlayerNameChanged = null;
         onSlotEnergyChanged = null;

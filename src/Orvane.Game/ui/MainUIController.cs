@@ -45,7 +45,7 @@ public class MainUIController : UIController
         if (WeaponsConfig.FirstItem is { } first)
         {
             // Owned already is the usual case; the model would log it as collected again.
-            if (!PlayerModel.Weapons.Contains(first.itemId, StringComparer.Ordinal)) PlayerModel.AddWeapon(first.itemId);
+            if (!PlayerModel.OwnsWeapon(first.itemId)) PlayerModel.AddWeapon(first.itemId);
             if (PlayerModel.CurentWeapon.Length == 0) PlayerModel.CurentWeapon = first.itemId;
         }
         onStart.Invoke();

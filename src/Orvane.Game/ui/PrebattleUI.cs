@@ -97,11 +97,17 @@ public class PrebattleUI : Behaviour
     {
         Clean();
         if (locationName is not null) locationName.Value = MissionsConfig.CurMissionProps?.locationName ?? "";
+        var owned = PlayerModel.OwnedWeapons;
+        // A carried weapon that is not listed (the table lacks it) cannot be shown or fought with: carry the first listed.
+        if (owned.Count > 0 && !owned.Contains(PlayerModel.CurentWeapon, StringComparer.Ordinal))
+        {
+            Runtime.Current.Log.Write("PrebattleUI: the carried weapon " + PlayerModel.CurentWeapon + " is not among the weapons listed; carrying " + owned[0]);
+            PlayerModel.CurentWeapon = owned[0];
+        }
         if (itemTemplate is not null && weapons is not null)
         {
-            foreach (var id in PlayerModel.Weapons)
+            foreach (var id in owned)
             {
-                if (id.Length == 0) continue;
                 var item = GameObject.Instantiate(itemTemplate, weapons).GetComponent<PrebattleWeaponItemUI>();
                 if (item is null) continue;
                 item.GameObject.Name = WeaponEntryPrefix + id;

@@ -65,6 +65,20 @@ public class WholeGameTests : GameFixture
         Assert.Equal(["weapon_fists", "weapon_bat"], carried);
     }
 
+    [Fact]
+    public void Owning_only_weapons_the_table_lacks_the_stand_in_player_still_fights_with_the_fists()
+    {
+        Runtime.RunOnMainThread(() => OrvaneGame.Register(Runtime));
+        Assert.True(Host.RunUntil(() => Runtime.Scenes.ActiveScene?.Path == ScenePaths.Main, 600));
+        PlayerModelBase.SetCustomData(PlayerModel.weaponSaveKey, ",weapon_ghost,weapon_phantom");
+        PlayerModel.CurentWeapon = "weapon_ghost";
+        Runtime.Scenes.Load(ScenePaths.Main);
+
+        Assert.True(Host.RunUntil(() => Runtime.Scenes.ActiveScene?.Path == ScenePaths.Game, 60 * 60));
+        Assert.Equal("weapon_fists", PlayerModel.CurentWeapon);
+        Assert.StartsWith(",weapon_ghost,weapon_phantom", PlayerModelBase.GetCustomData(PlayerModel.weaponSaveKey));
+    }
+
     // The preferences file holds the record as the text of one key.
     private static string RecordText(string file) => (string)((IReadOnlyDictionary<string, object?>)Json.Parse(file)!)["pl_prefs_data"]!;
 }
