@@ -23,6 +23,9 @@ internal sealed class TableChecks
     // keeps weights of 1 apart from each other with room to spare.
     private const float MaxSlotWeight = 1_000_000;
 
+    /// <summary>More than this in one payout (boxes, spins, weapon uses, shields) is more than any player could use.</summary>
+    public const int MaxUsablePayout = 1_000;
+
     private readonly TableSource _source;
     private readonly List<ValidationIssue> _issues = new();
     private readonly List<string> _tableOrder = new();
@@ -381,6 +384,7 @@ internal sealed class TableChecks
                 Warn(table, i, "itemid", $"\"{item.itemid}\" lacks the text \"item\", so a loot box cannot give it");
             if (item.ItemType == ItemsConfig.LootItemType.undefined && item.type != nameof(ItemsConfig.LootItemType.undefined))
                 Warn(table, i, "type", $"\"{item.type}\" names no kind of item; it pays nothing");
+            if (item.ItemType == ItemsConfig.LootItemType.spin) WarnUnusable(table, i, "amount", item.amount, "spins");
         }
     }
 
@@ -480,6 +484,14 @@ internal sealed class TableChecks
             }
             if (row.probability <= 0) continue;
             total += row.probability;
+            WarnUnusable(table, i, "result", row.result, row.id switch
+            {
+                nameof(Slots.SpinResultId.loot) => "loot boxes",
+                nameof(Slots.SpinResultId.energy) => "spins",
+                nameof(Slots.SpinResultId.uses) => "weapon uses",
+                nameof(Slots.SpinResultId.shield) => "shields",
+                _ => null,
+            });
             // At bet 1: spins paid, and the refund a use or shield turns into when it cannot be paid.
             if (row.id == nameof(Slots.SpinResultId.energy)) spinsBack += row.probability * row.result;
             if (row.id is nameof(Slots.SpinResultId.uses) or nameof(Slots.SpinResultId.shield)) spinsBack += row.probability;
@@ -488,6 +500,14 @@ internal sealed class TableChecks
         if (total <= 0) Warn(table, -1, "", "no row has a weight above 0; every spin pays the first row");
         else if (spinsBack / total > 1)
             Warn(table, -1, "", $"a spin pays back {spinsBack / total:0.##} spins on average, more than it costs");
+    }
+
+    // A payout of boxes, spins, uses or shields far past what anyone plays through: a slip of the keyboard, most
+    // likely, and a loot box bank that takes the game seconds to open. Gold may be as large as it likes.
+    private void WarnUnusable(string table, int row, string field, long amount, string? what)
+    {
+        if (what is null || amount <= MaxUsablePayout) return;
+        Warn(table, row, field, $"{amount.ToString(CultureInfo.InvariantCulture)} {what} in one payout; no player could use more than {MaxUsablePayout.ToString("N0", CultureInfo.InvariantCulture)}");
     }
 
     // ---- output ----

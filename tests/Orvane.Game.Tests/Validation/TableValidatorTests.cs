@@ -155,6 +155,31 @@ public class TableValidatorTests : GameFixture
         Assert.Equal(1, code);
     }
 
+    [Theory]
+    [InlineData("slots", 10, "result", 1_000_000, "warning slots:10:result: 1000000 loot boxes in one payout")]
+    [InlineData("slots", 7, "result", 1_001, "warning slots:7:result: 1001 spins in one payout")]
+    [InlineData("slots", 8, "result", 5_000, "warning slots:8:result: 5000 weapon uses in one payout")]
+    [InlineData("slots", 9, "result", 2_000, "warning slots:9:result: 2000 shields in one payout")]
+    [InlineData("items", 8, "amount", 1_001, "warning items:8:amount: 1001 spins in one payout")]
+    [InlineData("slots", 10, "result", 1_000, null)]
+    [InlineData("slots", 6, "result", 1_000_000, null)] // gold may be as large as it likes
+    [InlineData("items", 7, "amount", 1_000_000, null)]
+    public void A_payout_no_player_could_use_is_a_warning_and_the_tables_still_pass(string table, int row, string field, int value, string? warning)
+    {
+        var dir = PackedCopy();
+        var file = Path.Combine(dir, table + ".json");
+        var rows = JsonNode.Parse(File.ReadAllText(file))!.AsArray();
+        rows[row]![field] = value;
+        File.WriteAllText(file, rows.ToJsonString());
+
+        var (code, lines) = Validate(dir);
+
+        Assert.Equal(0, code);
+        var unusable = lines.Where(l => l.Contains("in one payout", StringComparison.Ordinal)).ToList();
+        if (warning is null) Assert.Empty(unusable);
+        else Assert.StartsWith(warning, Assert.Single(unusable));
+    }
+
     [Fact]
     public void MoreLocationsThanTheMapShowsIsAnError()
     {
