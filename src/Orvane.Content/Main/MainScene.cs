@@ -82,7 +82,7 @@ public static class MainScene
 
         // The loot box popup of the main scene goes here, over the pages and under the splashes; it answers to
         // MainUIController.LootPopupType, which the loot indicator and the Loot page's button announce.
-        LootPopupView.Build(announcedAs: MainUIController.LootPopupType);
+        var lootPopup = LootPopupView.Build(announcedAs: MainUIController.LootPopupType);
 
         var splashes = UIBuild.Canvas("Reward Splashes", 60);
         splashes.WorldScale = UIController.SplashWorldScale;
@@ -95,6 +95,7 @@ public static class MainScene
         ui.energyText = spins;
         ui.lootReward = indicator.GameObject;
         ui.lootCountText = lootCount;
+        ui.lootPopup = lootPopup;
         ui.rewardSplashTemplate = Runtime.Current.Resources.Load<GameObject>(RewardSplashTemplate.Path);
         ui.rewardSplashContainer = container.Transform;
         indicator.onClick.AddListener(ui.OpenLootBoxes);

@@ -88,6 +88,34 @@ public static class LootConfig
         return rewards[0].id;
     }
 
+    /// <summary>
+    /// How many of <paramref name="boxes"/> lottery draws land on each reward, drawn as counts with the odds of one
+    /// draw each (a reward's weight over the total), for banks too big to draw box by box. The rewards in order 1 to
+    /// 4, those drawn at least once; a row without a positive weight gives <see cref="NoReward"/> every time.
+    /// </summary>
+    public static List<(string id, long count)> CountRandomRewards(Props props, long boxes)
+    {
+        var counts = new List<(string, long)>(4);
+        if (boxes <= 0) return counts;
+        var rewards = Rewards(props);
+        if (rewards.Count == 0)
+        {
+            counts.Add((NoReward, boxes));
+            return counts;
+        }
+        double left = 0;
+        foreach (var (_, weight) in rewards) left += weight;
+        for (int i = 0; i < rewards.Count && boxes > 0; i++)
+        {
+            var (id, weight) = rewards[i];
+            long n = i == rewards.Count - 1 ? boxes : Binomial.Draw(Runtime.Current.Random, boxes, weight / left);
+            left -= weight;
+            boxes -= n;
+            if (n > 0) counts.Add((id, n));
+        }
+        return counts;
+    }
+
     public static void Reset()
     {
         allItems = null;

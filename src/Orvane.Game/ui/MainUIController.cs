@@ -19,7 +19,14 @@ public class MainUIController : UIController
     /// <summary>The number on the loot indicator.</summary>
     public Text? lootCountText;
 
+    /// <summary>The scene's loot box popup: while it is opening boxes they are not waiting, so the indicator stays away.</summary>
+    public LootWInPopup? lootPopup;
+
+    /// <summary>The largest count the indicator's badge spells out; more reads as this with a plus.</summary>
+    public const int BadgeMax = 99;
+
     private int _lootShown = -1;
+    private bool _popupShown;
 
     protected override void Awake()
     {
@@ -57,10 +64,12 @@ public class MainUIController : UIController
     // The boxes change without a notification (the loot box popup opens them): the indicator follows the count.
     protected override void Update()
     {
-        if (PlayerModel.LootBoxes == _lootShown) return;
+        bool opening = lootPopup is not null && lootPopup.IsShowing;
+        if (PlayerModel.LootBoxes == _lootShown && opening == _popupShown) return;
         ShowLootCount();
+        _popupShown = opening;
         // Once the boxes are opened nothing waits any more; a box banked while the menu is up shows it again.
-        if (lootReward is not null) lootReward.SetActive(_lootShown > 0);
+        if (lootReward is not null) lootReward.SetActive(_lootShown > 0 && !opening);
     }
 
     public void UpdateUI()
@@ -70,7 +79,7 @@ public class MainUIController : UIController
         if (energyText is not null) energyText.Value = PlayerModel.SlotsSpinsAmount.ToString(CultureInfo.InvariantCulture);
     }
 
-    /// <summary>The loot indicator's and the Loot page's press: the loot box popup opens the banked boxes.</summary>
+    /// <summary>The loot indicator's press: the loot box popup opens the banked boxes.</summary>
     public void OpenLootBoxes()
     {
         if (PlayerModel.LootBoxes > 0) PopupBase.Show(LootPopupType);
@@ -89,6 +98,7 @@ public class MainUIController : UIController
     private void ShowLootCount()
     {
         _lootShown = PlayerModel.LootBoxes;
-        if (lootCountText is not null) lootCountText.Value = _lootShown.ToString(CultureInfo.InvariantCulture);
+        if (lootCountText is not null)
+            lootCountText.Value = _lootShown > BadgeMax ? BadgeMax.ToString(CultureInfo.InvariantCulture) + "+" : _lootShown.ToString(CultureInfo.InvariantCulture);
     }
 }

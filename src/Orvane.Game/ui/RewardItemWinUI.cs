@@ -3,8 +3,8 @@ using System.Globalization;
 namespace Orvane;
 
 /// <summary>
-/// One reward tile: its picture, its amount and, for a weapon, its stars. The loot box popup copies a tile per
-/// reward; the finish popup shows the battle's loot boxes on one.
+/// One reward tile: its picture, its name, its amount and, for a weapon, its stars and whether it was owned already.
+/// The loot box popup copies a tile per reward; the finish popup shows the battle's loot boxes on one.
 /// </summary>
 public class RewardItemWinUI : Behaviour
 {
@@ -12,26 +12,54 @@ public class RewardItemWinUI : Behaviour
     public Text? amount;
     /// <summary>A weapon's star icons in order, all under one star row.</summary>
     public GameObject[] stars = Array.Empty<GameObject>();
+    /// <summary>The reward's name under its picture.</summary>
+    public Text? nameText;
+    /// <summary>The mark on a weapon the player had already.</summary>
+    public GameObject? ownedMark;
 
     /// <summary>Fills the tile for a reward id: a weapon shows its stars, an item its amount.</summary>
-    public void Init(string id)
+    public void Init(string id) => Show(new LootTile(id));
+
+    /// <summary>Fills the tile for a tile of an opening and logs it, as every tile the popup shows is.</summary>
+    public void Show(LootTile tile)
     {
-        Runtime.Current.Log.Write("Show Item: " + id);
-        if (id.Contains("weapon", StringComparison.Ordinal))
+        Runtime.Current.Log.Write("Show Item: " + tile.id);
+        Fill(tile);
+    }
+
+    /// <summary>
+    /// Fills the tile without a log line (the Loot page's past openings). A weapon shows its name and stars, with the
+    /// count when more than one came; an item its kind's name and its amount, gold as the purse shows it.
+    /// </summary>
+    public void Fill(LootTile tile)
+    {
+        string id = tile.id;
+        bool weapon = tile.IsWeapon;
+        ownedMark?.SetActive(weapon && tile.owned);
+        if (weapon)
         {
             SetIcon(id);
+            StarRow(true);
             int count = WeaponsConfig.Stars(id);
             for (int i = 0; i < stars.Length; i++) stars[i].SetActive(i < count);
+            SetAmount(tile.count > 1 ? "×" + tile.count.ToString(CultureInfo.InvariantCulture) : "");
+            SetName(WeaponsConfig.Has(id) ? WeaponsConfig.GetItem(id)?.name ?? "" : "");
         }
         else if (id.Contains("item", StringComparison.Ordinal))
         {
             var item = ItemsConfig.GetItem(id);
-            if (amount is not null) amount.Value = (item?.amount ?? 0).ToString(CultureInfo.InvariantCulture);
+            // Stars belong to weapons: an item tile copied after a weapon's does not keep them.
+            StarRow(false);
+            SetAmount(item is null ? "" : Compact(Amount(item, tile.count)));
             SetIcon(item?.type ?? "");
+            SetName(item is null ? "" : NameOf(item.ItemType));
         }
         else
         {
             SetIcon(id);
+            StarRow(false);
+            SetAmount("");
+            SetName("");
         }
     }
 
@@ -40,7 +68,69 @@ public class RewardItemWinUI : Behaviour
     {
         if (amount is not null) amount.Value = amountInt.ToString(CultureInfo.InvariantCulture);
         SetIcon(id);
-        if (stars.Length > 0 && stars[0].Transform.Parent is { } row) row.GameObject.SetActive(false);
+        StarRow(false);
+        SetName("");
+        ownedMark?.SetActive(false);
+    }
+
+    /// <summary>What <paramref name="count"/> of an item give, as shown: gold times the whole part of the cash multiplier, as the purse shows it.</summary>
+    public static long Amount(ItemsConfig.Props item, long count)
+    {
+        long total = (long)Int128.Clamp((Int128)count * item.amount, long.MinValue, long.MaxValue);
+        return item.ItemType == ItemsConfig.LootItemType.cash ? ShownGold(total) : total;
+    }
+
+    /// <summary>Gold in base units as every display shows it: times the whole part of the cash multiplier.</summary>
+    public static long ShownGold(long gold)
+    {
+        int multiplier = (int)GeneralConfig.GetValue(GeneralConfig.GeneralConfigNames.Cash_multiplyer);
+        return (long)Int128.Clamp((Int128)gold * multiplier, long.MinValue, long.MaxValue);
+    }
+
+    /// <summary>The name a player reads for a kind of item.</summary>
+    public static string NameOf(ItemsConfig.LootItemType kind) => kind switch
+    {
+        ItemsConfig.LootItemType.cash => "Gold",
+        ItemsConfig.LootItemType.spin => "Spins",
+        ItemsConfig.LootItemType.exp => "Experience",
+        ItemsConfig.LootItemType.hp => "Health",
+        ItemsConfig.LootItemType.diamond => "Diamonds",
+        _ => "",
+    };
+
+    /// <summary>An amount that fits a tile: whole up to 99999, then in thousands, millions and so on, rounded down.</summary>
+    public static string Compact(long value)
+    {
+        if (Math.Abs(value) < 100_000) return value.ToString(CultureInfo.InvariantCulture);
+        string[] units = ["K", "M", "B", "T", "Q"];
+        double shown = value / 1000.0;
+        int unit = 0;
+        while (Math.Abs(shown) >= 1000 && unit < units.Length - 1)
+        {
+            shown /= 1000;
+            unit++;
+        }
+        // Rounded down, so a tile never shows more than was given.
+        bool small = Math.Abs(shown) < 10;
+        double cut = small ? Math.Truncate(shown * 10) / 10 : Math.Truncate(shown);
+        return cut.ToString(small ? "0.#" : "0", CultureInfo.InvariantCulture) + units[unit];
+    }
+
+    private void StarRow(bool shown)
+    {
+        if (stars.Length > 0 && stars[0].Transform.Parent is { } row) row.GameObject.SetActive(shown);
+    }
+
+    private void SetAmount(string text)
+    {
+        if (amount is not null) amount.Value = text;
+    }
+
+    private void SetName(string text)
+    {
+        if (nameText is null) return;
+        nameText.Value = text;
+        nameText.GameObject.SetActive(text.Length > 0);
     }
 
     private void SetIcon(string name)

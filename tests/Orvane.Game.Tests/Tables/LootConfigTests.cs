@@ -146,4 +146,32 @@ public class LootConfigTests : GameFixture
         Assert.Equal("first", LootConfig.GetLoot("a")!.reward1id);
         Assert.Single(Log.Lines, l => l.Contains("loot id \"a\" appears more than once"));
     }
+
+    [Theory]
+    [InlineData(2f, 6f, 0f, 0f, 1_000_000_000L)]
+    [InlineData(1f, 1f, 1f, 1f, 400_000L)]
+    [InlineData(0.001f, 5f, 0f, 3f, 2_147_483_647L)]
+    [InlineData(0.001f, 5f, 0f, 0f, 1_000_000L)] // a rare reward: counted success by success
+    [InlineData(3f, 0f, 0f, 0f, 17L)]
+    public void Counted_draws_of_many_boxes_add_up_to_the_boxes_and_keep_the_odds_of_one_draw_each(float w1, float w2, float w3, float w4, long boxes)
+    {
+        var row = Row(w1, w2, w3, w4);
+        var counts = LootConfig.CountRandomRewards(row, boxes);
+
+        Assert.Equal(boxes, counts.Sum(c => c.count));
+        float total = w1 + w2 + w3 + w4;
+        foreach (var (id, count) in counts)
+        {
+            float weight = id switch { "r1" => w1, "r2" => w2, "r3" => w3, _ => w4 };
+            double expected = boxes * (double)weight / total;
+            // Five standard deviations of the count a box-by-box draw gives.
+            double spread = 5 * Math.Sqrt(expected * (1 - weight / total)) + 1;
+            Assert.InRange(count, expected - spread, expected + spread);
+        }
+        Assert.DoesNotContain(counts, c => c.count <= 0 || c.id is "r2" && w2 == 0 || c.id is "r3" && w3 == 0 || c.id is "r4" && w4 == 0);
+    }
+
+    [Fact]
+    public void Counted_draws_of_a_row_without_a_positive_weight_give_nothing_every_time() =>
+        Assert.Equal(new[] { (LootConfig.NoReward, 5L) }, LootConfig.CountRandomRewards(Row(0, 0, -1, 0), 5));
 }

@@ -60,6 +60,26 @@ public class MainMenuTests : MainMenuFixture
         Assert.False(indicator.GameObject.ActiveSelf);
     }
 
+    [Fact]
+    public void A_cash_tile_of_the_loot_box_popup_shows_what_the_purse_gains()
+    {
+        // The docks chest: the brass knuckles and 20 gold, shown times the cash multiplier.
+        OpenMenu(() =>
+        {
+            PlayerModel.LastCompletedLevelIndex = 2;
+            PlayerModel.LootBoxes = 1;
+        });
+        Host.RunSeconds(2.5);
+        var popup = Runtime.Scenes.Find<LootWInPopup>()!;
+        var gold = popup.lootItemImage!.Transform.Parent!.GameObject.GetComponentsInChildren<RewardItemWinUI>()
+            .Single(t => t != popup.lootItemImage && t.nameText!.Value == "Gold");
+        Assert.Equal("200", gold.amount!.Value);
+        Assert.Equal("200", Pill("Purse"));
+        Assert.Equal("+200 gold · 1 new weapon", popup.totalsText!.Value);
+        // While the popup is up the boxes are not waiting: the indicator stays away.
+        Assert.False(Named<RectLayout>(MainScene.LootIndicatorName).GameObject.ActiveSelf);
+    }
+
     [Theory]
     [InlineData("Weapons", typeof(WeaponsPage), true)]
     [InlineData("Loot", typeof(LootPage), true)]
