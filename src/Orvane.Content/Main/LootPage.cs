@@ -2,44 +2,50 @@ using System.Globalization;
 
 namespace Orvane;
 
-/// <summary>The Loot page: the boxes banked and the button that opens them, with what the next boxes can hold.</summary>
+/// <summary>
+/// The Loot page: what the last loot box openings gave, tile by tile, and what the next boxes can hold. Banked boxes
+/// open by themselves as the map comes back, so the page has nothing to open; if some are still waiting (the popup
+/// was closed while they opened), it says that the chest at the top opens them.
+/// </summary>
 public class LootPage : PageBase
 {
-    public Text? countText;
-    /// <summary>The badge on the chest with the count; an empty bank shows the chest bare rather than a zero.</summary>
-    public GameObject? countBadge;
+    public LootOpeningCard[] openings = [];
+    /// <summary>Stands in for the openings before the first one.</summary>
+    public GameObject? emptyCard;
     public Text? hintText;
-    public Button? openButton;
     public Text? contentsText;
 
-    private int _shown = -1;
+    private int _boxesShown = -1;
+    private string? _openingsShown;
 
     protected override void Start() => Refresh();
 
     public override void OnShowed() => Refresh();
 
-    // The boxes change without a notification (opened by the popup, or banked elsewhere): follow the count.
+    // Boxes and openings change without a notification (the loot box popup): follow them.
     protected override void Update()
     {
         base.Update();
-        if (PlayerModel.LootBoxes != _shown) Refresh();
+        if (PlayerModel.LootBoxes != _boxesShown || !ReferenceEquals(PlayerModelBase.GetCustomData(PlayRecords.OpeningsKey), _openingsShown)) Refresh();
     }
 
     public void Refresh()
     {
-        _shown = PlayerModel.LootBoxes;
-        if (countText is not null) countText.Value = _shown.ToString(CultureInfo.CurrentCulture);
-        countBadge?.SetActive(_shown > 0);
+        _boxesShown = PlayerModel.LootBoxes;
+        _openingsShown = PlayerModelBase.GetCustomData(PlayRecords.OpeningsKey);
+        var past = PlayRecords.LastOpenings;
+        for (int i = 0; i < openings.Length; i++) openings[i].Show(i < past.Count ? past[i] : null, latest: i == 0);
+        emptyCard?.SetActive(past.Count == 0);
         if (hintText is not null)
         {
-            hintText.Value = _shown switch
+            hintText.Value = _boxesShown switch
             {
-                0 => "No boxes yet. Win battles and hit chests on the slot machine to bank them.",
-                1 => "One box is waiting for you.",
-                _ => _shown.ToString(CultureInfo.CurrentCulture) + " boxes are waiting for you.",
+                <= 0 => "Boxes open by themselves when you come back to the map.",
+                1 => "One box is waiting: tap the chest at the top to open it.",
+                _ => _boxesShown.ToString("N0", CultureInfo.CurrentCulture) + " boxes are waiting: tap the chest at the top to open them.",
             };
+            hintText.Color = _boxesShown > 0 ? UIPalette.Accent : UIPalette.Muted;
         }
-        if (openButton is not null) openButton.Interactable = _shown > 0;
         if (contentsText is not null) contentsText.Value = Contents();
     }
 
@@ -54,7 +60,7 @@ public class LootPage : PageBase
                 : id.Contains("item", StringComparison.Ordinal) && id != "item_0" ? ItemName(id) : null;
             if (name is not null && !names.Contains(name)) names.Add(name);
         }
-        return names.Count == 0 ? "" : "Inside: " + string.Join(", ", names);
+        return names.Count == 0 ? "" : "Next boxes hold: " + string.Join(", ", names);
     }
 
     private static string? ItemName(string id)

@@ -23,8 +23,6 @@ public static class MainScene
     public const string FightName = "Fight";
     /// <summary>The weapon choice's way back to the map.</summary>
     public const string BackToMapName = "Back To Map";
-    /// <summary>The Loot page's button that opens the banked boxes.</summary>
-    public const string OpenLootName = "Open Loot Boxes";
     /// <summary>The Settings page's sound switch and volume steps.</summary>
     public const string SoundSwitchName = "Sound Switch";
     public const string VolumeUpName = "Volume Up";
@@ -81,8 +79,9 @@ public static class MainScene
         BottomBar(root, byButton);
 
         // The loot box popup of the main scene goes here, over the pages and under the splashes; it answers to
-        // MainUIController.LootPopupType, which the loot indicator and the Loot page's button announce.
+        // MainUIController.LootPopupType, which the loot indicator announces. What it opens counts into the records.
         var lootPopup = LootPopupView.Build(announcedAs: MainUIController.LootPopupType);
+        lootPopup.onBoxesOpened.AddListener(PlayRecords.CountOpening);
 
         var splashes = UIBuild.Canvas("Reward Splashes", 60);
         splashes.WorldScale = UIController.SplashWorldScale;
@@ -99,7 +98,6 @@ public static class MainScene
         ui.rewardSplashTemplate = Runtime.Current.Resources.Load<GameObject>(RewardSplashTemplate.Path);
         ui.rewardSplashContainer = container.Transform;
         indicator.onClick.AddListener(ui.OpenLootBoxes);
-        loot.openButton?.onClick.AddListener(ui.OpenLootBoxes);
 
         var fight = prebattle.GameObject.GetComponentsInChildren<Button>(includeInactive: true).First(b => b.GameObject.Name == MainScene.FightName);
         var battle = new GameObject("Main Menu Map").AddComponent<MainMenuMap>();

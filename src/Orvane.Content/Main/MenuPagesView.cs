@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Orvane;
 
 /// <summary>
-/// Builds the main menu's pages beside the map: Weapons (every weapon of the table), Loot (the banked boxes),
+/// Builds the main menu's pages beside the map: Weapons (every weapon of the table), Loot (what the last boxes gave),
 /// Records (what the save holds of the player's run) and Settings (sound and music, and where the save is kept).
 /// </summary>
 public static class MenuPagesView
@@ -99,26 +99,53 @@ public static class MenuPagesView
     public static LootPage Loot(Transform pages)
     {
         var (page, content) = Page<LootPage>(pages, "Loot Page", PageBase.ScreenType.Slots);
-        Heading(content, "Loot boxes", "Boxes open into weapons and gold");
-        var card = Card(content, "Card", new Vector2(0, -20), new Vector2(468, 540));
-        UIBuild.Panel(card, "Glow", UIPalette.Accent.WithAlpha(0.12f), new Vector2(0, -120), new Vector2(250), 125).RaycastTarget = false;
-        Icon(card, "Chest", RewardIconPainter.LootPath, new Vector2(0, -120), new Vector2(190));
-        var badge = UIBuild.Panel(card, "Count Badge", UIPalette.Accent, new Vector2(78, -40), new Vector2(64), 32);
-        badge.RaycastTarget = false;
-        page.countBadge = badge.GameObject;
-        page.countText = UIBuild.Label(badge.Transform, "Count", "0", new LabelStyle(32, UIPalette.OnAccent, Bold: true),
-            Vector2.Zero, new Vector2(64));
-        page.countText.Wrap = false;
-        page.hintText = UIBuild.Label(card, "Hint", "", new LabelStyle(22, UIPalette.Ink), new Vector2(0, 50), new Vector2(420, 60));
-        page.contentsText = UIBuild.Label(card, "Contents", "", new LabelStyle(18, UIPalette.Highlight), new Vector2(0, 110), new Vector2(420, 52));
-        page.openButton = PressButton(card, MainScene.OpenLootName, "Open boxes", new Vector2(0, 200), new Vector2(300, 76));
+        Heading(content, "Loot boxes", "What your last boxes gave");
+        var cards = new List<LootOpeningCard>();
+        for (int i = 0; i < PlayRecords.OpeningsKept; i++) cards.Add(OpeningCard(content, i, new Vector2(0, -190 + 180 * i)));
+        page.openings = cards.ToArray();
+
+        var empty = Card(content, "No Openings", new Vector2(0, -110), new Vector2(468, 300));
+        UIBuild.Panel(empty, "Glow", UIPalette.Accent.WithAlpha(0.12f), new Vector2(0, -50), new Vector2(200), 100).RaycastTarget = false;
+        Icon(empty, "Chest", RewardIconPainter.LootPath, new Vector2(0, -50), new Vector2(150));
+        UIBuild.Label(empty, "Caption", "No boxes opened yet", new LabelStyle(24, UIPalette.Ink, Bold: true), new Vector2(0, 58), new Vector2(420, 32)).Wrap = false;
+        UIBuild.Label(empty, "Note", "Win battles and hit chests on the slot machine.", new LabelStyle(18, UIPalette.Muted),
+            new Vector2(0, 104), new Vector2(420, 52));
+        page.emptyCard = empty.GameObject;
+
+        page.contentsText = UIBuild.Label(content, "Contents", "", new LabelStyle(18, UIPalette.Highlight), new Vector2(0, 292), new Vector2(460, 44));
+        page.hintText = UIBuild.Label(content, "Hint", "", new LabelStyle(17, UIPalette.Muted), new Vector2(0, 334), new Vector2(460, 40));
         return page;
     }
+
+    // A past opening: its caption over a row of small reward tiles.
+    private static LootOpeningCard OpeningCard(Transform content, int index, Vector2 at)
+    {
+        var card = Card(content, "Opening " + (index + 1), at, new Vector2(468, 170));
+        var shown = card.GameObject.AddComponent<LootOpeningCard>();
+        shown.caption = UIBuild.Label(card, "Caption", "", new LabelStyle(18, UIPalette.Muted, TextAlign.Left, Bold: true),
+            new Vector2(0, -66), new Vector2(430, 26));
+        shown.caption.Wrap = false;
+        var tiles = new List<RewardItemWinUI>();
+        for (int t = 0; t < OpeningTiles; t++)
+        {
+            var tile = LootPopupView.Tile(card);
+            tile.Transform.LocalScale = new Vector3(OpeningTileScale);
+            if (tile.GetComponent<RectLayout>() is { } layout) layout.AnchoredPosition = new Vector2(0, 20);
+            tiles.Add(tile);
+        }
+        shown.tiles = tiles.ToArray();
+        shown.tileStep = LootPopupView.TileSize.X * OpeningTileScale + 10;
+        return shown;
+    }
+
+    // A loot box holds four kinds of reward at most: four tiles, big enough to read their names.
+    private const int OpeningTiles = 4;
+    private const float OpeningTileScale = 0.8f;
 
     public static RecordsPage Records(Transform pages)
     {
         var (page, content) = Page<RecordsPage>(pages, "Records Page", PageBase.ScreenType.Events);
-        Heading(content, "Records", "Your run so far");
+        Heading(content, "Records", "Gold earned counts battles won, the machine and loot boxes");
         page.missionsText = Stat(content, "Missions", "Missions won", new Vector2(-160, -230), MenuIconPainter.Map);
         page.goldText = Stat(content, "Gold", "Gold earned", new Vector2(0, -230), "Icons/" + IResourceProvider.IconsId.money);
         page.boxesText = Stat(content, "Boxes", "Boxes earned", new Vector2(160, -230), RewardIconPainter.LootPath);

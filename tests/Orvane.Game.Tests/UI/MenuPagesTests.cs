@@ -33,29 +33,50 @@ public class MenuPagesTests : MainMenuFixture
     }
 
     [Fact]
-    public void The_loot_page_counts_the_banked_boxes_and_opens_them_only_when_there_are_some()
+    public void The_loot_page_shows_what_the_last_openings_gave_and_has_no_button_that_does_nothing()
     {
         OpenMenu();
-        var announced = new List<PopupBase.PopupType>();
-        PopupBase.OnShowAction += announced.Add;
         var page = Open<LootPage>("Loot");
-        // An empty bank shows the chest bare, with no zero on it.
-        Assert.False(page.countBadge!.ActiveSelf);
-        Assert.False(page.openButton!.Interactable);
-        Press(MainScene.OpenLootName);
-        Assert.Empty(announced);
+        Assert.True(page.emptyCard!.ActiveSelf);
+        Assert.All(page.openings, o => Assert.False(o.GameObject.ActiveSelf));
+        Assert.Equal("Boxes open by themselves when you come back to the map.", page.hintText!.Value);
 
+        // Two openings of the docks chest (the Bare Fists and 20 gold a box): the latest first.
+        OpenMenu(() =>
+        {
+            PlayerModel.LastCompletedLevelIndex = 2;
+            PlayerModel.LootBoxes = 3;
+        });
+        Assert.True(Host.RunUntil(() => PlayerModel.LootBoxes == 0, 60));
+        PlayerModel.LootBoxes = 1;
+        Runtime.Scenes.Load(ScenePaths.Main);
+        Host.RunSeconds(6);
+        page = Open<LootPage>("Loot");
+
+        Assert.False(page.emptyCard!.ActiveSelf);
+        var latest = page.openings[0];
+        Assert.Equal("Latest · 1 box", latest.caption!.Value);
+        var tiles = latest.tiles.Where(t => t.GameObject.ActiveSelf).ToList();
+        Assert.Equal(new[] { "Brass Knuckles", "Gold" }, tiles.Select(t => t.nameText!.Value));
+        Assert.Equal(new[] { "", "200" }, tiles.Select(t => t.amount!.Value));
+        Assert.True(tiles[0].ownedMark!.ActiveSelf);
+        Assert.Equal("Earlier · 3 boxes", page.openings[1].caption!.Value);
+        Assert.Equal(new[] { "×3", "600" }, page.openings[1].tiles.Where(t => t.GameObject.ActiveSelf).Select(t => t.amount!.Value));
+        Assert.False(page.openings[2].GameObject.ActiveSelf);
+        Assert.StartsWith("Next boxes hold: ", page.contentsText!.Value);
+        // Nothing on the page looks pressable without acting.
+        Assert.Empty(page.GameObject.GetComponentsInChildren<Button>(includeInactive: true));
+    }
+
+    [Fact]
+    public void Boxes_left_waiting_are_said_on_the_loot_page_with_the_way_to_open_them()
+    {
+        OpenMenu();
+        var page = Open<LootPage>("Loot");
         PlayerModel.LootBoxes = 2;
         Host.Run(1);
-        Assert.Equal("2", page.countText!.Value);
-        Assert.True(page.countBadge.ActiveSelf);
-        Assert.True(page.openButton.Interactable);
-        Press(MainScene.OpenLootName);
-        Assert.Equal(new[] { MainUIController.LootPopupType }, announced);
-        Assert.True(Host.RunUntil(() => PlayerModel.LootBoxes == 0, 600));
-        Host.Run(1);
-        Assert.False(page.countBadge.ActiveSelf);
-        Assert.False(page.openButton.Interactable);
+        Assert.Equal("2 boxes are waiting: tap the chest at the top to open them.", page.hintText!.Value);
+        Assert.True(Named<Button>(MainScene.LootIndicatorName).GameObject.ActiveSelf);
     }
 
     [Fact]
@@ -173,6 +194,25 @@ public class MenuPagesTests : MainMenuFixture
     {
         Assert.Equal(shown, SettingsPage.BreakPath(path));
         Assert.All(shown.Split('\n'), line => Assert.True(line.Length <= SettingsPage.PathLineLength));
+    }
+
+    [Fact]
+    public void Gold_from_loot_boxes_counts_as_earned_beside_the_battles_and_the_records_page_says_what_it_counts()
+    {
+        OpenMenu(() =>
+        {
+            PlayRecords.AddEarned(45, 3);
+            PlayerModel.LastCompletedLevelIndex = 2;
+            PlayerModel.LootBoxes = 2;
+        });
+        Assert.True(Host.RunUntil(() => PlayerModel.LootBoxes == 0, 60));
+        // Two docks chests: 20 gold each.
+        Assert.Equal(45 + 40, PlayRecords.GoldEarned);
+        Assert.Equal(3, PlayRecords.BoxesEarned);
+        Host.RunSeconds(5);
+        var page = Open<RecordsPage>("Records");
+        Assert.Equal(850.ToString("N0", System.Globalization.CultureInfo.CurrentCulture), page.goldText!.Value);
+        Assert.Equal("Gold earned counts battles won, the machine and loot boxes", page.content!.Transform.Find("Subheading")!.GetComponent<Text>()!.Value);
     }
 
     [Theory]
