@@ -62,10 +62,12 @@ public static class MenuPagesView
     public static WeaponsPage Weapons(Transform pages)
     {
         var (page, content) = Page<WeaponsPage>(pages, "Weapons Page", PageBase.ScreenType.Inventory);
-        Heading(content, "Weapons", "Pick the one you carry before each battle");
+        Heading(content, "Weapons", "Tap one you own to carry it into battle · ★ its level");
         var rows = new List<WeaponRow>();
         var all = WeaponsConfig.AllItems;
         float step = MathF.Min(88f, 616f / Math.Max(1, all.Count));
+        page.firstRowY = -250;
+        page.rowStep = step;
         for (int i = 0; i < all.Count; i++)
         {
             var at = new Vector2(0, -250 + step * i);
@@ -73,8 +75,9 @@ public static class MenuPagesView
             UIBuild.Place(go.AddComponent<RectLayout>(), at, new Vector2(488, step - 8));
             var row = go.AddComponent<WeaponRow>();
             row.weaponId = all[i].itemId;
+            row.page = page;
+            // The face takes the press for the whole row.
             row.face = UIBuild.Panel(go.Transform, "Face", UIPalette.Row, Vector2.Zero, new Vector2(488, step - 8), 18);
-            row.face.RaycastTarget = false;
             UIBuild.Panel(go.Transform, "Icon Back", UIPalette.NightTop.WithAlpha(0.5f), new Vector2(-204, 0), new Vector2(62), 14).RaycastTarget = false;
             row.icon = Icon(go.Transform, "Icon", "Icons/" + row.weaponId, new Vector2(-204, 0), new Vector2(54));
             row.nameText = UIBuild.Label(go.Transform, "Name", "", new LabelStyle(24, UIPalette.Ink, TextAlign.Left, Bold: true),
@@ -85,11 +88,19 @@ public static class MenuPagesView
             row.detailText.Wrap = false;
             var stars = new GameObject[3];
             for (int s = 0; s < stars.Length; s++)
-                stars[s] = Icon(go.Transform, "Star", RewardIconPainter.StarPath, new Vector2(142 + 26 * s, -14), new Vector2(24)).GameObject;
+                stars[s] = Icon(go.Transform, "Star", RewardIconPainter.StarPath, new Vector2(92 + 24 * s, -14), new Vector2(22)).GameObject;
             row.stars = stars;
             var locked = Icon(go.Transform, "Lock", MenuIconPainter.Lock, new Vector2(208, -12), new Vector2(30));
             locked.Color = UIPalette.Muted;
             row.lockedLook = locked.GameObject;
+            var carried = UIBuild.Panel(go.Transform, "Carried", UIPalette.Highlight, new Vector2(202, -14), new Vector2(72, 22), 11);
+            carried.RaycastTarget = false;
+            UIBuild.Label(carried.Transform, "Caption", "CARRIED", new LabelStyle(12, UIPalette.NightTop, Bold: true), Vector2.Zero, new Vector2(72, 22)).Wrap = false;
+            row.carriedTag = carried.GameObject;
+            var button = go.AddComponent<Button>();
+            PressBounce.Add(button);
+            button.onClick.AddListener(row.OnClick);
+            row.button = button;
             rows.Add(row);
         }
         page.rows = rows.ToArray();

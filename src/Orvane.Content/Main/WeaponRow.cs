@@ -2,7 +2,10 @@ using System.Globalization;
 
 namespace Orvane;
 
-/// <summary>One weapon of the table on the Weapons page: owned, with its figures and stars, or locked with where it is found.</summary>
+/// <summary>
+/// One weapon of the table on the Weapons page: owned, with its figures and stars, pressable to carry it (the carried
+/// one framed and tagged), or locked with where it is found, taking no presses.
+/// </summary>
 public class WeaponRow : Behaviour
 {
     public string weaponId = "";
@@ -12,8 +15,15 @@ public class WeaponRow : Behaviour
     public GameObject? lockedLook;
     public GameObject[] stars = [];
     public Image? face;
+    /// <summary>The press of an owned row; a locked row's takes no presses, so it neither dips nor clicks.</summary>
+    public Button? button;
+    /// <summary>The tag on the carried weapon.</summary>
+    public GameObject? carriedTag;
+    public WeaponsPage? page;
 
-    public bool Owned => PlayerModel.Weapons.Contains(weaponId, StringComparer.Ordinal);
+    public bool Owned => PlayerModel.OwnsWeapon(weaponId);
+
+    public bool Carried => PlayerModel.CurentWeapon == weaponId;
 
     public void Refresh()
     {
@@ -34,7 +44,18 @@ public class WeaponRow : Behaviour
         lockedLook?.SetActive(!owned);
         int count = owned ? WeaponsConfig.Stars(weaponId) : 0;
         for (int i = 0; i < stars.Length; i++) stars[i].SetActive(i < count);
-        if (face is not null) face.Color = PlayerModel.CurentWeapon == weaponId ? UIPalette.RowSelected : UIPalette.Row;
+        if (face is not null) face.Color = Carried ? UIPalette.RowSelected : UIPalette.Row;
+        carriedTag?.SetActive(owned && Carried);
+        if (button is not null) button.Interactable = owned;
+    }
+
+    /// <summary>The row's press: an owned weapon becomes the one carried, as in the weapon choice.</summary>
+    public void OnClick()
+    {
+        if (!Owned) return;
+        PlayerModel.CurentWeapon = weaponId;
+        if (page is not null) page.Refresh();
+        else Refresh();
     }
 
     /// <summary>What a player compares weapons by, in one short line.</summary>

@@ -30,6 +30,41 @@ public class MenuPagesTests : MainMenuFixture
         Assert.Equal("Locked · found in loot boxes won at Jade Temple", katana.detailText!.Value);
         Assert.All(katana.stars, s => Assert.False(s.ActiveSelf));
         Assert.DoesNotContain(page.rows, r => r.detailText!.Value.Contains("weapon_", StringComparison.Ordinal));
+        Assert.Contains("★", page.content!.Transform.Find("Subheading")!.GetComponent<Text>()!.Value);
+    }
+
+    [Fact]
+    public void The_weapons_page_shows_the_owned_first_then_the_locked_in_the_order_their_locations_come()
+    {
+        OpenMenu(() => PlayerModel.AddWeapon("weapon_bat"));
+        var page = Open<WeaponsPage>("Weapons");
+        var shown = page.rows.OrderBy(r => r.GetComponent<RectLayout>()!.AnchoredPosition.Y).Select(r => r.weaponId);
+        Assert.Equal(new[] { "weapon_fists", "weapon_bat", "weapon_knuckles", "weapon_nunchaku", "weapon_machete", "weapon_hammer", "weapon_katana" }, shown);
+    }
+
+    [Fact]
+    public void Tapping_an_owned_weapon_carries_it_into_the_weapon_choice_and_a_locked_one_takes_no_press()
+    {
+        OpenMenu(() => PlayerModel.AddWeapon("weapon_bat"));
+        var page = Open<WeaponsPage>("Weapons");
+        var bat = page.rows.Single(r => r.weaponId == "weapon_bat");
+        Assert.False(bat.carriedTag!.ActiveSelf);
+
+        Press("Weapon Row weapon_katana");
+        Assert.Equal("weapon_fists", PlayerModel.CurentWeapon);
+        Assert.False(page.rows.Single(r => r.weaponId == "weapon_katana").button!.Interactable);
+        Press("Weapon Row weapon_bat");
+        Assert.Equal("weapon_bat", PlayerModel.CurentWeapon);
+        Assert.True(bat.carriedTag.ActiveSelf);
+        Assert.Equal(UIPalette.RowSelected, bat.face!.Color);
+        Assert.False(page.rows.Single(r => r.weaponId == "weapon_fists").carriedTag!.ActiveSelf);
+
+        Press(MainScene.BarPrefix + "Map");
+        Host.RunSeconds(0.5);
+        Press(MainScene.LocationPrefix + "docks");
+        Host.RunSeconds(0.5);
+        var entry = Named<PrebattleWeaponItemUI>(MainScene.WeaponEntryPrefix + "weapon_bat");
+        Assert.True(entry.activeFrame!.ActiveSelf);
     }
 
     [Fact]
