@@ -270,4 +270,64 @@ public sealed class MenuWindowTests : IDisposable
         tag = Runtime.Scenes.FindAll<RectLayout>().Single(r => r.GameObject.Name == "Play Tag").GetCanvasRect();
         AssertNear(UIPalette.Card, Pixel("menu-map-hint-over-badge.png", new Vector2(tag.X + 4, tag.Center.Y)), 14);
     }
+
+    [WindowFact]
+    public void Banked_boxes_open_on_the_way_back_their_tiles_clear_the_heading_and_the_loot_page_keeps_what_they_gave()
+    {
+        Open(granted: true);
+        Assert.True(Until(() => Runtime.Scenes.ActiveScene?.Path == ScenePaths.Main));
+        Frames(5);
+        // The market chest (a bat and 50 gold a box), six of them: twelve tiles, the most a screen holds.
+        PlayerModel.LastCompletedLevelIndex = 5;
+        PlayerModel.LootBoxes = 6;
+        Runtime.Scenes.Load(ScenePaths.Main);
+        Seconds(1.0);
+        Frame("loot-popup-box.png");
+        var popup = Runtime.Scenes.Find<LootWInPopup>()!;
+        Assert.Equal("6 loot boxes opened!", popup.headingText!.Value);
+        Seconds(1.4);
+        Frame("loot-popup-swap.png");
+        Seconds(0.9);
+        Frame("loot-popup-rewards.png");
+        var tiles = popup.lootItemImage!.Transform.Parent!.GameObject.GetComponentsInChildren<RewardItemWinUI>()
+            .Where(t => t != popup.lootItemImage).ToList();
+        Assert.Equal(12, tiles.Count);
+        var heading = popup.rewardsCard!.Transform.Find("Top")!.Find("Heading")!.GetComponent<RectLayout>()!.GetCanvasRect();
+        var ok = Find<Button>(LootPopupView.CloseName)!.GetComponent<RectLayout>()!.GetCanvasRect();
+        var card = popup.rewardsCard.GetCanvasRect();
+        foreach (var tile in tiles)
+        {
+            var rect = tile.GetComponent<RectLayout>()!.GetCanvasRect();
+            Assert.True(rect.Y >= heading.Y + heading.Height && rect.Y + rect.Height <= ok.Y, $"tile {rect} against heading {heading} and OK {ok}");
+            Assert.True(rect.X >= card.X && rect.X + rect.Width <= card.X + card.Width);
+        }
+        Assert.True(card.X > 0 && card.X + card.Width < Canvas.ReferenceResolution.X);
+        Press(LootPopupView.CloseName);
+        Assert.False(popup.IsShowing);
+
+        // A bank of fifty thousand counts up on the closed box, then folds into a tile a reward.
+        PlayerModel.LootBoxes = 50_000;
+        Runtime.Scenes.Load(ScenePaths.Main);
+        Frames(8);
+        Frame("loot-popup-opening.png");
+        popup = Runtime.Scenes.Find<LootWInPopup>()!;
+        Assert.True(Until(() => PlayerModel.LootBoxes == 0, 300));
+        Seconds(2.7);
+        Frame("loot-popup-folded.png");
+        Press(LootPopupView.CloseName);
+
+        Press(MainScene.BarPrefix + "Loot");
+        Seconds(0.6);
+        Frame("menu-loot-openings.png");
+        Assert.Equal("Latest · 50,000 boxes", Runtime.Scenes.Find<LootPage>()!.openings[0].caption!.Value);
+        Press(MainScene.BarPrefix + "Weapons");
+        Seconds(0.6);
+        Press("Weapon Row weapon_bat");
+        Seconds(0.2);
+        Frame("menu-weapons-carry.png");
+        Assert.Equal("weapon_bat", PlayerModel.CurentWeapon);
+        Press(MainScene.BarPrefix + "Records");
+        Seconds(0.6);
+        Frame("menu-records-gold.png");
+    }
 }
