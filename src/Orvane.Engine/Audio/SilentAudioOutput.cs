@@ -2,7 +2,8 @@ namespace Orvane.Engine;
 
 /// <summary>
 /// The output of a machine without sound, of the headless host and of the tests: nothing is heard, but a voice
-/// reports playing for its clip's length of game time (until stopped, when looping), so the game runs the same.
+/// reports playing for its clip's length of real frame time (until stopped, when looping; a pause does not hold a sound),
+/// so the game runs the same.
 /// </summary>
 public sealed class SilentAudioOutput : IAudioOutput
 {
@@ -40,14 +41,14 @@ public sealed class SilentAudioOutput : IAudioOutput
         {
             get
             {
-                if (_playing && !_loop && _time.Now - _start >= _length) _playing = false;
+                if (_playing && !_loop && _time.RealNow - _start >= _length) _playing = false;
                 return _playing;
             }
         }
 
         public void Play(float volume, bool loop)
         {
-            _start = _time.Now;
+            _start = _time.RealNow;
             _loop = loop;
             _playing = _loop || _length > 0;
         }

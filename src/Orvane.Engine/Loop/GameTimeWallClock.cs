@@ -1,9 +1,9 @@
 namespace Orvane.Engine;
 
 /// <summary>
-/// A wall clock that starts at a real moment and then moves with game time. A headless run that steps two hours of
-/// play sees two hours pass on the wall, whatever the machine's speed, so rules that follow real time (spins that
-/// refill) play as they would in the window, and a seeded run repeats.
+/// A wall clock that starts at a real moment and then moves with the stepped frame time (paused or not). A headless
+/// run that steps two hours of play sees two hours pass on the wall, whatever the machine's speed, so rules that
+/// follow real time (spins that refill) play as they would in the window, and a seeded run repeats.
 /// </summary>
 public sealed class GameTimeWallClock : IWallClock
 {
@@ -16,7 +16,7 @@ public sealed class GameTimeWallClock : IWallClock
         _time = time;
     }
 
-    public DateTime UtcNow => _start + TimeSpan.FromSeconds(_time.Now);
+    public DateTime UtcNow => _start + TimeSpan.FromSeconds(_time.RealNow);
 
     public DateTime LocalNow => UtcNow.ToLocalTime();
 }

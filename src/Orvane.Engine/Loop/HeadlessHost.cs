@@ -23,16 +23,16 @@ public sealed class HeadlessHost
         Runtime.Step();
     }
 
-    /// <summary>Steps the given number of frames.</summary>
+    /// <summary>Steps the given number of frames, or fewer when the game asks to quit.</summary>
     public void Run(int frames)
     {
-        for (int i = 0; i < frames; i++) Step();
+        for (int i = 0; i < frames && !Runtime.QuitRequested; i++) Step();
     }
 
-    /// <summary>Steps until the condition holds or the frame budget runs out; true when it held.</summary>
+    /// <summary>Steps until the condition holds, the game asks to quit or the frame budget runs out; true when it held.</summary>
     public bool RunUntil(Func<bool> condition, int maxFrames = 6000)
     {
-        for (int i = 0; i < maxFrames; i++)
+        for (int i = 0; i < maxFrames && !Runtime.QuitRequested; i++)
         {
             if (condition()) return true;
             Step();
@@ -40,10 +40,10 @@ public sealed class HeadlessHost
         return condition();
     }
 
-    /// <summary>Steps frames for an amount of game time.</summary>
+    /// <summary>Steps frames for an amount of real frame time (game time stands still while the game is paused).</summary>
     public void RunSeconds(double seconds)
     {
-        double end = Runtime.Time.Now + seconds;
-        while (Runtime.Time.Now < end - 1e-9) Step();
+        double end = Runtime.Time.RealNow + seconds;
+        while (Runtime.Time.RealNow < end - 1e-9 && !Runtime.QuitRequested) Step();
     }
 }

@@ -93,7 +93,7 @@ public sealed class Runtime
     /// <summary>The stand-ins for the outside world: remote configuration, sign-in, consent, analytics, haptics.</summary>
     public EngineServices Services { get; }
 
-    /// <summary>This frame's pointer and back key, fed from the host's input source.</summary>
+    /// <summary>This frame's pointer, keys and focus, fed from the host's input source.</summary>
     public InputState Input { get; } = new();
 
     /// <summary>Turns this frame's pointer into element events, right after input is fed.</summary>
@@ -123,6 +123,12 @@ public sealed class Runtime
     /// <summary>The enabled layout groups and world anchors, placed at the end of every step.</summary>
     internal LayoutSystem Layout { get; }
 
+    /// <summary>The game has asked to end (its quit button, Ctrl+Q): the hosts step no further and shut down, which saves.</summary>
+    public bool QuitRequested { get; private set; }
+
+    /// <summary>Asks the host to end the game after this frame.</summary>
+    public void RequestQuit() => QuitRequested = true;
+
     /// <summary>Behaviours known to the runtime, in creation order; destroyed ones leave at the end of a step.</summary>
     public int BehaviourCount => _behaviours.Count;
 
@@ -138,10 +144,7 @@ public sealed class Runtime
         SynchronizationContext.SetSynchronizationContext(_context);
         try
         {
-            double delta = _clock.NextDelta();
-            Time.Frame++;
-            if (Time.Frame > 1) Time.Now += delta;
-            Time.Delta = (float)delta;
+            Time.Advance(_clock.NextDelta());
 
             MainThread.Drain(this);
             Scenes.ApplyPending();

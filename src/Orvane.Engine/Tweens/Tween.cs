@@ -3,7 +3,8 @@ using System.Numerics;
 namespace Orvane.Engine;
 
 /// <summary>
-/// An animation of one value over game time, stepped by the <see cref="TweenRunner"/> after routines.
+/// An animation of one value over game time (or real time, <see cref="SetUnscaled"/>), stepped by the
+/// <see cref="TweenRunner"/> after routines.
 /// A tween reads its start value when its delay has run out, so it starts from wherever the value is then.
 /// Build one with the factories (<c>Tween.MoveY(transform, 2f, 0.5f).SetDelay(0.1f).SetEase(Ease.OutBack).OnComplete(cb)</c>);
 /// it starts running at once. A tween whose target has been destroyed stops without completing.
@@ -44,6 +45,19 @@ public abstract class Tween
     public Tween SetEase(Ease ease)
     {
         Ease = ease;
+        return this;
+    }
+
+    /// <summary>Runs on real frame time, so it plays on while the game is paused (the pause card's own motion).</summary>
+    public bool Unscaled { get; private set; }
+
+    public Tween SetUnscaled()
+    {
+        if (Unscaled) return this;
+        Unscaled = true;
+        // Counted from this frame's real time from here on, as it was from game time until now.
+        var time = Runtime.Current.Time;
+        _createdAt += time.RealNow - time.Now;
         return this;
     }
 

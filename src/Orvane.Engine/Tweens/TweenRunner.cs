@@ -24,13 +24,13 @@ public sealed class TweenRunner
 
     internal void Step()
     {
-        double now = _runtime.Time.Now;
+        double now = _runtime.Time.Now, real = _runtime.Time.RealNow;
         // Completion callbacks may add tweens; they are stepped in this same pass.
         for (int i = 0; i < _tweens.Count; i++)
         {
             var t = _tweens[i];
             // A tween whose setter or completion callback throws is over; the others run on.
-            try { t.Step(now); }
+            try { t.Step(t.Unscaled ? real : now); }
             catch (Exception e) when (_runtime.Survive(e, "a tween", (object?)t.Target ?? t))
             {
                 t.Kill();

@@ -8,5 +8,11 @@ public readonly record struct InputSnapshot(
     Vector2? Pointer,
     /// <summary>The pointer button is held.</summary>
     bool PointerHeld,
-    /// <summary>The back key went down this frame.</summary>
-    bool BackPressed);
+    /// <summary>The back key (Escape) went down this frame.</summary>
+    bool BackPressed,
+    /// <summary>The other keys that went down this frame.</summary>
+    Keys KeysPressed = Keys.None,
+    /// <summary>A Control key is held.</summary>
+    bool Ctrl = false,
+    /// <summary>The window is not the one the player is using (another has the focus, or it is minimised); the default is in use.</summary>
+    bool Unfocused = false);

@@ -10,6 +10,7 @@ namespace Orvane.Engine;
 /// was over last frame and is not over now (also when it leaves the canvas). In a frame: up and click, then exits, then down.
 /// The hit test follows the drawing: turned and scaled rectangles, masks, and canvas groups that let the pointer through
 /// or take no presses (such an element still catches the pointer, so nothing behind it is pressed either).
+/// A key that stands for an element presses it through the same handlers (<see cref="Press"/>).
 /// </summary>
 public sealed class PointerDispatcher
 {
@@ -19,13 +20,58 @@ public sealed class PointerDispatcher
     private GameObject? _clickable; // the click handler the down was on
     private Vector2 _lastPointer;
 
+    private GameObject? _keyPressed;   // pressed by a key: gets the up once the hold is over
+    private GameObject? _keyClickable;
+    private double _keyUpAt;
+
     internal PointerDispatcher() { }
+
+    /// <summary>Seconds of real time a key press holds an element down before the up and the click, so it dips as under a finger.</summary>
+    public const float KeyHoldSeconds = 0.1f;
 
     /// <summary>The element hit by the pointer this frame, if any.</summary>
     public Graphic? Hit { get; private set; }
 
+    /// <summary>
+    /// Presses an element as a click on it would, for a key that stands for it: down at once to the nearest handler at
+    /// or above it, then, a short hold later (<see cref="KeyHoldSeconds"/>), up and the click. Nothing happens to an
+    /// element that is not shown, that a canvas group keeps from presses, or while an earlier key press is held.
+    /// False when nothing was pressed.
+    /// </summary>
+    public bool Press(GameObject target)
+    {
+        if (_keyPressed is not null || !Pressable(target)) return false;
+        var chain = new List<GameObject>();
+        for (var t = target.Transform; t is not null; t = t.Parent) chain.Add(t.GameObject);
+        var down = FirstWith(chain, PointerKind.Down);
+        _keyClickable = FirstWith(chain, PointerKind.Click);
+        _keyPressed = down ?? _keyClickable;
+        if (_keyPressed is null) return false;
+        _keyUpAt = Runtime.Current.Time.RealNow + KeyHoldSeconds;
+        var at = target.GetComponent<RectLayout>()?.GetCanvasRect().Center ?? Vector2.Zero;
+        if (down is not null) Send(down, PointerKind.Down, at);
+        return true;
+    }
+
+    // Shown, and under no canvas group that lets presses through or refuses them.
+    private static bool Pressable(GameObject target)
+    {
+        if (target.IsDestroyed || !target.ActiveInHierarchy) return false;
+        for (var t = target.Transform; t is not null; t = t.Parent)
+            if (t.GameObject.GetComponent<CanvasGroup>() is { } group && (!group.Interactable || !group.BlocksRaycasts)) return false;
+        return true;
+    }
+
     internal void Step(Runtime runtime)
     {
+        if (_keyPressed is { } keyed && runtime.Time.RealNow >= _keyUpAt - 1e-6)
+        {
+            var clickable = _keyClickable;
+            _keyPressed = _keyClickable = null;
+            var centre = keyed.GetComponent<RectLayout>()?.GetCanvasRect().Center ?? Vector2.Zero;
+            Send(keyed, PointerKind.Up, centre);
+            if (clickable is not null) Send(clickable, PointerKind.Click, centre);
+        }
         var input = runtime.Input;
         Hit = null;
         bool interactable = false;
