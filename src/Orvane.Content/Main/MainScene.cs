@@ -90,6 +90,8 @@ public static class MainScene
 
         // Made last: it takes the pages found below its object when it is created.
         var ui = canvas.GameObject.AddComponent<MainUIController>();
+        // The spins refill here too, so the count at the top is as current as the machine's in battle.
+        canvas.GameObject.AddComponent<SlotEnergy>();
         ui.moneyText = money;
         ui.energyText = spins;
         ui.lootReward = indicator.GameObject;

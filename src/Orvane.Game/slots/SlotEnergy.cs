@@ -5,6 +5,8 @@ namespace Orvane;
 /// <summary>
 /// Refills spins with real time, also while the game is closed: every few seconds the time since the stored stamp
 /// becomes spins (5 per <c>Spins_Restore_Time</c> minutes), added up to the maximum, and the stamp moves to now.
+/// Every scene that shows the count has one, so the count is current wherever it is read. The checks are spaced by
+/// the frames' real time, so they go on while the battle is paused.
 /// </summary>
 public class SlotEnergy : Behaviour
 {
@@ -13,7 +15,7 @@ public class SlotEnergy : Behaviour
 
     public float checkInterval = 3f;
 
-    /// <summary>Game time of the last check; the first frame checks at once.</summary>
+    /// <summary>Real frame time of the last check (it runs on through a pause); the first frame checks at once.</summary>
     public float lastCheckTime = -3f;
 
     /// <summary>Spins earned since the stamp; negative while the wall clock stands before it.</summary>
@@ -45,7 +47,7 @@ public class SlotEnergy : Behaviour
 
     protected override void Update()
     {
-        float now = (float)Runtime.Current.Time.Now;
+        float now = (float)Runtime.Current.Time.RealNow;
         if (now - checkInterval < lastCheckTime) return;
         lastCheckTime = now;
         int spins = PlayerModel.SlotsSpinsAmount;
