@@ -75,13 +75,14 @@ public static class Program
             return 1;
         }
 
-        using var host = new DesktopHost(new HostSettings { FrameStats = options.FrameStats }, Engine(options, dataDir, new RealClock()));
+        using var host = new DesktopHost(new HostSettings { FrameStats = options.FrameStats, StartColor = UIPalette.NightTop }, Engine(options, dataDir, new RealClock()));
         ConsoleCancelEventHandler stop = (_, e) => { e.Cancel = true; host.RequestStop(); };
         Console.CancelKeyPress += stop;
         try
         {
             bool saved = host.Run(start, options.Frames, options.Screenshot);
             if (host.Stats is { } stats) stdout.WriteLine(stats.Summary());
+            if (host.DisplayLost) stderr.WriteLine("orvane: the window was closed from outside; the game was saved");
             if (!saved)
             {
                 stderr.WriteLine($"orvane: the screenshot '{Path.GetFullPath(options.Screenshot!)}' could not be saved");

@@ -8,7 +8,8 @@ namespace Orvane.Desktop;
 /// The game in a window: builds the engine with the mouse and keyboard and the caller's clock, steps it each frame,
 /// draws the world cameras into their viewports, then the overlays (the UI, with its models in place) in canvas
 /// units, then any UI-layer cameras for models outside a canvas.
-/// Closing the window shuts the engine down, so the shutdown save runs.
+/// Closing the window, the game's own quit (Ctrl+Q, its quit button) and the window being destroyed from outside
+/// all shut the engine down, so the shutdown save runs. F11 switches between the window and the full screen.
 /// </summary>
 public sealed class DesktopHost : IDisposable
 {
@@ -30,6 +31,9 @@ public sealed class DesktopHost : IDisposable
     {
         Settings = settings ?? new HostSettings();
         if (Settings.FrameStats) Stats = new FrameStats();
+        // Before the window opens: the libraries' messages go to the log, and a window destroyed from outside stops the game.
+        NativeLog.Install();
+        XErrors.Install();
         var windowNotice = OpenWindow(Settings);
         _letterbox = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
 
@@ -43,6 +47,9 @@ public sealed class DesktopHost : IDisposable
             Input = engine.Input ?? new RaylibInput(() => _letterbox),
             Audio = engine.Audio ?? _audio,
         });
+        NativeLog.Attach(Runtime.Log);
+        // The X server gone: the process ends inside the X library, so the save happens there.
+        XErrors.OnConnectionLost(SaveOnConnectionLost);
         if (Runtime.Audio.Output.IsSilent && Settings.Sound) Runtime.Audio.ReportSilent();
 
         _world = new WorldRenderer(_textures);
@@ -73,6 +80,9 @@ public sealed class DesktopHost : IDisposable
     /// <summary>Frames drawn so far.</summary>
     public int Frame { get; private set; }
 
+    /// <summary>The window or the display went away from outside; the loop ended and the game was saved.</summary>
+    public bool DisplayLost => XErrors.DisplayLost;
+
     /// <summary>Adds a drawer run every frame after the world and the UI, in the order added.</summary>
     public void AddOverlay(IOverlayDrawer overlay) => _overlays.Add(overlay);
 
@@ -90,10 +100,12 @@ public sealed class DesktopHost : IDisposable
         {
             Runtime.RunOnMainThread(() => startGame(Runtime));
             double frameStart = Raylib.GetTime();
-            while (!_stopRequested && !Raylib.WindowShouldClose() && (frames is null || Frame < frames))
+            while (!_stopRequested && !Runtime.QuitRequested && !XErrors.DisplayLost && !Raylib.WindowShouldClose() && (frames is null || Frame < frames))
             {
                 Stats?.BeginFrame();
                 Runtime.Step();
+                NativeLog.Flush();
+                if (Raylib.IsKeyPressed(KeyboardKey.F11)) ToggleFullScreen();
                 Raylib.BeginDrawing();
                 DrawFrame();
                 Frame++;
@@ -106,9 +118,25 @@ public sealed class DesktopHost : IDisposable
         }
         finally
         {
+            if (XErrors.DisplayLost) Runtime.Log.Write($"The window went away from outside ({XErrors.FirstError}); the game stops and saves");
+            NativeLog.Detach(Runtime.Log);
             Runtime.Shutdown();
+            XErrors.OnConnectionLost(null);
         }
         return saved;
+    }
+
+    private void SaveOnConnectionLost()
+    {
+        Runtime.Log.Write("The connection to the display was lost; the game saves before it ends");
+        Runtime.Shutdown();
+    }
+
+    /// <summary>The full screen as a borderless window the size of the monitor, and back; the letterbox follows the next frame.</summary>
+    private void ToggleFullScreen()
+    {
+        Raylib.ToggleBorderlessWindowed();
+        Runtime.Log.Write(Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) ? "Full screen" : "Windowed");
     }
 
     /// <summary>
@@ -178,6 +206,9 @@ public sealed class DesktopHost : IDisposable
     {
         if (_disposed) return;
         _disposed = true;
+        // A host made and never run lets go of the log and the last-chance save too.
+        NativeLog.Detach(Runtime.Log);
+        XErrors.OnConnectionLost(null);
         _text.Dispose();
         _textures.Dispose();
         _world.Dispose();
@@ -204,8 +235,12 @@ public sealed class DesktopHost : IDisposable
                 ? "The window could not be opened (is there a display? ORVANE_MSAA=0 asks for one without multisampling)"
                 : "The window could not be opened (is there a display?)");
         }
+        // The window shows the start screen's colour at once, not black while the game gets ready to draw.
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(settings.StartColor.ToRaylib());
+        Raylib.EndDrawing();
         Raylib.SetWindowMinSize(270, 480);
-        // Escape is the back key, not a way out; the window's close button quits.
+        // Escape is the back key, not a way out; the window's close button and the game's own keys quit.
         Raylib.SetExitKey(KeyboardKey.Null);
         // The host holds the frame rate itself (see HoldFrameRate).
         Raylib.SetTargetFPS(0);

@@ -22,6 +22,9 @@ public sealed record HostSettings
     /// <summary>Open the sound device; without one (or with this off) the game runs on the engine's silent output.</summary>
     public bool Sound { get; init; } = true;
 
+    /// <summary>The colour the window shows from the moment it opens until the game's first frame: the start screen's.</summary>
+    public Orvane.Engine.Color StartColor { get; init; } = Orvane.Engine.Color.Black;
+
     /// <summary>A TrueType font to use before the system folders are searched (ORVANE_FONT overrides it).</summary>
     public string? FontPath { get; init; }
 }
