@@ -69,6 +69,25 @@ public class ConsentPopupTests : GameFixture
     }
 
     [Fact]
+    public void As_the_popup_comes_in_its_dim_and_card_stand_solid_and_only_what_is_on_the_card_fades_in()
+    {
+        Launch();
+        Assert.True(Host.RunUntil(() => Popup?.Card is not null, 60));
+        var root = Popup!.Card!.Transform.Parent!;
+        var dim = root.Parent!.Find("Dim")!.GameObject.GetComponent<Image>()!;
+        var heading = root.Find("Contents")!.Find("Heading")!.GameObject.GetComponent<Text>()!;
+
+        // The title behind never shows through: every frame of the way in, the card and the dim are as built.
+        for (int frame = 0; frame < 20; frame++)
+        {
+            Assert.Equal(1f, Popup.Card.Color.A);
+            Assert.Equal(UIPalette.Dim.A, dim.Color.A);
+            Host.Run(1);
+        }
+        Assert.Equal(1f, heading.Color.A);
+    }
+
+    [Fact]
     public void With_consent_given_before_no_popup_shows_and_the_main_scene_follows()
     {
         _granted = true;

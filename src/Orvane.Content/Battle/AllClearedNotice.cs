@@ -42,5 +42,5 @@ public class AllClearedNotice : Behaviour
         Invoke(BackToMenu, ReturnDelay);
     }
 
-    private void BackToMenu() => Runtime.Current.Scenes.Load(ScenePaths.Main);
+    private void BackToMenu() => SceneFade.Load(ScenePaths.Main);
 }

@@ -48,6 +48,7 @@ public static class GameScene
         Hud(canvas, game, init, slots);
         AllClearedNotice.Build(canvas);
         battle.AddComponent<BattleRecordKeeper>().game = game;
+        SceneCover.Build();
     }
 
     private static Camera WorldView()

@@ -104,6 +104,7 @@ public static class MainScene
         var fight = prebattle.GameObject.GetComponentsInChildren<Button>(includeInactive: true).First(b => b.GameObject.Name == MainScene.FightName);
         var battle = new GameObject("Main Menu Map").AddComponent<MainMenuMap>();
         battle.btns = new[] { fight };
+        SceneCover.Build();
     }
 
     private static (Text Money, Text Spins, Button Indicator, Text LootCount) TopBar(Transform root)

@@ -4,7 +4,8 @@ namespace Orvane;
 
 /// <summary>
 /// The privacy popup of the publisher's start-up object: shown while it is asking, over a dimmed screen. Accept
-/// plays the card out and then gives the consent, which lets the start go on.
+/// plays the card out and then gives the consent, which lets the start go on. As it comes in, the dim and the card
+/// stand solid from the first frame and only what is on the card fades in, so the title behind never shows through.
 /// </summary>
 public class ConsentPopup : Behaviour
 {
@@ -15,6 +16,8 @@ public class ConsentPopup : Behaviour
     public const float ShowSeconds = 0.28f;
     public const float HideSeconds = 0.18f;
 
+    // What fades: the card's contents as it comes in, the whole popup as it goes.
+    private readonly List<(Graphic Graphic, float Alpha)> _contents = new();
     private readonly List<(Graphic Graphic, float Alpha)> _graphics = new();
     private PublisherStartup? _startup;
     private GameObject? _root;
@@ -34,10 +37,10 @@ public class ConsentPopup : Behaviour
         Build();
         _closeSound = PlaySound.Add(GameObject, GameSounds.PopupClose, GameSounds.PopupVolume);
         PlaySound.Add(GameObject, GameSounds.PopupOpen, GameSounds.PopupVolume).Play();
-        SetOpacity(0f);
+        SetContentsOpacity(0f);
         _card!.LocalScale = new Vector3(0.92f);
         Tween.Scale(_card, 1f, ShowSeconds).SetEase(Ease.OutBack);
-        Tween.Float(0f, 1f, ShowSeconds * 0.8f, SetOpacity, this);
+        Tween.Float(0f, 1f, ShowSeconds * 0.8f, SetContentsOpacity, this);
     }
 
     /// <summary>The Accept button's listener.</summary>
@@ -59,9 +62,13 @@ public class ConsentPopup : Behaviour
         _startup?.Accept();
     }
 
-    private void SetOpacity(float opacity)
+    private void SetOpacity(float opacity) => Fade(_graphics, opacity);
+
+    private void SetContentsOpacity(float opacity) => Fade(_contents, opacity);
+
+    private static void Fade(List<(Graphic Graphic, float Alpha)> graphics, float opacity)
     {
-        foreach (var (graphic, alpha) in _graphics)
+        foreach (var (graphic, alpha) in graphics)
             if (IsAlive(graphic)) graphic.Color = graphic.Color.WithAlpha(alpha * opacity);
     }
 
@@ -77,20 +84,25 @@ public class ConsentPopup : Behaviour
         _card = card.Transform;
         UIBuild.Panel(_card, "Rim", UIPalette.CardEdge, Vector2.Zero, size + new Vector2(6), 31);
         Card = UIBuild.Panel(_card, "Face", UIPalette.Card, Vector2.Zero, size, 28);
+        var contents = GameObject.CreateChild("Contents", _card);
+        contents.AddComponent<RectLayout>().Stretch();
+        var on = contents.Transform;
 
-        var badge = UIBuild.Panel(_card, "Badge", UIPalette.Accent.WithAlpha(0.16f), new Vector2(0, -170), new Vector2(76), 38);
+        var badge = UIBuild.Panel(on, "Badge", UIPalette.Accent.WithAlpha(0.16f), new Vector2(0, -170), new Vector2(76), 38);
         var icon = UIBuild.Panel(badge.Transform, "Badge Icon", Color.White, Vector2.Zero, new Vector2(48));
         icon.Sprite = Runtime.Current.Resources.Load<Sprite>(IconPainter.PrivacyIconPath);
         icon.PreserveAspect = true;
-        var heading = UIBuild.Label(_card, "Heading", Heading, new LabelStyle(36, UIPalette.Ink, Bold: true),
+        var heading = UIBuild.Label(on, "Heading", Heading, new LabelStyle(36, UIPalette.Ink, Bold: true),
             new Vector2(0, -96), new Vector2(400, 48));
         heading.ShadowColor = UIPalette.Shadow;
-        UIBuild.Label(_card, "Message", Message, new LabelStyle(21, UIPalette.Muted), new Vector2(0, 10), new Vector2(396, 150));
-        AcceptButton = UIBuild.Button(_card, StartScene.AcceptName, AcceptCaption, new Vector2(0, 160), new Vector2(300, 70));
+        UIBuild.Label(on, "Message", Message, new LabelStyle(21, UIPalette.Muted), new Vector2(0, 10), new Vector2(396, 150));
+        AcceptButton = UIBuild.Button(on, StartScene.AcceptName, AcceptCaption, new Vector2(0, 160), new Vector2(300, 70));
         PressBounce.Add(AcceptButton);
         AcceptButton.onClick.AddListener(OnAccept);
 
         foreach (var graphic in _root.GetComponentsInChildren<Graphic>(includeInactive: true))
             _graphics.Add((graphic, graphic.Color.A));
+        foreach (var graphic in contents.GetComponentsInChildren<Graphic>(includeInactive: true))
+            _contents.Add((graphic, graphic.Color.A));
     }
 }

@@ -30,5 +30,6 @@ public static class StartScene
         var loading = new GameObject("LoadingScene").AddComponent<LoadingScene>();
         loading.remoteConfigTemplate = store.Load<GameObject>(StartupTemplates.RemoteConfigPath);
         loading.publisherStartupTemplate = store.Load<GameObject>(StartupTemplates.PublisherStartupPath);
+        SceneCover.Build();
     }
 }

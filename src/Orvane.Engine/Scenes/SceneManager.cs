@@ -28,6 +28,9 @@ public sealed class SceneManager
     /// <summary>The path of a single-mode load asked for and not applied yet, if any.</summary>
     public string? PendingLoad => _pendingSingle;
 
+    /// <summary>A load is asked for and not applied yet: one in single mode, or one in the background.</summary>
+    public bool IsLoading => _pendingSingle is not null || _background.Count > 0;
+
     /// <summary>Raised after a scene has been built and woken.</summary>
     public event Action<Scene>? SceneLoaded;
 

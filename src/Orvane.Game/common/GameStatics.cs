@@ -26,5 +26,6 @@ public static class GameStatics
         PageBase.Reset();
         PopupBase.Reset();
         UIController.Reset();
+        SceneFade.Reset();
     }
 }

@@ -28,5 +28,5 @@ public class LoadingScene : Behaviour
         LoadMeta();
     }
 
-    public void LoadMeta() => Runtime.Current.Scenes.Load(GameSettings.FirstScene);
+    public void LoadMeta() => SceneFade.Load(GameSettings.FirstScene);
 }

@@ -43,6 +43,7 @@ public class FinishPopupUI : Behaviour
     public PlaySound? openSound;
     public PlaySound? defeatSound;
     private bool _paid;
+    private bool _leaving;
 
     /// <summary>The running battle's collected money, in base units.</summary>
     private static int CollectedMoney
@@ -100,9 +101,13 @@ public class FinishPopupUI : Behaviour
 
     public void OnMainMenuClick()
     {
+        if (_leaving) return;
+        _leaving = true;
         onBackToMain.Invoke();
-        Runtime.Current.Scenes.Load(ScenePaths.Main);
-        GameObject.SetActive(false);
+        // The popup stays up, taking no more presses, until the map replaces the battle: closing it first would
+        // show the battle undimmed for the frames in between.
+        if (group is not null) group.Interactable = false;
+        SceneFade.Load(ScenePaths.Main);
     }
 
     private void AddLoot(bool won)

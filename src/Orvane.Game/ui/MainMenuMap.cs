@@ -28,6 +28,6 @@ public class MainMenuMap : Behaviour
             Runtime.Current.Log.Write(AllClearedLog);
             return;
         }
-        Runtime.Current.Scenes.Load(ScenePaths.Game);
+        SceneFade.Load(ScenePaths.Game);
     }
 }

@@ -55,8 +55,7 @@ public class WholeBattleTests : GameFixture
         var finish = Runtime.Scenes.Find<FinishPopupUI>(includeInactive: true)!;
         Assert.True(finish.GameObject.ActiveInHierarchy);
         finish.OnMainMenuClick();
-        Host.Step();
-        Assert.NotNull(Runtime.Scenes.GetScene(ScenePaths.Main));
+        Assert.True(Host.RunUntil(() => Runtime.Scenes.GetScene(ScenePaths.Main) is not null, 60));
         Runtime.Shutdown();
         var prefs = File.ReadAllText(Path.Combine(_data, "prefs.json"));
         Assert.Contains("\\\"completedLevel\\\":0", prefs);

@@ -123,8 +123,8 @@ public class MainMenuTests : MainMenuFixture
         Press(MainScene.LocationPrefix + "docks");
         Assert.True(Choice.GameObject.ActiveSelf);
         Press(MainScene.FightName);
-        Host.Run(2);
-        Assert.Equal(ScenePaths.Game, Runtime.Scenes.ActiveScene?.Path);
+        // The map fades out first.
+        Assert.True(Host.RunUntil(() => Runtime.Scenes.ActiveScene?.Path == ScenePaths.Game, 60));
     }
 
     [Fact]
@@ -139,7 +139,9 @@ public class MainMenuTests : MainMenuFixture
         Assert.Equal(1f, toast.group!.Alpha);
 
         var own = toast.GetComponent<Canvas>()!;
-        Assert.All(Runtime.Scenes.FindAll<Canvas>(includeInactive: true).Where(c => c != own), c => Assert.True(c.SortOrder < own.SortOrder, c.GameObject.Name));
+        // Only the scene's fade lies higher: clear but for a change of scene, when it covers the hint too.
+        Assert.All(Runtime.Scenes.FindAll<Canvas>(includeInactive: true).Where(c => c != own && c.GetComponent<SceneFade>() is null),
+            c => Assert.True(c.SortOrder < own.SortOrder, c.GameObject.Name));
         // Nothing of the map lies under it: not a picture, a PLAY tag, a name or a star; nor the bottom bar.
         var pill = RectOf(toast.pill!);
         var map = Runtime.Scenes.Find<MapPage>()!.content!;
@@ -269,7 +271,7 @@ public class MainMenuTests : MainMenuFixture
         Assert.True(Runtime.Scenes.Find<AllClearedNotice>()!.card!.ActiveInHierarchy);
         Assert.Contains(AllClearedNotice.Log, Log.Lines);
 
-        Host.RunSeconds(AllClearedNotice.ReturnDelay + 0.1);
+        Host.RunSeconds(AllClearedNotice.ReturnDelay + SceneFade.OutSeconds + 0.1);
         Assert.Equal(ScenePaths.Main, Runtime.Scenes.ActiveScene?.Path);
     }
 
