@@ -88,6 +88,23 @@ public class ConsentPopupTests : GameFixture
     }
 
     [Fact]
+    public void Escape_leaves_the_privacy_popup_up_and_Enter_accepts()
+    {
+        Launch();
+        Assert.True(Host.RunUntil(() => Popup?.AcceptButton is not null, 60));
+        Host.Run(30);
+
+        _input.PressBack();
+        Host.Run(30);
+        Assert.NotNull(Popup?.AcceptButton);
+        Assert.False(Runtime.Services.Privacy.HasConsent);
+
+        _input.Press(Keys.Enter);
+        Assert.True(Host.RunUntil(() => ActivePath == ScenePaths.Main, 120));
+        Assert.True(Runtime.Services.Privacy.HasConsent);
+    }
+
+    [Fact]
     public void With_consent_given_before_no_popup_shows_and_the_main_scene_follows()
     {
         _granted = true;

@@ -125,6 +125,9 @@ public static class BattleHudView
         popup.mainMenuCaption = back.Transform.Find("Caption")?.GameObject.GetComponent<Text>();
         popup.openSound = PlaySound.Add(canvas.GameObject, GameSounds.PopupOpen, GameSounds.PopupVolume);
         popup.defeatSound = PlaySound.Add(canvas.GameObject, GameSounds.Defeat, 0.7f);
+        var keys = canvas.GameObject.AddComponent<KeyCard>();
+        keys.backButton = back;
+        keys.defaultButton = popup.continueBtn;
         canvas.GameObject.SetActive(false);
         return popup;
     }

@@ -45,10 +45,23 @@ public static class GameScene
         init.onInited.AddListener(game.Init);
         init.onInited.AddListener(game.spawner.Init);
         var slots = LowerHalf(canvas);
-        Hud(canvas, game, init, slots);
+        var hud = Hud(canvas, game, init, slots);
         AllClearedNotice.Build(canvas);
         battle.AddComponent<BattleRecordKeeper>().game = game;
+        Keys(battle.Transform, hud, slots);
         SceneCover.Build();
+    }
+
+    // Escape and the HUD's button pause, as does the window going out of use; Space and Enter spin, B changes the bet.
+    private static void Keys(Transform battle, GameUIController hud, Slots slots)
+    {
+        var pause = PauseCard.Build(battle);
+        PauseCard.Button(hud.Transform, pause);
+        var keys = new GameObject("Keys").AddComponent<KeyboardNavigation>();
+        keys.onBackHome.AddListener(pause.Pause);
+        keys.onFocusLost.AddListener(pause.PauseAway);
+        keys.actTarget = slots.spinBtn?.GameObject;
+        keys.betTarget = slots.Transform.Find(BetButtonName)?.GameObject;
     }
 
     private static Camera WorldView()
@@ -74,7 +87,7 @@ public static class GameScene
     }
 
     // The HUD over the battle view and the finish popup over everything, opened by the battle's end.
-    private static void Hud(Transform canvas, GameController game, InitController init, Slots slots)
+    private static GameUIController Hud(Transform canvas, GameController game, InitController init, Slots slots)
     {
         var hud = BattleHudView.Build(canvas, slots.GetComponent<SlotsUI>()?.spinsText);
         // Splashes fly to the HUD's gold, so they share its layer above the units' bars.
@@ -88,5 +101,6 @@ public static class GameScene
         var finish = BattleHudView.FinishPopup();
         hud.onWin.AddListener(finish.Show);
         hud.onLose.AddListener(finish.Show);
+        return hud;
     }
 }

@@ -40,6 +40,10 @@ public static class LootPopupView
         }
         BoxView(root, popup);
         RewardView(root, popup);
+        // Escape, Enter and Space press OK once the tiles are up; before, they end the show the same way.
+        var keys = canvas.GameObject.AddComponent<KeyCard>();
+        keys.backButton = keys.defaultButton = canvas.GameObject.GetComponentsInChildren<Button>(includeInactive: true).First(b => b.GameObject.Name == CloseName);
+        keys.onBack.AddListener(popup.CloseNow);
         return popup;
     }
 

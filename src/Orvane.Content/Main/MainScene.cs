@@ -104,6 +104,12 @@ public static class MainScene
         var fight = prebattle.GameObject.GetComponentsInChildren<Button>(includeInactive: true).First(b => b.GameObject.Name == MainScene.FightName);
         var battle = new GameObject("Main Menu Map").AddComponent<MainMenuMap>();
         battle.btns = new[] { fight };
+
+        // Escape: back from a page to the map, and on the map the question whether to quit.
+        var keys = new GameObject("Keys").AddComponent<KeyboardNavigation>();
+        keys.homePage = map;
+        keys.homeButton = canvas.GameObject.GetComponentsInChildren<Button>(includeInactive: true).First(b => b.GameObject.Name == BarPrefix + "Map");
+        keys.onBackHome.AddListener(QuitCard.Build().Show);
         SceneCover.Build();
     }
 

@@ -64,6 +64,9 @@ public static class PrebattleView
         PressBounce.Add(fight);
         ui.openSound = PlaySound.Add(canvas.GameObject, GameSounds.PopupOpen, GameSounds.PopupVolume);
         ui.closeSound = PlaySound.Add(canvas.GameObject, GameSounds.PopupClose, GameSounds.PopupVolume);
+        var keys = canvas.GameObject.AddComponent<KeyCard>();
+        keys.backButton = back;
+        keys.defaultButton = fight;
         canvas.GameObject.SetActive(false);
         return ui;
     }

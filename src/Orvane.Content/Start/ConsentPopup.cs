@@ -3,9 +3,10 @@ using System.Numerics;
 namespace Orvane;
 
 /// <summary>
-/// The privacy popup of the publisher's start-up object: shown while it is asking, over a dimmed screen. Accept
-/// plays the card out and then gives the consent, which lets the start go on. As it comes in, the dim and the card
-/// stand solid from the first frame and only what is on the card fades in, so the title behind never shows through.
+/// The privacy popup of the publisher's start-up object: shown while it is asking, over a dimmed screen. Accept (or
+/// Enter, or Space) plays the card out and then gives the consent, which lets the start go on. As it comes in, the
+/// dim and the card stand solid from the first frame and only what is on the card fades in, so the title behind
+/// never shows through.
 /// </summary>
 public class ConsentPopup : Behaviour
 {
@@ -99,6 +100,9 @@ public class ConsentPopup : Behaviour
         AcceptButton = UIBuild.Button(on, StartScene.AcceptName, AcceptCaption, new Vector2(0, 160), new Vector2(300, 70));
         PressBounce.Add(AcceptButton);
         AcceptButton.onClick.AddListener(OnAccept);
+
+        // Enter and Space accept; there is no way back from here.
+        _root.AddComponent<KeyCard>().defaultButton = AcceptButton;
 
         foreach (var graphic in _root.GetComponentsInChildren<Graphic>(includeInactive: true))
             _graphics.Add((graphic, graphic.Color.A));

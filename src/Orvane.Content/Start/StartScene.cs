@@ -30,6 +30,8 @@ public static class StartScene
         var loading = new GameObject("LoadingScene").AddComponent<LoadingScene>();
         loading.remoteConfigTemplate = store.Load<GameObject>(StartupTemplates.RemoteConfigPath);
         loading.publisherStartupTemplate = store.Load<GameObject>(StartupTemplates.PublisherStartupPath);
+        // Ctrl+Q, and Enter on the privacy popup.
+        new GameObject("Keys").AddComponent<KeyboardNavigation>();
         SceneCover.Build();
     }
 }

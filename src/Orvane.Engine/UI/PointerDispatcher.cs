@@ -40,7 +40,7 @@ public sealed class PointerDispatcher
     /// </summary>
     public bool Press(GameObject target)
     {
-        if (_keyPressed is not null || !Pressable(target)) return false;
+        if (_keyPressed is not null || !CanPress(target)) return false;
         var chain = new List<GameObject>();
         for (var t = target.Transform; t is not null; t = t.Parent) chain.Add(t.GameObject);
         var down = FirstWith(chain, PointerKind.Down);
@@ -53,8 +53,8 @@ public sealed class PointerDispatcher
         return true;
     }
 
-    // Shown, and under no canvas group that lets presses through or refuses them.
-    private static bool Pressable(GameObject target)
+    /// <summary>Whether a press could reach the element: it is shown, under no canvas group that lets presses through or refuses them.</summary>
+    public static bool CanPress(GameObject target)
     {
         if (target.IsDestroyed || !target.ActiveInHierarchy) return false;
         for (var t = target.Transform; t is not null; t = t.Parent)

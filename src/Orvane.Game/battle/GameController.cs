@@ -4,7 +4,8 @@ namespace Orvane;
 
 /// <summary>
 /// The running battle: creates the fighter, collects money and loot boxes, pays the units' items, and ends the
-/// battle, won when every unit is removed, lost when the fighter dies (a paid continue revives it).
+/// battle, won when every unit is removed, lost when the fighter dies (a paid continue revives it). A battle can
+/// also be left from its pause: that counts as a loss and pays nothing.
 /// </summary>
 public class GameController : Behaviour
 {
@@ -28,6 +29,10 @@ public class GameController : Behaviour
     public Action<bool>? onBattleEnded;
     private int _level;
     private bool _won;
+    private bool _running;
+    private bool _left;
+
+    public const string LeftLog = "Battle left: it counts as a loss, and nothing is paid";
 
     public int CollectedMoney
     {
@@ -50,6 +55,9 @@ public class GameController : Behaviour
 
     public PlayerController? Player => player;
 
+    /// <summary>The battle has ended for now: won, or the fighter down (until a continue).</summary>
+    public bool IsOver => _won || player is { IsDead: true };
+
     /// <summary>Whether this battle has been won; it keeps meaning this battle after the counter has moved on.</summary>
     public bool IsWin => spawner is not null && spawner.AllEnemyKiled;
 
@@ -71,6 +79,7 @@ public class GameController : Behaviour
         // The mission being played; the saved counter moves on when it is won.
         _level = PlayerModel.LastCompletedLevelIndex + 1;
         Runtime.Current.Services.Analytics.GameStarted(_level);
+        _running = true;
         AddPlayer(playerPoint);
         if (spawner is not null)
         {
@@ -90,7 +99,29 @@ public class GameController : Behaviour
         player.onDie = GameOver;
     }
 
-    public void Continue() => player?.Continue();
+    public void Continue()
+    {
+        if (player is null) return;
+        player.Continue();
+        _running = !_won;
+    }
+
+    /// <summary>
+    /// Back to the map from a battle not over: a loss for the analytics (as the fighter's death is), and nothing of
+    /// the battle's gold or boxes reaches the purse.
+    /// </summary>
+    public void Leave()
+    {
+        if (_left) return;
+        _left = true;
+        if (_running)
+        {
+            _running = false;
+            Runtime.Current.Services.Analytics.GameFinished(false, collectedMoney, null);
+        }
+        Runtime.Current.Log.Write(LeftLog);
+        SceneFade.Load(ScenePaths.Main);
+    }
 
     private void GiveGameplayReward(ItemsConfig.Props rew)
     {
@@ -112,6 +143,7 @@ public class GameController : Behaviour
     {
         if (_won) return;
         _won = true;
+        _running = false;
         Runtime.Current.Services.Analytics.GameFinished(true, collectedMoney, _level);
         player?.Win();
         if (spawner is not null) spawner.onAllEnemiesRemoved -= Win;
@@ -124,6 +156,7 @@ public class GameController : Behaviour
 
     private void GameOver()
     {
+        _running = false;
         Runtime.Current.Services.Analytics.GameFinished(false, collectedMoney, null);
         onBattleEnded?.Invoke(false);
     }

@@ -26,6 +26,7 @@ public static class GameStatics
         PageBase.Reset();
         PopupBase.Reset();
         UIController.Reset();
+        KeyCard.Reset();
         SceneFade.Reset();
     }
 }

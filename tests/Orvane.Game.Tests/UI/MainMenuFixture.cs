@@ -9,6 +9,9 @@ public abstract class MainMenuFixture : GameFixture
 
     protected override RuntimeOptions Options() => base.Options() with { Input = _input, GrantConsent = true };
 
+    /// <summary>The pointer and the keys the game reads.</summary>
+    protected ScriptedInput Input => _input;
+
     /// <summary>Starts the game into the main menu; with <paramref name="beforeMenu"/>, changes the record and opens the menu again on it.</summary>
     protected void OpenMenu(Action? beforeMenu = null)
     {

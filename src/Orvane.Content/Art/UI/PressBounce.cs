@@ -25,7 +25,8 @@ public class PressBounce : Behaviour, IPointerDownHandler, IPointerUpHandler, IP
         if (button is { Interactable: false }) return;
         _held = true;
         Tween.KillAll(Transform);
-        Tween.Scale(Transform, PressedScale, Seconds);
+        // On real time: a press on the pause card dips like any other.
+        Tween.Scale(Transform, PressedScale, Seconds).SetUnscaled();
     }
 
     public void OnPointerUp(Vector2 position) => Release();
@@ -37,6 +38,6 @@ public class PressBounce : Behaviour, IPointerDownHandler, IPointerUpHandler, IP
         if (!_held) return;
         _held = false;
         Tween.KillAll(Transform);
-        Tween.Scale(Transform, 1f, Seconds * 2f).SetEase(Ease.OutBack);
+        Tween.Scale(Transform, 1f, Seconds * 2f).SetEase(Ease.OutBack).SetUnscaled();
     }
 }
