@@ -88,6 +88,25 @@ public class ConsentPopupTests : GameFixture
     }
 
     [Fact]
+    public void On_the_way_out_the_words_go_before_the_card_so_the_title_never_shows_through_them()
+    {
+        Launch();
+        Assert.True(Host.RunUntil(() => Popup?.Card is not null, 60));
+        Host.Run(30);
+        var card = Popup!.Card!;
+        var heading = card.Transform.Parent!.Find("Contents")!.Find("Heading")!.GameObject.GetComponent<Text>()!;
+
+        Click(AcceptCentre());
+        int seen = 0;
+        while (EngineObject.IsAlive(card))
+        {
+            if (card.Color.A < 1f) { Assert.Equal(0f, heading.Color.A); seen++; }
+            Host.Run(1);
+        }
+        Assert.True(seen > 0);
+    }
+
+    [Fact]
     public void Escape_leaves_the_privacy_popup_up_and_Enter_accepts()
     {
         Launch();

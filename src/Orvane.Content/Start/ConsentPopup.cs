@@ -17,9 +17,9 @@ public class ConsentPopup : Behaviour
     public const float ShowSeconds = 0.28f;
     public const float HideSeconds = 0.18f;
 
-    // What fades: the card's contents as it comes in, the whole popup as it goes.
+    // What fades: the card's contents as it comes in and first as it goes, then the frame (the dim and the card).
     private readonly List<(Graphic Graphic, float Alpha)> _contents = new();
-    private readonly List<(Graphic Graphic, float Alpha)> _graphics = new();
+    private readonly List<(Graphic Graphic, float Alpha)> _frame = new();
     private PublisherStartup? _startup;
     private GameObject? _root;
     private Transform? _card;
@@ -51,8 +51,11 @@ public class ConsentPopup : Behaviour
         AcceptButton.Interactable = false;
         _closeSound?.Play();
         Tween.Scale(_card, 0.9f, HideSeconds).SetEase(Ease.Linear);
-        Tween.Float(1f, 0f, HideSeconds, SetOpacity, this).OnComplete(Close);
+        // What is on the card goes first, then the card and the dim: the title never shows through words on the card.
+        Tween.Float(1f, 0f, HideSeconds * 0.4f, SetContentsOpacity, this).OnComplete(FadeFrame);
     }
+
+    private void FadeFrame() => Tween.Float(1f, 0f, HideSeconds * 0.6f, SetFrameOpacity, this).OnComplete(Close);
 
     private void Close()
     {
@@ -63,7 +66,7 @@ public class ConsentPopup : Behaviour
         _startup?.Accept();
     }
 
-    private void SetOpacity(float opacity) => Fade(_graphics, opacity);
+    private void SetFrameOpacity(float opacity) => Fade(_frame, opacity);
 
     private void SetContentsOpacity(float opacity) => Fade(_contents, opacity);
 
@@ -104,9 +107,9 @@ public class ConsentPopup : Behaviour
         // Enter and Space accept; there is no way back from here.
         _root.AddComponent<KeyCard>().defaultButton = AcceptButton;
 
-        foreach (var graphic in _root.GetComponentsInChildren<Graphic>(includeInactive: true))
-            _graphics.Add((graphic, graphic.Color.A));
         foreach (var graphic in contents.GetComponentsInChildren<Graphic>(includeInactive: true))
             _contents.Add((graphic, graphic.Color.A));
+        foreach (var graphic in _root.GetComponentsInChildren<Graphic>(includeInactive: true))
+            if (!_contents.Exists(c => ReferenceEquals(c.Graphic, graphic))) _frame.Add((graphic, graphic.Color.A));
     }
 }

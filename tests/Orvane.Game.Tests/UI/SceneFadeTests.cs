@@ -54,6 +54,20 @@ public class SceneFadeTests : MainMenuFixture
     }
 
     [Fact]
+    public void The_map_stands_in_its_place_from_the_menus_first_frame_rather_than_sliding_in()
+    {
+        OpenMenu();
+        Runtime.Scenes.Load(ScenePaths.Main);
+        Host.Step();
+        var map = Runtime.Scenes.Find<MapPage>()!;
+        for (int frame = 0; frame < 20; frame++)
+        {
+            Assert.Equal(0f, map.Transform.LocalPosition.X);
+            Host.Step();
+        }
+    }
+
+    [Fact]
     public void Nothing_can_be_pressed_while_a_scene_fades_out()
     {
         OpenMenu();
