@@ -199,6 +199,30 @@ public static class MenuPagesView
         return value;
     }
 
+    /// <summary>The keyboard's keys and what each does, as the README lists them.</summary>
+    public static readonly (string Key, string Does)[] Keys =
+    {
+        ("Esc", "Back · pause the battle · quit on the map"),
+        ("Space / Enter", "Spin · press a card's gold button"),
+        ("B", "Change the bet"),
+        ("Ctrl+Q", "Save and quit"),
+        ("F11", "Full screen"),
+    };
+
+    private static void KeysCard(Transform content, Vector2 at)
+    {
+        var card = Card(content, "Keys", at, new Vector2(468, 176));
+        UIBuild.Label(card, "Caption", "Keys", new LabelStyle(22, UIPalette.Ink, TextAlign.Left, Bold: true),
+            new Vector2(0, -64), new Vector2(420, 28));
+        for (int i = 0; i < Keys.Length; i++)
+        {
+            float y = -30 + 25 * i;
+            UIBuild.Panel(card, "Key Cap", UIPalette.Row, new Vector2(-140, y), new Vector2(136, 22), 8).RaycastTarget = false;
+            UIBuild.Label(card, "Key", Keys[i].Key, new LabelStyle(15, UIPalette.Accent, Bold: true), new Vector2(-140, y), new Vector2(136, 22)).Wrap = false;
+            UIBuild.Label(card, "Does", Keys[i].Does, new LabelStyle(15, UIPalette.Muted, TextAlign.Left), new Vector2(76, y), new Vector2(272, 22)).Wrap = false;
+        }
+    }
+
     public static SettingsPage Settings(Transform pages)
     {
         var (page, content) = Page<SettingsPage>(pages, "Settings Page", PageBase.ScreenType.Talents);
@@ -217,8 +241,10 @@ public static class MenuPagesView
         page.saveText = UIBuild.Label(save, "Where", "", new LabelStyle(17, UIPalette.Muted, TextAlign.Left),
             new Vector2(0, 18), new Vector2(420, 90));
 
+        KeysCard(content, new Vector2(0, 234));
+
         UIBuild.Label(content, "Credits", "Orvane · run, fight, spin your luck", new LabelStyle(16, UIPalette.Muted),
-            new Vector2(0, 330), new Vector2(480, 24));
+            new Vector2(0, 342), new Vector2(480, 24));
         return page;
     }
 

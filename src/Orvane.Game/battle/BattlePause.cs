@@ -10,7 +10,7 @@ namespace Orvane;
 /// </summary>
 public class BattlePause : Behaviour
 {
-    public const string AwayNote = "Paused while the window was away";
+    public const string AwayNote = "The window was left, so the battle waits for you";
     public const string PausedNote = "The battle waits for you";
     public const string PausedLog = "Battle paused";
     public const string ResumedLog = "Battle resumed";
