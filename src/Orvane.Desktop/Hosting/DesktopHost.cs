@@ -19,6 +19,7 @@ public sealed class DesktopHost : IDisposable
     private readonly TextRenderer _text;
     private readonly DrawContext _context;
     private readonly RaylibAudioOutput? _audio;
+    private readonly RaylibInput? _keyboard;
     private Letterbox _letterbox;
     private volatile bool _stopRequested;
     private bool _disposed;
@@ -42,9 +43,10 @@ public sealed class DesktopHost : IDisposable
         _audio = engine.Audio is null && Settings.Sound ? RaylibAudioOutput.TryOpen() : null;
         // Everything the caller set (the program a real clock; a test may step a fixed 1/60 s a frame with a manual one,
         // so a window run repeats however busy the machine is) and, by default, the mouse, keys and speakers.
+        if (engine.Input is null) _keyboard = new RaylibInput(() => _letterbox);
         Runtime = new Runtime(engine with
         {
-            Input = engine.Input ?? new RaylibInput(() => _letterbox),
+            Input = engine.Input ?? _keyboard,
             Audio = engine.Audio ?? _audio,
         });
         NativeLog.Attach(Runtime.Log);
@@ -105,7 +107,7 @@ public sealed class DesktopHost : IDisposable
                 Stats?.BeginFrame();
                 Runtime.Step();
                 NativeLog.Flush();
-                if (Raylib.IsKeyPressed(KeyboardKey.F11)) ToggleFullScreen();
+                if (_keyboard is { FullScreenPressed: true } || Raylib.IsKeyPressed(KeyboardKey.F11)) ToggleFullScreen();
                 Raylib.BeginDrawing();
                 DrawFrame();
                 Frame++;

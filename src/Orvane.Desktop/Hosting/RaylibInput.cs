@@ -13,21 +13,33 @@ internal sealed class RaylibInput : IInputSource
 
     public RaylibInput(Func<Letterbox> letterbox) => _letterbox = letterbox;
 
-    public InputSnapshot Poll() => new(
-        _letterbox().ToCanvas(Raylib.GetMousePosition()),
-        Raylib.IsMouseButtonDown(MouseButton.Left),
-        Raylib.IsKeyPressed(KeyboardKey.Escape),
-        KeysPressed(),
-        Raylib.IsKeyDown(KeyboardKey.LeftControl) || Raylib.IsKeyDown(KeyboardKey.RightControl),
-        !Raylib.IsWindowFocused() || Raylib.IsWindowMinimized());
+    /// <summary>F11 was in this frame's presses: the host's own key, which it takes from here.</summary>
+    public bool FullScreenPressed { get; private set; }
 
-    private static Keys KeysPressed()
+    public InputSnapshot Poll()
     {
+        // The queue of presses holds a key tapped and let go within one frame, which the key states miss.
+        bool back = Raylib.IsKeyPressed(KeyboardKey.Escape);
+        FullScreenPressed = false;
         var keys = Keys.None;
-        if (Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter)) keys |= Keys.Enter;
-        if (Raylib.IsKeyPressed(KeyboardKey.Space)) keys |= Keys.Space;
-        if (Raylib.IsKeyPressed(KeyboardKey.B)) keys |= Keys.B;
-        if (Raylib.IsKeyPressed(KeyboardKey.Q)) keys |= Keys.Q;
-        return keys;
+        for (var key = (KeyboardKey)Raylib.GetKeyPressed(); key != KeyboardKey.Null; key = (KeyboardKey)Raylib.GetKeyPressed())
+        {
+            switch (key)
+            {
+                case KeyboardKey.Escape: back = true; break;
+                case KeyboardKey.Enter or KeyboardKey.KpEnter: keys |= Keys.Enter; break;
+                case KeyboardKey.Space: keys |= Keys.Space; break;
+                case KeyboardKey.B: keys |= Keys.B; break;
+                case KeyboardKey.Q: keys |= Keys.Q; break;
+                case KeyboardKey.F11: FullScreenPressed = true; break;
+            }
+        }
+        return new InputSnapshot(
+            _letterbox().ToCanvas(Raylib.GetMousePosition()),
+            Raylib.IsMouseButtonDown(MouseButton.Left),
+            back,
+            keys,
+            Raylib.IsKeyDown(KeyboardKey.LeftControl) || Raylib.IsKeyDown(KeyboardKey.RightControl),
+            !Raylib.IsWindowFocused() || Raylib.IsWindowMinimized());
     }
 }
