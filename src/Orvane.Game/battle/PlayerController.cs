@@ -163,14 +163,15 @@ public class PlayerController : Behaviour
         if (curEnemy is not null) curEnemy.onRemoved -= ContinueRun;
         curEnemy = null;
         weapon?.Stop();
-        if (!IsDead) Utility.Delay(RunOnDelay, RunOn);
+        if (!IsDead && !_won) Utility.Delay(RunOnDelay, RunOn);
     }
 
-    // A fighter that died while waiting stays down; the run after the last kill of a won battle still goes.
+    // A fighter that died while waiting stays down, and one that has won stays in its win pose: running on past the
+    // last unit would take the camera beyond the end of the location.
     // A unit that came into range during the fight gives no new sign, so the ranges look again.
     private void RunOn()
     {
-        if (!EngineObject.IsAlive(this) || IsDead) return;
+        if (!EngineObject.IsAlive(this) || IsDead || _won) return;
         _isMoving = true;
         anim?.Run();
         foreach (var range in ranges)

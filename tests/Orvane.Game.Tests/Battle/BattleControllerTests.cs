@@ -5,20 +5,24 @@ namespace Orvane.Game.Tests.Battle;
 
 public class BattleControllerTests : BattleFixture
 {
-    private GameController Battle(string rows, bool consent = true, string? general = null)
+    private GameController Battle(string rows, bool consent = true, string? general = null, bool realFighter = false)
     {
         UseTables(rows, general, consent);
         MakeCamera(8);
         var go = new GameObject("Battle");
         var game = go.AddComponent<GameController>();
         game.spawner = go.AddComponent<GameEnemiesAndLootGenerator>();
-        game.spawner.allTemplates = new[] { "grunt", "coins", "spins", "scroll" }.Select(UnitTemplate).ToArray();
-        var fighter = GameObject.CreateDetached("Fighter");
-        var controller = fighter.AddComponent<PlayerController>();
-        controller.weapon = fighter.AddComponent<PlayerWeaponController>();
-        controller.health = fighter.AddComponent<Health>();
-        controller.Enabled = false;
-        game.playerTemplate = fighter;
+        game.spawner.allTemplates = new[] { "grunt", "lobber", "coins", "spins", "scroll" }.Select(UnitTemplate).ToArray();
+        if (realFighter) game.playerTemplate = BattleTemplates.Fighter();
+        else
+        {
+            var fighter = GameObject.CreateDetached("Fighter");
+            var controller = fighter.AddComponent<PlayerController>();
+            controller.weapon = fighter.AddComponent<PlayerWeaponController>();
+            controller.health = fighter.AddComponent<Health>();
+            controller.Enabled = false;
+            game.playerTemplate = fighter;
+        }
         game.spawner.Spawn(Vector3.Zero, 60);
         game.Begin(new Vector3(2, 0, 0));
         return game;
@@ -91,6 +95,27 @@ public class BattleControllerTests : BattleFixture
         Assert.Equal(0L, events[0]["level"]);
         Assert.Equal(new object?[] { true, 10L, 0L }, new[] { events[1]["completed"], events[1]["score"], events[1]["level"] });
         Assert.All(events, e => Assert.Equal(Runtime.Services.Authentication.LocalPlayerId, e["player"]));
+    }
+
+    [Theory]
+    [InlineData("grunt")]
+    // A long-range unit: the pause before running at it is still under way when the battle is won.
+    [InlineData("lobber")]
+    public void A_fighter_that_has_won_stays_where_it_won_in_its_win_pose(string kind)
+    {
+        var game = Battle($$"""[ {"location": "a", "enemy": "{{kind}}"} ]""", realFighter: true);
+        var fighter = game.Player!;
+        var unit = game.spawner!.addedEnemies[0];
+        if (unit.Range == DetectableItem.RangeType.Long) fighter.OnLongRangeDetected(unit.Transform);
+        fighter.OnCloseRangeDetected(unit.Transform);
+        unit.HitHealth(1000);
+        Assert.True(game.IsWin);
+        var wonAt = fighter.Transform.Position;
+
+        Seconds(3);
+        Assert.False(fighter.IsMoving);
+        Assert.Equal(wonAt, fighter.Transform.Position);
+        Assert.Equal("win", fighter.anim!.anim!.CurrentState);
     }
 
     [Fact]
