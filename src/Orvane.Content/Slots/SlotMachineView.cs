@@ -12,6 +12,8 @@ public static class SlotMachineView
     public const int CellsPerReel = 8;
     public const int ReelCount = 3;
     public const string SpinCaption = "SPIN";
+    /// <summary>What a refunded outcome's win effect reads: the spin came back, nothing was won.</summary>
+    public const string RefundWord = "REFUND";
 
     /// <summary>Where the machine sits on the 540 × 960 canvas: the whole lower half.</summary>
     public static readonly Vector2 Centre = new(0, 240);
@@ -44,12 +46,19 @@ public static class SlotMachineView
         root.AddComponent<SlotsRecordKeeper>();
 
         BuildStrip(t, ui);
-        BuildWindow(t, slots, ui);
+        BuildWindow(t, slots);
         BuildButtons(t, slots, ui);
+        BuildPopUps(t, ui);
 
         Sounds(root, slots);
+        slots.refundWord = RefundWord;
+        ui.machine = slots;
         slots.onBetChanged.AddListener(ui.UpdateBet);
+        // The bet stays while the reels turn at it: its button greys at the start of a spin and wakes at the end.
+        slots.onSpin.AddListener(ui.UpdateBet);
+        slots.onSpinComplete.AddListener(ui.UpdateBet);
         slots.onMoneyWin.AddListener(ui.AddMoney);
+        slots.onRefund.AddListener(ui.ShowRefund);
         slots.onWin.AddListener(ui.UpdateLootBox);
         slots.onSpinComplete.AddListener(ui.UpdateLootBox);
         return slots;
@@ -108,8 +117,8 @@ public static class SlotMachineView
         chest.Sprite = Runtime.Current.Resources.Load<Sprite>(ReelIconPainter.PathOf(Slots.SlotIconType.loot));
     }
 
-    /// <summary>The reel window: a gold frame, three drums with their cells, the pay line, the cash pop-up and the win effects.</summary>
-    private static void BuildWindow(Transform root, Slots slots, SlotsUI ui)
+    /// <summary>The reel window: a gold frame, three drums with their cells, the pay line and the win effects.</summary>
+    private static void BuildWindow(Transform root, Slots slots)
     {
         var window = GameObject.CreateChild("Reel Window", root);
         UIBuild.Place(window.AddComponent<RectLayout>(), WindowAt, WindowSize);
@@ -128,22 +137,6 @@ public static class SlotMachineView
         foreach (float x in new[] { -WindowSize.X / 2 + 4, WindowSize.X / 2 - 4 })
             UIBuild.Panel(w, "Pay Mark", UIPalette.Accent, new Vector2(x, 0), new Vector2(10, 28), 5);
 
-        // The cash pop-up stands over the top row of the reels, on a backing of its own so the number reads over the icons.
-        var popupAt = new Vector2(16, -WindowSize.Y / 2 + 40);
-        var backing = UIBuild.Panel(w, "Cash Won Backing", UIPalette.Dim, popupAt + new Vector2(-30, 0), new Vector2(230, 70), 35);
-        backing.RaycastTarget = false;
-        backing.Transform.LocalScale = Vector3.Zero;
-        var popup = UIBuild.Label(w, "Cash Won", "", new LabelStyle(54, UIPalette.Accent, Bold: true), popupAt, new Vector2(220, 64));
-        backing.GameObject.AddComponent<ScaleWith>().target = popup.Transform;
-        popup.OutlineColor = UIPalette.OnAccent;
-        popup.OutlineWidth = 3;
-        popup.ShadowColor = UIPalette.Shadow;
-        popup.ShadowOffset = new Vector2(0, 4);
-        popup.Wrap = false;
-        var coin = UIBuild.Panel(popup.Transform, "Coin", Color.White, new Vector2(-100, 0), new Vector2(48, 48));
-        coin.Sprite = PlayerModel.ResourceProvider.GetIcon(IResourceProvider.IconsId.money);
-        popup.Transform.LocalScale = Vector3.Zero;
-        ui.totalMoneyText = popup;
     }
 
     private static SlotCylinder BuildReel(Transform window, int index, SlotCylinder.IconProps[] faces)
@@ -231,8 +224,13 @@ public static class SlotMachineView
         icon.Sprite = picture;
         icon.PreserveAspect = true;
         icon.RaycastTarget = false;
-        if (picture is null) fx.AddComponent<WinFxIcon>().icon = icon;
         var label = UIBuild.Label(f, "Word", word, new LabelStyle(40, UIPalette.Accent, Bold: true), new Vector2(40, 0), new Vector2(190, 56));
+        if (picture is null)
+        {
+            var look = fx.AddComponent<WinFxIcon>();
+            look.icon = icon;
+            look.word = label;
+        }
         label.ShadowColor = UIPalette.Shadow;
         label.ShadowOffset = new Vector2(0, 3);
         label.Wrap = false;
@@ -254,6 +252,7 @@ public static class SlotMachineView
         var bet = betFace.GameObject.AddComponent<Button>();
         bet.PressedColor = new Color(0.8f, 0.8f, 0.85f);
         bet.onClick.AddListener(slots.BetClicked);
+        ui.betButton = bet;
         // The face sinks onto its edge while held; the button itself darkens it.
         var betLook = betFace.GameObject.AddComponent<PressLook>();
         betLook.face = betFace.Transform;
@@ -261,6 +260,8 @@ public static class SlotMachineView
         betLook.button = bet;
         ui.betText = UIBuild.Label(betFace.Transform, "Bet", "", new LabelStyle(30, UIPalette.Ink, Bold: true), Vector2.Zero, new Vector2(140, 40));
         ui.betText.Wrap = false;
+        ui.betInk = UIPalette.Ink;
+        ui.betInkInactive = UIPalette.Muted.WithAlpha(0.6f);
 
         var spinSize = new Vector2(290, 104);
         var spin = GameObject.CreateChild(GameScene.SpinButtonName, root);
@@ -284,5 +285,35 @@ public static class SlotMachineView
         ui.spinFace = face;
         ui.spinReady = UIPalette.Accent;
         ui.spinShort = SpinShort;
+    }
+
+    /// <summary>
+    /// The pop-ups of the cash just won and of spins given back, on the strip above the reel window, so they never
+    /// hide the icons the reels came to rest on; built last, so they stand over the strip's own labels.
+    /// </summary>
+    private static void BuildPopUps(Transform root, SlotsUI ui)
+    {
+        var at = new Vector2(20, -Area.Y / 2 + 38);
+        ui.totalMoneyText = PopUp(root, "Cash Won", PlayerModel.ResourceProvider.GetIcon(IResourceProvider.IconsId.money), 44, at, new Vector2(200, 56));
+        ui.refundText = PopUp(root, "Refund", PlayerModel.ResourceProvider.GetIcon(IResourceProvider.IconsId.spin), 30, at, new Vector2(290, 56));
+    }
+
+    private static Text PopUp(Transform root, string name, Sprite? icon, float fontSize, Vector2 at, Vector2 size)
+    {
+        var backing = UIBuild.Panel(root, name + " Backing", UIPalette.Card.WithAlpha(0.94f), at + new Vector2(-22, 0), size + new Vector2(60, 8), (size.Y + 8) / 2);
+        backing.RaycastTarget = false;
+        backing.Transform.LocalScale = Vector3.Zero;
+        var popup = UIBuild.Label(root, name, "", new LabelStyle(fontSize, UIPalette.Accent, Bold: true), at, size);
+        backing.GameObject.AddComponent<ScaleWith>().target = popup.Transform;
+        popup.OutlineColor = UIPalette.OnAccent;
+        popup.OutlineWidth = 3;
+        popup.ShadowColor = UIPalette.Shadow;
+        popup.ShadowOffset = new Vector2(0, 3);
+        popup.Wrap = false;
+        var picture = UIBuild.Panel(popup.Transform, "Icon", Color.White, new Vector2(-size.X / 2 - 18, 0), new Vector2(44, 44));
+        picture.Sprite = icon;
+        picture.RaycastTarget = false;
+        popup.Transform.LocalScale = Vector3.Zero;
+        return popup;
     }
 }

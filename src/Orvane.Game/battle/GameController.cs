@@ -130,11 +130,11 @@ public class GameController : Behaviour
         {
             case ItemsConfig.LootItemType.spin:
                 GameUIController.Instance?.GiveRewardSplashSpins(IResourceProvider.IconsId.spin, rew.amount);
-                PlayerModel.SlotsSpinsAmount += rew.amount;
+                PlayerModel.SlotsSpinsAmount = Counts.Add(PlayerModel.SlotsSpinsAmount, rew.amount);
                 break;
             case ItemsConfig.LootItemType.cash:
-                GameUIController.Instance?.GiveRewardSplash(IResourceProvider.IconsId.money, rew.amount * (int)GeneralConfig.CashMult);
-                CollectedMoney = collectedMoney + rew.amount;
+                GameUIController.Instance?.GiveRewardSplash(IResourceProvider.IconsId.money, Counts.Capped(Counts.Times(rew.amount, (int)GeneralConfig.CashMult)));
+                CollectedMoney = Counts.Add(collectedMoney, rew.amount);
                 break;
         }
     }
@@ -149,7 +149,7 @@ public class GameController : Behaviour
         if (spawner is not null) spawner.onAllEnemiesRemoved -= Win;
         onBattleEnded?.Invoke(true);
         if (MissionsConfig.CurMissionProps is { } mission) MapStarController.AddStarToLocation(mission.sceneId);
-        PlayerModel.LastCompletedLevelIndex += 1;
+        PlayerModel.LastCompletedLevelIndex = Counts.AddSigned(PlayerModel.LastCompletedLevelIndex, 1);
         // The star saved the record before the counter moved; save again so a quit now keeps the win.
         PlayerModelBase.SaveData();
     }

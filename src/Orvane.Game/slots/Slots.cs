@@ -59,6 +59,8 @@ public class Slots : Behaviour
         public int rewardAmount;
         public ResultSets.Set iconSets = new();
         public GameObject? fxTemplate;
+        /// <summary>What this spin cost: the bet when it started, which a refund gives back whatever the bet is now.</summary>
+        public int bet;
     }
 
     private const float ReelStagger = 0.1f;
@@ -76,12 +78,21 @@ public class Slots : Behaviour
     public SceneEvent onSpinComplete = new();
     public SceneEvent onWin = new();
     public IntEvent onMoneyWin = new();
+    /// <summary>Raised with the spins given back when an outcome cannot be paid (a use for bare fists, a fourth shield).</summary>
+    public IntEvent onRefund = new();
+    /// <summary>The word a refunded outcome's win effect shows in place of its own; none keeps the effect as authored.</summary>
+    public string refundWord = "";
     public bool isSpining;
     public SlotCylinder? lastCylinder;
     public SpinResult? curReward;
     public int spinCounter;
+    // The win effects made so far that may still be showing.
+    private readonly List<GameObject> _effects = new();
 
-    public bool IsCanSpin => !isSpining;
+    public bool IsCanSpin => !isSpining && !BattleOver;
+
+    // Once the battle has ended nothing more may be won in it: a payout then would come after the finish popup's.
+    private static bool BattleOver => GameController.instance is { IsOver: true } game && IsAlive(game);
 
     protected override void Awake() => instance = this;
 
@@ -92,9 +103,11 @@ public class Slots : Behaviour
         foreach (var reel in cylinders) reel.Init();
     }
 
-    /// <summary>1, 2, 3, 50, 150 and round again; a bet outside the cycle stays as it is.</summary>
+    /// <summary>1, 2, 3, 50, 150 and round again; a bet outside the cycle stays as it is. While the reels turn the bet
+    /// stays: the spin was paid at it.</summary>
     public void BetClicked()
     {
+        if (isSpining) return;
         PlayerModel.SlotBetMult = NextBet(PlayerModel.SlotBetMult);
         onBetChanged.Invoke();
     }
@@ -108,9 +121,11 @@ public class Slots : Behaviour
         _ => bet,
     };
 
-    /// <summary>Starts a spin when there are spins enough for the bet; while one runs, only wobbles the button.</summary>
+    /// <summary>Starts a spin when there are spins enough for the bet; while one runs, only wobbles the button; once the
+    /// battle has ended, does nothing.</summary>
     public void Spin()
     {
+        if (BattleOver) return;
         if (isSpining)
         {
             Wobble();
@@ -118,7 +133,7 @@ public class Slots : Behaviour
         }
         int bet = PlayerModel.SlotBetMult;
         if (PlayerModel.SlotsSpinsAmount < bet) return;
-        PlayerModel.SlotsSpinsAmount -= bet;
+        PlayerModel.SlotsSpinsAmount = Counts.Add(PlayerModel.SlotsSpinsAmount, -bet);
         isSpining = true;
         spinCounter++;
 
@@ -127,11 +142,12 @@ public class Slots : Behaviour
         {
             // A table or a machine with nothing to show: the spin is called off and paid back, never left hanging.
             Runtime.Current.Log.Write("Spin called off, " + failure + "; the bet is given back");
-            PlayerModel.SlotsSpinsAmount += bet;
+            PlayerModel.SlotsSpinsAmount = Counts.Add(PlayerModel.SlotsSpinsAmount, bet);
             isSpining = false;
             onSpinComplete.Invoke();
             return;
         }
+        curReward.bet = bet;
         Runtime.Current.Log.Write("GetSpinResult: " + curReward.resultId);
         onSpin.Invoke();
 
@@ -237,18 +253,18 @@ public class Slots : Behaviour
     {
         var reward = curReward!;
         int a = reward.rewardAmount;
-        if (reward.resultId != SpinResultId.nothing) ShowWinFx(reward);
+        var fx = reward.resultId != SpinResultId.nothing ? ShowWinFx(reward) : null;
         // Calls into the battle are skipped while there is no battle controller.
         var game = GameController.instance;
         switch (reward.resultId)
         {
             case SpinResultId.loot:
-                if (IsAlive(game)) game.CollectedLootBoxes += a;
+                if (IsAlive(game)) game.CollectedLootBoxes = Counts.Add(game.CollectedLootBoxes, a);
                 onWin.Invoke();
                 break;
             case SpinResultId.uses:
                 // The default weapon has no counted uses to add to: the bet comes back instead.
-                if (IsAlive(game) && game.WeaponUses < 0) Refund();
+                if (IsAlive(game) && game.WeaponUses < 0) Refund(reward, fx);
                 else
                 {
                     if (IsAlive(game)) game.AddWeaponUses(a);
@@ -258,34 +274,55 @@ public class Slots : Behaviour
             case SpinResultId.shield:
                 if (PlayerModel.CollectedShields < ShieldLimit)
                 {
-                    PlayerModel.CollectedShields += a;
+                    PlayerModel.CollectedShields = Counts.Add(PlayerModel.CollectedShields, a);
                     onWin.Invoke();
                 }
-                else Refund();
+                else Refund(reward, fx);
                 break;
             case SpinResultId.energy:
-                PlayerModel.SlotsSpinsAmount += a;
+                PlayerModel.SlotsSpinsAmount = Counts.Add(PlayerModel.SlotsSpinsAmount, a);
                 onWin.Invoke();
                 break;
             case SpinResultId.nothing:
                 break;
             default:
-                if (IsAlive(game)) game.CollectedMoney += a;
+                if (IsAlive(game)) game.CollectedMoney = Counts.Add(game.CollectedMoney, a);
                 onMoneyWin.Invoke(a);
                 break;
         }
     }
 
-    private static void Refund() => PlayerModel.SlotsSpinsAmount += PlayerModel.SlotBetMult;
-
-    private void ShowWinFx(SpinResult reward)
+    // The spin's own cost comes back, and the effect already showing says so: spins, not the item it cannot pay.
+    private void Refund(SpinResult reward, GameObject? fx)
     {
-        if (reward.fxTemplate is not { } template) return;
+        PlayerModel.SlotsSpinsAmount = Counts.Add(PlayerModel.SlotsSpinsAmount, reward.bet);
+        if (fx is not null && refundWord.Length > 0 && fx.GetComponentInChildren<WinFxIcon>(includeInactive: true) is { } look)
+        {
+            if (look.icon is not null) look.icon.Sprite = IconByType(SlotIconType.energy);
+            if (look.word is not null) look.word.Value = refundWord;
+        }
+        onRefund.Invoke(reward.bet);
+    }
+
+    private GameObject? ShowWinFx(SpinResult reward)
+    {
+        if (reward.fxTemplate is not { } template) return null;
         var copy = GameObject.Instantiate(template, template.Transform.Parent);
         if (reward.resultId <= SpinResultId.energy && copy.GetComponentInChildren<WinFxIcon>(includeInactive: true) is { icon: { } icon })
             icon.Sprite = IconByType((SlotIconType)(int)reward.resultId);
         copy.AddComponent<SelfDestroy>().delay = WinFxLife;
         copy.SetActive(true);
+        _effects.RemoveAll(e => !IsAlive(e));
+        _effects.Add(copy);
+        return copy;
+    }
+
+    /// <summary>Takes the win effects still showing off the machine at once, as when the finish popup covers it.</summary>
+    public void ClearEffects()
+    {
+        foreach (var fx in _effects)
+            if (IsAlive(fx)) Destroy(fx);
+        _effects.Clear();
     }
 
     private void Wobble()

@@ -5,7 +5,7 @@ namespace Orvane;
 
 /// <summary>
 /// The panel beside the reels: spins against the maximum with a fill bar and a refill hint, the bet, the battle's
-/// loot boxes, the shields held and a short pop-up of the cash just won.
+/// loot boxes, the shields held and short pop-ups of the cash just won and of spins given back.
 /// </summary>
 public class SlotsUI : Behaviour
 {
@@ -24,8 +24,18 @@ public class SlotsUI : Behaviour
     public Color spinReady = Color.White;
     public Color spinShort = Color.White;
 
-    // Game time at which the cash pop-up hides; below 0 while none is pending.
+    /// <summary>The machine whose spin holds the bet; the bet button and its caption, greyed while a spin runs.</summary>
+    public Slots? machine;
+    public Button? betButton;
+    public Color betInk = Color.White;
+    public Color betInkInactive = Color.White;
+
+    /// <summary>Spins given back by a refund; shown like the cash pop-up.</summary>
+    public Text? refundText;
+
+    // Game time at which the cash and the refund pop-ups hide; below 0 while none is pending.
     private float _hideMoneyAt = -1f;
+    private float _hideRefundAt = -1f;
 
     protected override void OnEnable()
     {
@@ -43,9 +53,17 @@ public class SlotsUI : Behaviour
 
     protected override void Update()
     {
-        if (_hideMoneyAt < 0 || (float)Runtime.Current.Time.Now < _hideMoneyAt) return;
-        _hideMoneyAt = -1f;
-        HideMoney();
+        float now = (float)Runtime.Current.Time.Now;
+        if (_hideMoneyAt >= 0 && now >= _hideMoneyAt)
+        {
+            _hideMoneyAt = -1f;
+            HideMoney();
+        }
+        if (_hideRefundAt >= 0 && now >= _hideRefundAt)
+        {
+            _hideRefundAt = -1f;
+            if (refundText is not null) Tween.Scale(refundText.Transform, 0f, 0.1f).SetEase(Ease.Linear);
+        }
     }
 
     public void UpdateAll()
@@ -56,9 +74,16 @@ public class SlotsUI : Behaviour
         UpdateShields();
     }
 
+    /// <summary>The bet, and whether it can be changed now: not while the reels turn at it.</summary>
     public void UpdateBet()
     {
-        if (betText is not null) betText.Value = string.Format(CultureInfo.CurrentCulture, "Bet X{0}", PlayerModel.SlotBetMult);
+        bool still = machine is null || !machine.isSpining;
+        if (betText is not null)
+        {
+            betText.Value = string.Format(CultureInfo.CurrentCulture, "Bet X{0}", PlayerModel.SlotBetMult);
+            betText.Color = still ? betInk : betInkInactive;
+        }
+        if (betButton is not null) betButton.Interactable = still;
         UpdateSpinFace();
     }
 
@@ -67,12 +92,13 @@ public class SlotsUI : Behaviour
         int s = PlayerModel.SlotsSpinsAmount;
         int max = PlayerModel.MaxSpins;
         int shown = Math.Min(s, max);
-        if (spinsText is not null) spinsText.Value = string.Format(CultureInfo.CurrentCulture, "{0}/{1}", shown, max);
+        // The whole count, as the main menu shows it; the bar stops full.
+        if (spinsText is not null) spinsText.Value = string.Format(CultureInfo.CurrentCulture, "{0}/{1}", s, max);
         if (spinsProgress is not null) spinsProgress.FillAmount = max > 0 ? (float)shown / max : 0f;
         UpdateSpinFace();
         if (additionalSpinsText is null) return;
         additionalSpinsText.Value = s == max ? ""
-            : s > max ? string.Format(CultureInfo.CurrentCulture, "+{0} spins", s - max)
+            : s > max ? string.Format(CultureInfo.CurrentCulture, s - max == 1 ? "+{0} extra spin" : "+{0} extra spins", s - max)
             : string.Format(CultureInfo.CurrentCulture, " +5 spins in {0} min.", GeneralConfig.GetValue(GeneralConfig.GeneralConfigNames.Spins_Restore_Time));
     }
 
@@ -103,7 +129,7 @@ public class SlotsUI : Behaviour
         var t = totalMoneyText.Transform;
         Tween.KillAll(t);
         t.LocalScale = Vector3.Zero;
-        totalMoneyText.Value = GameUtils.RoundToInt(GeneralConfig.CashMult * amount).ToString(CultureInfo.CurrentCulture);
+        totalMoneyText.Value = Counts.Shown(GeneralConfig.CashMult, amount).ToString(CultureInfo.CurrentCulture);
         Tween.Scale(t, 1f, 0.2f).SetEase(Ease.Linear);
         _hideMoneyAt = (float)Runtime.Current.Time.Now + MoneyShown;
     }
@@ -111,5 +137,29 @@ public class SlotsUI : Behaviour
     public void HideMoney()
     {
         if (totalMoneyText is not null) Tween.Scale(totalMoneyText.Transform, 0f, 0.1f).SetEase(Ease.Linear);
+    }
+
+    /// <summary>Pops up the spins a refund gave back ("Refund +1 spin"), hidden 2 s later.</summary>
+    public void ShowRefund(int spins)
+    {
+        if (refundText is null) return;
+        var t = refundText.Transform;
+        Tween.KillAll(t);
+        t.LocalScale = Vector3.Zero;
+        refundText.Value = string.Format(CultureInfo.CurrentCulture, spins == 1 ? RefundOne : RefundMany, spins);
+        Tween.Scale(t, 1f, 0.2f).SetEase(Ease.OutBack);
+        _hideRefundAt = (float)Runtime.Current.Time.Now + MoneyShown;
+    }
+
+    public const string RefundOne = "Refund +{0} spin";
+    public const string RefundMany = "Refund +{0} spins";
+
+    /// <summary>Takes the cash pop-up away at once, as when the finish popup covers the machine.</summary>
+    public void HideMoneyNow()
+    {
+        _hideMoneyAt = -1f;
+        if (totalMoneyText is null) return;
+        Tween.KillAll(totalMoneyText.Transform);
+        totalMoneyText.Transform.LocalScale = Vector3.Zero;
     }
 }

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Orvane;
 
 namespace Orvane.Game.Tests;
@@ -108,5 +109,41 @@ public class SlotPayoutTests : SlotsFixture
 
         Assert.True(label.GameObject.ActiveSelf);
         Assert.Equal("x2", label.Value);
+    }
+
+    [Theory]
+    // A use for bare fists and a fourth shield cannot be paid: the spin comes back, at what it cost.
+    [InlineData("uses", 0, 1, "Refund +1 spin")]
+    [InlineData("uses", 0, 3, "Refund +3 spins")]
+    [InlineData("uses", 0, 50, "Refund +50 spins")]
+    [InlineData("shield", 3, 1, "Refund +1 spin")]
+    [InlineData("shield", 3, 3, "Refund +3 spins")]
+    [InlineData("shield", 3, 150, "Refund +150 spins")]
+    public void A_refund_gives_back_what_the_spin_cost_though_the_bet_was_pressed_mid_spin_and_says_so_on_the_machine(
+        string id, int shields, int bet, string shown)
+    {
+        UseOnlyOutcome(id, 1);
+        var slots = BuildMachine();
+        Battle();
+        PlayerModel.CollectedShields = shields;
+        PlayerModel.SlotsSpinsAmount = 200;
+        PlayerModel.SlotBetMult = bet;
+        var refunds = new List<int>();
+        slots.onRefund.AddListener(refunds.Add);
+
+        slots.Spin();
+        for (int i = 0; i < 4; i++) slots.BetClicked();
+        Assert.True(Host.RunUntil(() => !slots.isSpining, 600));
+
+        Assert.Equal(200, PlayerModel.SlotsSpinsAmount);
+        Assert.Equal(bet, PlayerModel.SlotBetMult);
+        Assert.Equal([bet], refunds);
+        Assert.Equal(shown, Panel.refundText!.Value);
+        Host.RunSeconds(0.3);
+        Assert.Equal(Vector3.One, Panel.refundText.Transform.LocalScale);
+        // The effect reads as spins given back, not as the item the machine could not pay.
+        var look = Assert.Single(Effects("Item Win")).GetComponent<WinFxIcon>()!;
+        Assert.Equal(SlotMachineView.RefundWord, look.word!.Value);
+        Assert.Same(slots.IconByType(Slots.SlotIconType.energy), look.icon!.Sprite);
     }
 }

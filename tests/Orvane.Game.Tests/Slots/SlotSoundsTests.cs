@@ -49,14 +49,16 @@ public class SlotSoundsTests : SlotsFixture
     }
 
     [Fact]
-    public void Presses_on_the_spin_and_bet_buttons_click_as_they_go_down()
+    public void Presses_on_the_spin_and_bet_buttons_click_as_they_go_down_and_the_bet_is_silent_while_the_reels_turn()
     {
         var slots = BuildMachine();
         Listen();
+        var bet = Machine.Transform.Find(GameScene.BetButtonName)!.GetComponent<PressSound>()!;
 
+        bet.OnPointerDown(default);
         slots.spinBtn!.GetComponent<SlotSpinBtn>()!.OnPointerDown(default);
-        Machine.Transform.Find(GameScene.BetButtonName)!.GetComponent<PressSound>()!.OnPointerDown(default);
+        bet.OnPointerDown(default);
 
-        Assert.Equal(["reel_spin", "click", "click"], _played);
+        Assert.Equal(["click", "reel_spin", "click"], _played);
     }
 }

@@ -11,7 +11,8 @@ public class SlotsUITests : SlotsFixture
     protected override RuntimeOptions Options() => base.Options() with { Input = _input };
 
     [Theory]
-    [InlineData(60, 50, "50/50", 1f, "+10 spins")]
+    [InlineData(60, 50, "60/50", 1f, "+10 extra spins")]
+    [InlineData(51, 50, "51/50", 1f, "+1 extra spin")]
     [InlineData(50, 50, "50/50", 1f, "")]
     [InlineData(20, 50, "20/50", 0.4f, " +5 spins in 10 min.")]
     [InlineData(0, 50, "0/50", 0f, " +5 spins in 10 min.")]
@@ -173,5 +174,54 @@ public class SlotsUITests : SlotsFixture
             shown.Add(Panel.betText.Value);
         }
         Assert.Equal(["Bet X1", "Bet X2", "Bet X3", "Bet X50", "Bet X150", "Bet X1"], shown);
+    }
+
+    [Fact]
+    public void While_the_reels_turn_the_bet_button_is_greyed_and_a_press_on_it_changes_nothing_until_they_stand_still()
+    {
+        var slots = BuildMachine();
+        var bets = 0;
+        slots.onBetChanged.AddListener(() => bets++);
+        var face = Machine.Transform.Find("Bet Button")!;
+        var button = face.GetComponent<Button>()!;
+        var at = face.GetComponent<RectLayout>()!.GetCanvasRect().Center;
+        void Press()
+        {
+            _input.Pointer = at;
+            _input.Held = true;
+            Host.Run(2);
+            _input.Held = false;
+            Host.Run(2);
+        }
+
+        slots.Spin();
+        Host.Run(1);
+        Assert.False(button.Interactable);
+        Assert.NotEqual(UIPalette.Ink, Panel.betText!.Color);
+        Press();
+        slots.BetClicked();
+        Assert.Equal((1, 0, "Bet X1"), (PlayerModel.SlotBetMult, bets, Panel.betText.Value));
+
+        Assert.True(Host.RunUntil(() => !slots.isSpining, 600));
+        Assert.True(button.Interactable);
+        Assert.Equal(UIPalette.Ink, Panel.betText.Color);
+        Press();
+        Assert.Equal((2, 1, "Bet X2"), (PlayerModel.SlotBetMult, bets, Panel.betText.Value));
+    }
+
+    [Fact]
+    public void The_pop_ups_of_cash_and_refunds_stand_on_the_strip_above_the_reel_window_clear_of_its_icons()
+    {
+        BuildMachine();
+        // The frame's top edge, the highest part of the window.
+        var frame = Machine.Transform.Find("Reel Window")!.Find("Frame")!.GetComponent<RectLayout>()!.GetCanvasRect();
+        foreach (var label in new[] { Panel.totalMoneyText!, Panel.refundText! })
+        {
+            var backingAt = Machine.Transform.Find(label.GameObject.Name + " Backing")!;
+            label.Transform.LocalScale = backingAt.LocalScale = Vector3.One;
+            var backing = backingAt.GetComponent<RectLayout>()!.GetCanvasRect();
+            Assert.True(backing.Height > 50);
+            Assert.True(backing.YMax <= frame.Y, $"{label.GameObject.Name} reaches {backing.YMax}, the window's frame starts at {frame.Y}");
+        }
     }
 }
