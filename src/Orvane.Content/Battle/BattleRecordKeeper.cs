@@ -2,24 +2,22 @@ namespace Orvane;
 
 /// <summary>
 /// Counts what a won battle pays out, the gold and the loot boxes collected, into the player's records, which the
-/// Records page shows. A lost battle pays nothing, so it counts nothing.
+/// Records page shows, at the moment the finish popup pays them into the purse (after any spin still turning at
+/// the end has paid into the battle). A lost battle pays nothing, so it counts nothing.
 /// </summary>
 public class BattleRecordKeeper : Behaviour
 {
-    public GameController? game;
+    public FinishPopupUI? finish;
 
     protected override void Start()
     {
-        if (game is not null) game.onBattleEnded += OnBattleEnded;
+        if (finish is not null) finish.onPaidOut += OnPaidOut;
     }
 
     protected override void OnDestroy()
     {
-        if (game is not null) game.onBattleEnded -= OnBattleEnded;
+        if (finish is not null) finish.onPaidOut -= OnPaidOut;
     }
 
-    public void OnBattleEnded(bool won)
-    {
-        if (won && game is not null) PlayRecords.AddEarned(game.CollectedMoney, game.CollectedLootBoxes);
-    }
+    public void OnPaidOut(int gold, int boxes) => PlayRecords.AddEarned(gold, boxes);
 }

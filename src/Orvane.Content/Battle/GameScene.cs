@@ -45,9 +45,9 @@ public static class GameScene
         init.onInited.AddListener(game.Init);
         init.onInited.AddListener(game.spawner.Init);
         var slots = LowerHalf(canvas);
-        var hud = Hud(canvas, game, init, slots);
+        var (hud, finish) = Hud(canvas, game, init, slots);
         AllClearedNotice.Build(canvas);
-        battle.AddComponent<BattleRecordKeeper>().game = game;
+        battle.AddComponent<BattleRecordKeeper>().finish = finish;
         Keys(battle.Transform, hud, slots);
         SceneCover.Build();
     }
@@ -87,7 +87,7 @@ public static class GameScene
     }
 
     // The HUD over the battle view and the finish popup over everything, opened by the battle's end.
-    private static GameUIController Hud(Transform canvas, GameController game, InitController init, Slots slots)
+    private static (GameUIController hud, FinishPopupUI finish) Hud(Transform canvas, GameController game, InitController init, Slots slots)
     {
         var hud = BattleHudView.Build(canvas, slots.GetComponent<SlotsUI>()?.spinsText);
         // Splashes fly to the HUD's gold, so they share its layer above the units' bars.
@@ -101,6 +101,9 @@ public static class GameScene
         var finish = BattleHudView.FinishPopup();
         hud.onWin.AddListener(finish.Show);
         hud.onLose.AddListener(finish.Show);
-        return hud;
+        // The machine's effects would go on flashing under the popup's dim.
+        finish.onOpened.AddListener(slots.ClearEffects);
+        if (slots.GetComponent<SlotsUI>() is { } panel) finish.onOpened.AddListener(panel.HideMoneyNow);
+        return (hud, finish);
     }
 }

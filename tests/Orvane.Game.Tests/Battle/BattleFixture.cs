@@ -38,8 +38,8 @@ public abstract class BattleFixture : GameFixture
         [ {"name": "Start_ATK", "value": 10}, {"name": "Start_ATK_Cooldown", "value": 1.5}, {"name": "Start_HP", "value": 100}, {"name": "Cash_multiplyer", "value": 2.5} ]
         """;
 
-    /// <summary>Packed tables of our own: one mission on level "t" with the given rows.</summary>
-    protected void UseTables(string levelRows, string? general = null, bool consent = true)
+    /// <summary>Packed tables of our own: one mission on level "t" with the given rows (and a slots table, if given).</summary>
+    protected void UseTables(string levelRows, string? general = null, bool consent = true, string? slots = null)
     {
         var packed = NewFolder("orvane-packed-");
         foreach (var (name, text) in new[]
@@ -52,6 +52,7 @@ public abstract class BattleFixture : GameFixture
             ("general_config", general ?? General),
         })
             File.WriteAllText(Path.Combine(packed, name + ".json"), text);
+        if (slots is not null) File.WriteAllText(Path.Combine(packed, "slots.json"), slots);
         DataDir = NewFolder("orvane-data-");
         Restart(new RuntimeOptions { ResourcesDir = packed, Seed = 1, DataDir = DataDir, GrantConsent = consent });
     }

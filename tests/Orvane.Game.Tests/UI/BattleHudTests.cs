@@ -16,9 +16,11 @@ public class BattleHudTests : BattleFixture
         "[ {\"name\": \"Start_ATK\", \"value\": 10}, {\"name\": \"Start_ATK_Cooldown\", \"value\": 1.5}, {\"name\": \"Start_HP\", \"value\": 100}"
         + (cashMult is { } m ? ", {\"name\": \"Cash_multiplyer\", \"value\": " + m.ToString(CultureInfo.InvariantCulture) + "}" : "") + " ]";
 
-    private void Battle(float? cashMult = 2.5f, string weapon = "fists", Action? before = null)
+    private Slots? _machine;
+
+    private void Battle(float? cashMult = 2.5f, string weapon = "fists", Action? before = null, string? slots = null)
     {
-        UseTables("""[ {"location": "a", "enemy": "grunt"}, {"location": "a", "enemy": "coins"} ]""", GeneralWith(cashMult));
+        UseTables("""[ {"location": "a", "enemy": "grunt"}, {"location": "a", "enemy": "coins"} ]""", GeneralWith(cashMult), slots: slots);
         before?.Invoke();
         PlayerModel.CurentWeapon = weapon;
         IconPainter.Register(Runtime.Resources);
@@ -30,6 +32,15 @@ public class BattleHudTests : BattleFixture
         _finish = BattleHudView.FinishPopup(canvas);
         _hud.onWin.AddListener(_finish.Show);
         _hud.onLose.AddListener(_finish.Show);
+        if (slots is not null)
+        {
+            ReelIconPainter.Register(Runtime.Resources);
+            GameSounds.Register(Runtime.Resources);
+            _machine = SlotMachineView.Build(canvas);
+            _finish.onOpened.AddListener(_machine.ClearEffects);
+            _finish.onOpened.AddListener(_machine.GetComponent<SlotsUI>()!.HideMoneyNow);
+        }
+        canvas.GameObject.AddComponent<BattleRecordKeeper>().finish = _finish;
 
         var go = new GameObject("Battle");
         _game = go.AddComponent<GameController>();
@@ -239,5 +250,86 @@ public class BattleHudTests : BattleFixture
         var press = new AutoPlayer { thinkTime = 0 }.Poll();
         Assert.True(press.PointerHeld);
         Assert.Equal(button.GameObject.GetComponent<RectLayout>()!.GetCanvasRect().Center, press.Pointer);
+    }
+
+    [Theory]
+    // Cash_multiplyer 10: the continue costs 100 base units, shown as 1000.
+    [InlineData(30, false, "Needs 1000 gold from this battle (you have 300)")]
+    [InlineData(100, true, FinishPopupUI.ContinuePaidFrom)]
+    public void A_loss_says_plainly_what_is_lost_and_where_the_continue_is_paid_from_or_why_it_is_greyed(int collected, bool offered, string note)
+    {
+        Battle(10f);
+        _game.CollectedMoney = collected;
+        LoseBattle();
+
+        Assert.Equal(offered, _finish.continueBtn!.Interactable);
+        Assert.Equal(note, _finish.continueNote!.Value);
+        Assert.Equal((FinishPopupUI.LoseGoldHeading, FinishPopupUI.LoseLootHeading), (_finish.goldHeading!.Value, _finish.lootHeading!.Value));
+        Assert.True(_finish.lossLine!.GameObject.ActiveInHierarchy);
+        Assert.Equal(UIPalette.Muted, _finish.money!.Color);
+        // Beside the continue the way back is the quieter button.
+        Assert.Equal(UIPalette.Row, _finish.mainMenuBtn!.GetComponent<Image>()!.Color);
+    }
+
+    [Fact]
+    public void A_win_reads_as_a_reward_with_the_way_back_as_the_one_gold_button()
+    {
+        Battle(10f);
+        WinBattle();
+
+        Assert.Equal((FinishPopupUI.WinGoldHeading, FinishPopupUI.WinLootHeading), (_finish.goldHeading!.Value, _finish.lootHeading!.Value));
+        Assert.False(_finish.lossLine!.GameObject.ActiveInHierarchy);
+        Assert.Equal(UIPalette.Accent, _finish.money!.Color);
+        Assert.Equal(FinishPopupUI.WinCaption, _finish.mainMenuCaption!.Value);
+        Assert.Equal(UIPalette.Accent, _finish.mainMenuBtn!.GetComponent<Image>()!.Color);
+    }
+
+    [Theory]
+    [InlineData(true, 10, 2)]
+    [InlineData(false, 0, 0)]
+    public void A_won_battle_counts_its_gold_and_boxes_into_the_records_as_the_popup_pays_them_and_a_lost_one_nothing(bool won, int gold, int boxes)
+    {
+        Battle(1f);
+        _game.CollectedLootBoxes = 2;
+        if (won) WinBattle();
+        else LoseBattle();
+        _finish.Show();
+        // The two units dropped 5 each on the way to the win.
+        Assert.Equal((gold, boxes), (PlayRecords.GoldEarned, PlayRecords.BoxesEarned));
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_spin_still_turning_at_the_end_pays_before_the_popup_opens_so_the_hud_popup_purse_and_records_agree(bool won)
+    {
+        Battle(10f, slots: """[{"name":"Big win","probability":1,"result":30,"id":"win_2"}]""");
+        var machine = _machine!;
+        PlayerModel.SlotsSpinsAmount = 10;
+        machine.Spin();
+        Assert.True(machine.isSpining);
+        if (won) WinBattle();
+        else LoseBattle();
+        Step();
+        // The popup waits for the reels; meanwhile the machine takes no new spin.
+        Assert.False(_finish.GameObject.ActiveSelf);
+        Assert.True(Host.RunUntil(() => !machine.isSpining, 600));
+        Assert.True(_finish.GameObject.ActiveSelf);
+        machine.Spin();
+        Assert.False(machine.isSpining);
+        Assert.Equal(9, PlayerModel.SlotsSpinsAmount);
+        // Nothing of the spin goes on flashing under the popup's dim.
+        Assert.DoesNotContain(machine.Transform.Find("Reel Window")!.Children, c => c.GameObject.Name == "Cash Win" && c.GameObject.ActiveSelf);
+        Assert.Equal(Vector3.Zero, machine.GetComponent<SlotsUI>()!.totalMoneyText!.Transform.LocalScale);
+
+        Seconds(1.1);
+        // 30 from the spin, and 5 from each unit removed on the way to a win.
+        int collected = won ? 40 : 30;
+        Assert.Equal(collected, _game.CollectedMoney);
+        string shown = (collected * 10).ToString(CultureInfo.InvariantCulture);
+        Assert.Equal(shown, _hud.goldText!.Value);
+        Assert.Equal(shown, _finish.money!.Value);
+        Assert.Equal(won ? collected : 0, PlayerModel.Money);
+        Assert.Equal(won ? collected : 0, PlayRecords.GoldEarned);
     }
 }

@@ -249,19 +249,4 @@ public class MenuPagesTests : MainMenuFixture
         Assert.Equal(850.ToString("N0", System.Globalization.CultureInfo.CurrentCulture), page.goldText!.Value);
         Assert.Equal("Gold earned counts battles won, the machine and loot boxes", page.content!.Transform.Find("Subheading")!.GetComponent<Text>()!.Value);
     }
-
-    [Theory]
-    [InlineData(true, 40, 2)]
-    [InlineData(false, 0, 0)]
-    public void A_won_battle_counts_its_gold_and_boxes_into_the_records_and_a_lost_one_nothing(bool won, int gold, int boxes)
-    {
-        var battle = new GameObject("Battle");
-        var game = battle.AddComponent<GameController>();
-        battle.AddComponent<BattleRecordKeeper>().game = game;
-        Host.Run(1);
-        game.CollectedMoney = 40;
-        game.CollectedLootBoxes = 2;
-        game.onBattleEnded?.Invoke(won);
-        Assert.Equal((gold, boxes), (PlayRecords.GoldEarned, PlayRecords.BoxesEarned));
-    }
 }
