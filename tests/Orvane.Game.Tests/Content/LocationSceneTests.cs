@@ -58,18 +58,26 @@ public class LocationSceneTests : GameFixture
         var d = Open(id);
         var env = d.environment!;
         env.Position = env.Position with { X = -W / 2f };
-        // The spawner's last unit stands about a screen past the end anchor, and the camera looks past it when the
-        // fighter gets there; left of the start the camera never goes.
-        float from = -W, to = d.endPoint!.Position.X + 2f * W;
+        // The spawner's last unit stands about a screen past the end anchor, and a fighter that has won stays in front
+        // of it; the scenery reaches a camera width beyond that and a screen more to spare. Left of the start the
+        // camera never goes.
+        float from = -W, to = d.endPoint!.Position.X + 3f * W;
 
         var ground = env.Find("Ground")!.Find("Ground")!.GetComponent<MeshRenderer>()!;
         var (min, max) = CharacterModelTests.Bounds(ground);
         Assert.True(min.X <= from && max.X >= to, $"{id}: the ground spans {min.X}..{max.X}, the track needs {from}..{to}");
         Assert.Equal(0f, max.Y, 1);
 
-        var shapes = new[] { "Far", "Middle", "Near" }
-            .SelectMany(layer => env.Find(layer)!.GameObject.GetComponentsInChildren<MeshRenderer>(includeInactive: true))
-            .Select(CharacterModelTests.Bounds).ToList();
+        var layers = new[] { "Far", "Middle", "Near" }
+            .ToDictionary(layer => layer, layer => env.Find(layer)!.GameObject.GetComponentsInChildren<MeshRenderer>(includeInactive: true)
+                .Select(CharacterModelTests.Bounds).ToList());
+        // Each layer by itself reaches both ends: a layer that stopped early would leave a gap in its depth.
+        foreach (var (layer, pieces) in layers)
+        {
+            Assert.True(pieces.Min(p => p.min.X) <= from && pieces.Max(p => p.max.X) >= to,
+                $"{id}: the {layer} layer spans {pieces.Min(p => p.min.X)}..{pieces.Max(p => p.max.X)}, the track needs {from}..{to}");
+        }
+        var shapes = layers.Values.SelectMany(p => p).ToList();
         for (float left = from; left + W <= to; left += W / 2f)
         {
             // Long shapes (water, a wall, a wire) count too, but a screen wants a few things of its own.
