@@ -22,4 +22,13 @@ public class CountsTests
     [Fact]
     public void Times_shows_the_true_product_of_a_full_purse() =>
         Assert.Equal(21_474_836_470L, Counts.Times(int.MaxValue, 10));
+
+    [Theory]
+    [InlineData(2.5f, 3, 7L)]
+    [InlineData(1.5f, 7, 10L)]
+    [InlineData(0.7f, 10, 7L)]
+    [InlineData(10f, int.MaxValue, 21_474_836_470L)]
+    [InlineData(0f, 40, 0L)]
+    public void Shown_rounds_the_multiplied_gold_down_as_the_table_reads_and_shows_a_full_count_whole(float multiplier, int amount, long shown) =>
+        Assert.Equal(shown, Counts.Shown(multiplier, amount));
 }

@@ -44,7 +44,7 @@ public class PlayerWeaponController : WeaponController
         if (GameUIController.Instance is { } hud) hud.Uses = _uses;
     }
 
-    public void AddWeaponUses(int amount) => Uses = amount + Uses;
+    public void AddWeaponUses(int amount) => Uses = Counts.Add(Uses, amount);
 
     public override void StartAtk()
     {

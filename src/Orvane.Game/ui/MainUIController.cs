@@ -75,7 +75,7 @@ public class MainUIController : UIController
     public void UpdateUI()
     {
         int multiplier = (int)GeneralConfig.GetValue(GeneralConfig.GeneralConfigNames.Cash_multiplyer);
-        if (moneyText is not null) moneyText.Value = (PlayerModel.Money * multiplier).ToString(CultureInfo.InvariantCulture);
+        if (moneyText is not null) moneyText.Value = Counts.Times(PlayerModel.Money, multiplier).ToString(CultureInfo.InvariantCulture);
         if (energyText is not null) energyText.Value = PlayerModel.SlotsSpinsAmount.ToString(CultureInfo.InvariantCulture);
     }
 

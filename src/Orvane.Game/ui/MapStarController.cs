@@ -45,7 +45,7 @@ public class MapStarController : Behaviour
     public static void AddStarToLocation(string locationId)
     {
         int stars = GameUtils.ParseInt(PlayerModelBase.GetCustomData(StarsKeyPrefix + locationId));
-        PlayerModelBase.SetCustomData(StarsKeyPrefix + locationId, (stars + 1).ToString(CultureInfo.InvariantCulture));
+        PlayerModelBase.SetCustomData(StarsKeyPrefix + locationId, Counts.Add(stars, 1).ToString(CultureInfo.InvariantCulture));
     }
 
     public static int Stars(string locationId) => GameUtils.ParseInt(PlayerModelBase.GetCustomData(StarsKeyPrefix + locationId));

@@ -51,12 +51,14 @@ public class SlotPayoutTests : SlotsFixture
         if (effect is not null) Assert.Single(Effects(effect));
     }
 
-    [Fact]
-    public void Weapon_uses_go_to_a_fighter_whose_weapon_counts_them()
+    [Theory]
+    [InlineData(2, 3 + 2)]
+    [InlineData(int.MaxValue, int.MaxValue)]
+    public void Weapon_uses_go_to_a_fighter_whose_weapon_counts_them(int amount, int uses)
     {
-        Spun("uses", 2, weapon: "weapon_knuckles");
+        Spun("uses", amount, weapon: "weapon_knuckles");
 
-        Assert.Equal(3 + 2, GameController.instance!.WeaponUses);
+        Assert.Equal(uses, GameController.instance!.WeaponUses);
         Assert.Equal(49, PlayerModel.SlotsSpinsAmount);
         Assert.Equal(["win", "complete"], _events);
     }
