@@ -25,10 +25,15 @@ internal sealed class TableChecks
 
     /// <summary>More than this in one payout (boxes, spins, weapon uses, shields) is more than any player could use.</summary>
     public const int MaxUsablePayout = 1_000;
+    /// <summary>The most one payout may add to a count (gold, boxes, spins, shields, uses). Counts stop at the largest int
+    /// instead of wrapping, so more than this fills a count at once: past the range the game adds safely.</summary>
+    public const int MaxPayout = 1_000_000_000;
 
     private readonly TableSource _source;
     private readonly List<ValidationIssue> _issues = new();
     private readonly List<string> _tableOrder = new();
+    // The cash multiplier of the general table, once it is read in a full run; the displays multiply by it.
+    private float? _cashMultiplier;
 
     public TableChecks(TableSource source)
     {
@@ -241,6 +246,7 @@ internal sealed class TableChecks
                 first[name] = (i, number);
         }
 
+        if (first.TryGetValue(GeneralConfigNames.Cash_multiplyer, out var cash) && cash.value > 0) _cashMultiplier = cash.value;
         foreach (var name in NeededTuning)
         {
             if (!first.TryGetValue(name, out var set)) Error(table, -1, "", $"no row for {name}; it reads as 0, {WhyNeeded(name)}");
@@ -385,6 +391,8 @@ internal sealed class TableChecks
             if (item.ItemType == ItemsConfig.LootItemType.undefined && item.type != nameof(ItemsConfig.LootItemType.undefined))
                 Warn(table, i, "type", $"\"{item.type}\" names no kind of item; it pays nothing");
             if (item.ItemType == ItemsConfig.LootItemType.spin) WarnUnusable(table, i, "amount", item.amount, "spins");
+            if (item.ItemType is ItemsConfig.LootItemType.cash or ItemsConfig.LootItemType.spin)
+                CheckPayout(table, i, "amount", item.amount, item.ItemType == ItemsConfig.LootItemType.cash);
         }
     }
 
@@ -476,6 +484,7 @@ internal sealed class TableChecks
                 Error(table, i, "id", $"\"{row.id}\" is no outcome key");
             else if (outcome == Slots.SpinResultId.loot)
                 hasLoot = true;
+            if (row.id != nameof(Slots.SpinResultId.nothing)) CheckPayout(table, i, "result", row.result, PaysCash(row.id));
             if (row.probability < 0) Warn(table, i, "probability", "a negative weight; the row is never drawn and upsets the others");
             if (row.probability > MaxSlotWeight)
             {
@@ -508,6 +517,20 @@ internal sealed class TableChecks
     {
         if (what is null || amount <= MaxUsablePayout) return;
         Warn(table, row, field, $"{amount.ToString(CultureInfo.InvariantCulture)} {what} in one payout; no player could use more than {MaxUsablePayout.ToString("N0", CultureInfo.InvariantCulture)}");
+    }
+
+    private static bool PaysCash(string id) => Enum.TryParse(id, ignoreCase: false, out Slots.SpinResultId outcome)
+        && id == outcome.ToString() && outcome is >= Slots.SpinResultId.win_3 and <= Slots.SpinResultId.win_2;
+
+    // A payout adds to a count: it cannot take away, may not fill a count at once, and gold shown times the cash
+    // multiplier must still be a count.
+    private void CheckPayout(string table, int row, string field, int amount, bool gold)
+    {
+        if (amount < 0) Error(table, row, field, $"{amount} is below 0; a payout adds to a count, it cannot take away");
+        else if (amount > MaxPayout)
+            Error(table, row, field, $"{amount} is more than one payout may add ({MaxPayout}); a count stops at {int.MaxValue}, so it would fill at once");
+        else if (gold && _cashMultiplier is { } mult && (double)amount * mult > int.MaxValue)
+            Error(table, row, field, $"{amount} times Cash_multiplyer {mult.ToString(CultureInfo.InvariantCulture)} shows more gold than a count holds ({int.MaxValue})");
     }
 
     // ---- output ----

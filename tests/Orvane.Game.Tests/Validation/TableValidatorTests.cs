@@ -115,6 +115,14 @@ public class TableValidatorTests : GameFixture
         { "general_config", 5, "value", "\"lots\"", "error general_config:5:value" },
         { "general_config", 5, "value", "null", "error general_config:5:value" },
         { "general_config", 5, "name", "6", "error general_config:5:name" },
+        // payouts a count cannot take: below 0, past what one payout may add, gold past a count once multiplied
+        { "items", 1, "amount", "2147483647", "error items:1:amount" },
+        { "items", 8, "amount", "-3", "error items:8:amount" },
+        { "items", 1, "amount", "300000000", "error items:1:amount" },
+        { "slots", 6, "result", "2147483647", "error slots:6:result" },
+        { "slots", 7, "result", "1000000001", "error slots:7:result" },
+        { "slots", 9, "result", "2147483647", "error slots:9:result" },
+        { "slots", 10, "result", "-1", "error slots:10:result" },
     };
 
     [Theory]
@@ -132,6 +140,54 @@ public class TableValidatorTests : GameFixture
 
         Assert.Contains(lines, l => l.StartsWith(location + ": ", StringComparison.Ordinal));
         Assert.Equal(location.StartsWith("error", StringComparison.Ordinal) ? 1 : 0, code);
+    }
+
+    /// <summary>The attack's tables: a cash item of the largest int, and a machine paying the largest int in gold, spins and shields.</summary>
+    public static TheoryData<string, string, string> PayoutsPastTheRange => new()
+    {
+        { "items", PackedWith("items", 1, "amount", int.MaxValue), "items:1:amount" },
+        {
+            "slots",
+            """[{"name":"Jackpot","probability":10,"result":2147483647,"id":"win_3"},{"name":"Spins","probability":5,"result":2147483647,"id":"energy"},"""
+                + """{"name":"Shield","probability":5,"result":2147483647,"id":"shield"},{"name":"Loot box","probability":1,"result":1,"id":"loot"}]""",
+            "slots:0:result"
+        },
+    };
+
+    [Theory]
+    [MemberData(nameof(PayoutsPastTheRange))]
+    public void A_payout_past_the_safe_range_fails_validate_and_the_game_takes_the_packed_table_in_its_place_from_remote_and_cache(
+        string table, string json, string location)
+    {
+        var dir = PackedCopy();
+        File.WriteAllText(Path.Combine(dir, table + ".json"), json);
+        var (code, lines) = Validate(dir);
+        Assert.Equal(1, code);
+        Assert.Contains(lines, l => l.StartsWith("error " + location + ": ", StringComparison.Ordinal));
+
+        CreateRemoteConfig();
+        DeliverKeys((table, json));
+        Assert.True(PackedRowsInPlay(table));
+        Assert.Contains(Log.Lines, l => l.StartsWith($"Table \"{table}\" from the remote key set has errors: {location}", StringComparison.Ordinal));
+        Assert.Equal("", PlayerModelBase.GetCustomData(table));
+
+        // A table cached before the rule was this strict gives way the same.
+        Restart(Options());
+        CreateRemoteConfig();
+        PlayerModelBase.SetCustomData(table, json);
+        Assert.True(PackedRowsInPlay(table));
+        Assert.Contains(Log.Lines, l => l.StartsWith($"Table \"{table}\" from the save's cache has errors: {location}", StringComparison.Ordinal));
+    }
+
+    private static bool PackedRowsInPlay(string table) => table == "items"
+        ? ItemsConfig.GetItem("item_cash_5")!.amount == 5
+        : SlotsConfig.AllPropsItems.All(r => r.result <= 60);
+
+    private static string PackedWith(string table, int row, string field, int value)
+    {
+        var rows = JsonNode.Parse(File.ReadAllText(Path.Combine(PackedResources, table + ".json")))!.AsArray();
+        rows[row]![field] = value;
+        return rows.ToJsonString();
     }
 
     [Theory]
