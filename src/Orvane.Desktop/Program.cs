@@ -52,7 +52,7 @@ public static class Program
             return 2;
         }
         // A designer's check of a set of tables: no window, no save, no data folder.
-        if (options.Command == LaunchCommand.Validate) return TableValidator.Run(options.ValidateDir, stdout);
+        if (options.Command == LaunchCommand.Validate) return TableValidator.Run(options.ValidateDir, stdout, Locations.Ids);
         if (options.Command == LaunchCommand.Sounds) return SoundExport.Run(options.SoundsDir!, stdout, stderr);
 
         string dataDir = options.ResolveDataDir(Environment.GetEnvironmentVariable);

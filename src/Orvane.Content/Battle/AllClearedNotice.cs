@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace Orvane;
 
 /// <summary>
@@ -15,21 +13,11 @@ public class AllClearedNotice : Behaviour
 
     public GameObject? card;
 
-    /// <summary>The notice on the battle's canvas, shown only when there is no mission.</summary>
-    public static AllClearedNotice Build(Transform canvas)
+    /// <summary>The notice over the battle screen, shown only when there is no mission.</summary>
+    public static AllClearedNotice Build()
     {
-        var go = GameObject.CreateChild("All Cleared", canvas);
-        go.AddComponent<RectLayout>().Stretch();
-        var notice = go.AddComponent<AllClearedNotice>();
-        var card = GameObject.CreateChild("Card", go.Transform);
-        card.AddComponent<RectLayout>().Stretch();
-        UIBuild.Fill(card.Transform, "Dim", UIPalette.Dim);
-        var face = MenuPagesView.Card(card.Transform, "Face", new Vector2(0, -60), new Vector2(440, 220));
-        var heading = UIBuild.Label(face, "Heading", Heading, new LabelStyle(32, UIPalette.Accent, Bold: true),
-            new Vector2(0, -40), new Vector2(400, 80));
-        heading.ShadowColor = UIPalette.Shadow;
-        UIBuild.Label(face, "Note", Note, new LabelStyle(20, UIPalette.Muted), new Vector2(0, 52), new Vector2(400, 56));
-        card.SetActive(false);
+        var (root, card, _) = NoticeCard.Build("All Cleared", Heading, Note);
+        var notice = root.AddComponent<AllClearedNotice>();
         notice.card = card;
         return notice;
     }

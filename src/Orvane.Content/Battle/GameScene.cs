@@ -46,7 +46,9 @@ public static class GameScene
         init.onInited.AddListener(game.spawner.Init);
         var slots = LowerHalf(canvas);
         var (hud, finish) = Hud(canvas, game, init, slots);
-        AllClearedNotice.Build(canvas);
+        AllClearedNotice.Build();
+        init.spawner = game.spawner;
+        init.onCannotPlay.AddListener(UnplayableMissionNotice.Build().Show);
         battle.AddComponent<BattleRecordKeeper>().finish = finish;
         Keys(battle.Transform, hud, slots);
         SceneCover.Build();

@@ -31,6 +31,8 @@ public class GameController : Behaviour
     private bool _won;
     private bool _running;
     private bool _left;
+    // Called off before it began: its mission cannot be played.
+    private bool _calledOff;
 
     public const string LeftLog = "Battle left: it counts as a loss, and nothing is paid";
 
@@ -55,11 +57,14 @@ public class GameController : Behaviour
 
     public PlayerController? Player => player;
 
-    /// <summary>The battle has ended for now: won, or the fighter down (until a continue).</summary>
-    public bool IsOver => _won || player is { IsDead: true };
+    /// <summary>The battle has ended for now (won, or the fighter down until a continue) or will never be fought.</summary>
+    public bool IsOver => _won || player is { IsDead: true } || _calledOff;
 
     /// <summary>Whether this battle has been won; it keeps meaning this battle after the counter has moved on.</summary>
     public bool IsWin => spawner is not null && spawner.AllEnemyKiled;
+
+    /// <summary>The battle will not be fought (its mission cannot be played): nothing may be won in it.</summary>
+    public void CallOff() => _calledOff = true;
 
     public void AddWeaponUses(int amount) => player?.AddWeaponUses(amount);
 

@@ -64,15 +64,15 @@ public class GameEnemiesAndLootGenerator : Behaviour
         for (int h = 0; h < n; h++)
         {
             var row = rows[h];
-            var config = AllEnemiesConfig.GetConfig(row.enemy);
-            var template = GetTemplate(row.enemy);
             // Drawn for every row, so a left-out row does not shift the lanes of the others.
             int lane = Runtime.Current.Random.Range(-2, 1);
-            if (template is null || config is null || EnemyItem.TypeOf(config) is null)
+            if (WhyLeftOut(row) is { } why)
             {
-                LeaveOut(row, partIndex, h, template is null ? "has no unit template" : config is null ? "has no row in the enemy table" : $"has the type \"{config.type}\", neither enemy nor loot");
+                LeaveOut(row, partIndex, h, why);
                 continue;
             }
+            var config = AllEnemiesConfig.GetConfig(row.enemy)!;
+            var template = GetTemplate(row.enemy)!;
             float offset = farEnd - 0.5f * w + step * h;
             var position = start + new Vector3(offset, 0, lane);
             var copy = GameObject.Instantiate(template, position, template.Transform.LocalRotation);
@@ -84,6 +84,33 @@ public class GameEnemiesAndLootGenerator : Behaviour
             unit.onRemoved += OnEnemyRemoved;
             unit.onGetReward += OnGetReward;
         }
+    }
+
+    /// <summary>Why a level row cannot take part in the battle (no unit template, no enemy row, a type that is neither
+    /// enemy nor loot); none when it can.</summary>
+    public string? WhyLeftOut(LevelConfig.LevelProps row)
+    {
+        if (GetTemplate(row.enemy) is null) return "has no unit template";
+        if (AllEnemiesConfig.GetConfig(row.enemy) is not { } config) return "has no row in the enemy table";
+        return EnemyItem.TypeOf(config) is null ? $"has the type \"{config.type}\", neither enemy nor loot" : null;
+    }
+
+    /// <summary>
+    /// Why the current level cannot be fought at all: it has no units, or none of its units can take part, so no
+    /// removal could ever win it. None when at least one unit can take part.
+    /// </summary>
+    public string? WhyNoBattle()
+    {
+        string level = MissionsConfig.CurMissionProps?.level ?? "";
+        if (LevelConfig.TotalUnitsInLevel == 0) return $"level \"{level}\" has no units (no rows in {LevelConfig.TablePrefix}{level})";
+        var unknown = new List<string>();
+        for (int p = 0; p < LevelConfig.PartsAmount; p++)
+            foreach (var row in LevelConfig.EnemiesOnPart(p))
+            {
+                if (WhyLeftOut(row) is null) return null;
+                if (!unknown.Contains(row.enemy)) unknown.Add(row.enemy);
+            }
+        return $"none of the units of level \"{level}\" can take part ({string.Join(", ", unknown)})";
     }
 
     private static void LeaveOut(LevelConfig.LevelProps row, int part, int index, string why)

@@ -2,7 +2,9 @@ namespace Orvane;
 
 /// <summary>
 /// The battle scene's start-up: loads the current mission's location on top, and when the location's anchors are
-/// up, hands them on once (to the battle controller and the spawner, as the scene wires it).
+/// up, hands them on once (to the battle controller and the spawner, as the scene wires it). A mission that could
+/// never be won (no location, no units that can take part) is called off before anything starts, and the scene is
+/// told why, so the player is not held in a battle with no way out.
 /// </summary>
 public class InitController : Behaviour
 {
@@ -11,6 +13,12 @@ public class InitController : Behaviour
     public Camera? worldCamera;
     /// <summary>The sky of a location by its id, as the location's look has it.</summary>
     public Func<string, Color>? skyOf;
+    /// <summary>The spawner, asked whether any unit of the level can take part.</summary>
+    public GameEnemiesAndLootGenerator? spawner;
+    /// <summary>Raised with the reason when the current mission cannot be played.</summary>
+    public SceneEvent<string> onCannotPlay = new();
+
+    public const string CannotPlay = "This mission cannot be played: ";
 
     protected override void Start()
     {
@@ -18,10 +26,13 @@ public class InitController : Behaviour
         if (MissionsConfig.CurMissionProps is not { } mission) return;
         string path = ScenePaths.Location(mission.sceneId);
         var scenes = Runtime.Current.Scenes;
-        // A table naming a place the game does not have leaves the battle idle rather than failing.
-        if (!scenes.Has(path))
+        // Decided before the location loads, so a battle that cannot happen sends no start to the analytics.
+        string? reason = !scenes.Has(path) ? $"there is no location \"{mission.sceneId}\" (no scene \"{path}\")" : spawner?.WhyNoBattle();
+        if (reason is not null)
         {
-            Runtime.Current.Log.Write($"Battle: no location scene \"{path}\" for mission level \"{mission.level}\"; the battle cannot start");
+            Runtime.Current.Log.Write($"Battle: {CannotPlay}{reason}; back to the main menu");
+            GameController.instance?.CallOff();
+            onCannotPlay.Invoke(reason);
             return;
         }
         if (worldCamera is not null && skyOf is not null) worldCamera.Background = skyOf(mission.sceneId);

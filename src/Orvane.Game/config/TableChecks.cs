@@ -34,10 +34,13 @@ internal sealed class TableChecks
     private readonly List<string> _tableOrder = new();
     // The cash multiplier of the general table, once it is read in a full run; the displays multiply by it.
     private float? _cashMultiplier;
+    // The location ids the game has scenes for; none when the run does not know them.
+    private readonly IReadOnlyCollection<string>? _locations;
 
-    public TableChecks(TableSource source)
+    public TableChecks(TableSource source, IReadOnlyCollection<string>? locations = null)
     {
         _source = source;
+        _locations = locations;
     }
 
     /// <summary>
@@ -314,6 +317,8 @@ internal sealed class TableChecks
         {
             var m = missions[i];
             if (m.sceneId.Length == 0) Error(table, i, "sceneId", "no location id");
+            else if (_locations is not null && !_locations.Contains(m.sceneId))
+                Error(table, i, "sceneId", $"the game has no location \"{m.sceneId}\"; the mission cannot be played");
             else if (!locations.TryGetValue(m.sceneId, out var shownName))
             {
                 locations[m.sceneId] = m.locationName;

@@ -10,8 +10,11 @@ public static class TableValidator
     /// <summary>The map has this many location star displays.</summary>
     public const int MapLocations = 6;
 
-    /// <summary>Checks the packed tables (dir none) or the tables in dir, writing the report to output.</summary>
-    public static int Run(string? dir, TextWriter output)
+    /// <summary>
+    /// Checks the packed tables (dir none) or the tables in dir, writing the report to output; with the game's location
+    /// ids, a mission set in a location the game does not have is an error too.
+    /// </summary>
+    public static int Run(string? dir, TextWriter output, IReadOnlyCollection<string>? locations = null)
     {
         TableSource source;
         if (dir is null)
@@ -28,11 +31,11 @@ public static class TableValidator
             source = TableSource.Folder(dir);
         }
 
-        var report = Validate(source);
+        var report = Validate(source, locations);
         foreach (var issue in report.Issues) output.WriteLine(issue);
         output.WriteLine(report.Summary);
         return report.ErrorCount > 0 ? 1 : 0;
     }
 
-    public static ValidationReport Validate(TableSource source) => new TableChecks(source).Run();
+    public static ValidationReport Validate(TableSource source, IReadOnlyCollection<string>? locations = null) => new TableChecks(source, locations).Run();
 }

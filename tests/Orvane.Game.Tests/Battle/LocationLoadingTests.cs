@@ -33,13 +33,16 @@ public class LocationLoadingTests : BattleFixture
     }
 
     [Fact]
-    public void A_location_the_game_does_not_have_is_reported_and_the_battle_stays_idle()
+    public void A_location_the_game_does_not_have_calls_the_battle_off_before_anything_loads()
     {
         var init = Loader("desert");
         int handed = 0;
+        var told = new List<string>();
         init.onInited.AddListener(_ => handed++);
+        init.onCannotPlay.AddListener(told.Add);
         Step(3);
-        Assert.Contains(Log.Lines, l => l.Contains("no location scene \"Scenes/Locations/desert\""));
+        Assert.Equal(["there is no location \"desert\" (no scene \"Scenes/Locations/desert\")"], told);
+        Assert.Contains(Log.Lines, l => l.Contains(InitController.CannotPlay + told[0]));
         Assert.Equal(0, handed);
     }
 }

@@ -252,10 +252,26 @@ public class TableValidatorTests : GameFixture
         Assert.Contains(lines, l => l.StartsWith("error missions:17:sceneId: ", StringComparison.Ordinal));
     }
 
-    private static (int code, string[] lines) Validate(string? dir)
+    [Fact]
+    public void A_mission_in_a_location_the_game_does_not_have_is_an_error_when_the_locations_are_known()
+    {
+        var dir = PackedCopy();
+        var file = Path.Combine(dir, "missions.json");
+        var rows = JsonNode.Parse(File.ReadAllText(file))!.AsArray();
+        rows[0]!["sceneId"] = "atlantis";
+        File.WriteAllText(file, rows.ToJsonString());
+
+        var (code, lines) = Validate(dir, Locations.Ids);
+
+        Assert.Equal(1, code);
+        Assert.Contains("error missions:0:sceneId: the game has no location \"atlantis\"; the mission cannot be played", lines);
+        Assert.Equal(0, Validate(null, Locations.Ids).code);
+    }
+
+    private static (int code, string[] lines) Validate(string? dir, IReadOnlyCollection<string>? locations = null)
     {
         var output = new StringWriter();
-        int code = TableValidator.Run(dir, output);
+        int code = TableValidator.Run(dir, output, locations);
         return (code, output.ToString().Split(Environment.NewLine, StringSplitOptions.RemoveEmptyEntries));
     }
 
