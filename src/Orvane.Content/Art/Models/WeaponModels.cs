@@ -42,11 +42,23 @@ public static class WeaponModels
         Box(w, "Cuff", new Vector3(0, 0.04f, 0), new Vector3(0.17f, 0.07f, 0.15f), Color.FromBytes(245, 245, 245));
     }
 
+    // Four finger rings across the front of the fist (open towards the camera, so their holes show), a bridge behind
+    // them, and the palm grip in the hand joined to it at both ends.
     private static void Knuckles(Transform w)
     {
-        var brass = Color.FromBytes(212, 168, 64);
-        Box(w, "Plate", new Vector3(0.095f, -0.05f, 0), new Vector3(0.05f, 0.18f, 0.16f), brass);
-        Box(w, "Grip", new Vector3(-0.045f, -0.05f, 0), new Vector3(0.04f, 0.14f, 0.13f), brass);
+        var brass = Color.FromBytes(222, 178, 70);
+        var shade = Color.FromBytes(160, 116, 36);
+        var hole = Color.FromBytes(46, 34, 22);
+        for (int i = 0; i < 4; i++)
+        {
+            var at = new Vector3(0.105f, 0.025f - i * 0.062f, 0);
+            Rod(w, "Ring " + (i + 1), at, 0.068f, 0.045f, brass, new Vector3(90, 0, 0));
+            Rod(w, "Hole " + (i + 1), at, 0.032f, 0.05f, hole, new Vector3(90, 0, 0));
+        }
+        Box(w, "Bridge", new Vector3(0.075f, -0.068f, 0), new Vector3(0.022f, 0.25f, 0.04f), shade);
+        Box(w, "Grip", new Vector3(-0.045f, -0.068f, 0), new Vector3(0.04f, 0.2f, 0.05f), shade);
+        Box(w, "Grip Top", new Vector3(0.015f, 0.045f, 0), new Vector3(0.14f, 0.026f, 0.034f), shade);
+        Box(w, "Grip Bottom", new Vector3(0.015f, -0.181f, 0), new Vector3(0.14f, 0.026f, 0.034f), shade);
     }
 
     private static void Bat(Transform w)
@@ -56,19 +68,37 @@ public static class WeaponModels
         Rod(w, "Barrel", new Vector3(0, -0.57f, 0), 0.12f, 0.58f, Color.FromBytes(224, 188, 132));
     }
 
+    // The loose stick hangs from three chain links at a wide angle to the held one, so the pair never reads as one stick.
     private static void Nunchaku(Transform w)
     {
         var wood = Color.FromBytes(120, 40, 28);
         Rod(w, "Stick Held", new Vector3(0, -0.12f, 0), 0.065f, 0.32f, wood);
-        Box(w, "Chain", new Vector3(0, -0.34f, 0), new Vector3(0.025f, 0.13f, 0.025f), Steel);
-        Rod(w, "Stick Loose", new Vector3(0.04f, -0.55f, 0), 0.065f, 0.32f, wood, new Vector3(0, 0, 14));
+        var joint = new Vector3(0, -0.28f, 0);
+        for (int i = 0; i < 3; i++)
+        {
+            var at = joint + new Vector3(0.018f * i + 0.006f, -0.03f * i - 0.018f, 0);
+            Box(w, "Link " + (i + 1), at, new Vector3(0.022f, 0.034f, 0.012f), Steel, new Vector3(0, i % 2 * 90, 20 + 15 * i));
+        }
+        // 65° out from the held stick, hanging from the last link.
+        float swing = LooseStickAngle * MathF.PI / 180f;
+        var end = joint + new Vector3(0.05f, -0.085f, 0);
+        var along = new Vector3(MathF.Sin(swing), -MathF.Cos(swing), 0);
+        Rod(w, "Stick Loose", end + along * 0.16f, 0.065f, 0.32f, wood, new Vector3(0, 0, LooseStickAngle));
     }
 
+    /// <summary>How far the nunchaku's loose stick swings out from the held one, in degrees.</summary>
+    public const float LooseStickAngle = 65f;
+
+    // A broad blade that widens towards a clipped tip, with a dark spine, on a grip with a hooked end.
     private static void Machete(Transform w)
     {
-        Box(w, "Handle", new Vector3(0, -0.05f, 0), new Vector3(0.07f, 0.17f, 0.06f), Color.FromBytes(24, 24, 26));
-        Box(w, "Blade", new Vector3(0.025f, -0.39f, 0), new Vector3(0.15f, 0.54f, 0.02f), Steel);
-        Box(w, "Spine", new Vector3(-0.05f, -0.37f, 0), new Vector3(0.025f, 0.48f, 0.03f), DarkSteel);
+        var grip = Color.FromBytes(24, 24, 26);
+        Box(w, "Handle", new Vector3(0, -0.05f, 0), new Vector3(0.07f, 0.17f, 0.06f), grip);
+        Box(w, "Hook", new Vector3(0.04f, 0.03f, 0), new Vector3(0.05f, 0.035f, 0.06f), grip, new Vector3(0, 0, -30));
+        Box(w, "Blade", new Vector3(0.02f, -0.36f, 0), new Vector3(0.13f, 0.46f, 0.02f), Steel);
+        // The far end leans back from the edge to the spine: the clipped point of a machete.
+        Box(w, "Belly", new Vector3(0.03f, -0.6f, 0), new Vector3(0.15f, 0.12f, 0.02f), Steel, new Vector3(0, 0, -18));
+        Box(w, "Spine", new Vector3(-0.05f, -0.38f, 0), new Vector3(0.025f, 0.48f, 0.03f), DarkSteel);
     }
 
     private static void Katana(Transform w)

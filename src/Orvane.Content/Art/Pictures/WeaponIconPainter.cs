@@ -18,6 +18,9 @@ public static class WeaponIconPainter
     private static readonly Color WoodDark = Color.FromHex("#9B6B3A");
     private static readonly Color Grip = Color.FromHex("#3A3340");
     private static readonly Color Brass = Color.FromHex("#E8B84A");
+    private static readonly Color BrassDark = Color.FromHex("#B07F22");
+    private static readonly Color BrassLight = Color.FromHex("#FFE39A");
+    private static readonly Color Hole = Color.FromHex("#2A2140");
     private static readonly Color Glove = Color.FromHex("#E2343A");
     private static readonly Color Cuff = Color.FromHex("#F4F4F4");
     private static readonly Color Gold = Color.FromHex("#F5C542");
@@ -33,13 +36,21 @@ public static class WeaponIconPainter
             new Part(p => Box(p, new Vector2(40, 36), new Vector2(9, 10), 5), Glove),
             new Part(p => Box(p, new Vector2(27, 48), new Vector2(11, 5), 2), Cuff),
         },
+        // Four finger rings in a row over a thicker palm grip, joined at the ends, laid on the diagonal like the others.
         ["weapon_knuckles"] = new[]
         {
-            new Part(p => Box(p, new Vector2(32, 38), new Vector2(22, 6), 3), Brass),
-            new Part(p => Ring(p, new Vector2(17, 27), 6.5f, 3f), Brass),
-            new Part(p => Ring(p, new Vector2(27.5f, 25), 6.5f, 3f), Brass),
-            new Part(p => Ring(p, new Vector2(38, 25), 6.5f, 3f), Brass),
-            new Part(p => Ring(p, new Vector2(48, 27), 6.5f, 3f), Brass),
+            new Part(p => Line(Knuckle(p), new Vector2(9, 28), new Vector2(13, 45), 4.5f), BrassDark),
+            new Part(p => Line(Knuckle(p), new Vector2(55, 28), new Vector2(51, 45), 4.5f), BrassDark),
+            new Part(p => Line(Knuckle(p), new Vector2(13, 46), new Vector2(51, 46), 10), BrassDark),
+            new Part(p => Line(Knuckle(p), new Vector2(17, 44), new Vector2(47, 44), 2), BrassLight),
+            new Part(p => Ring(Knuckle(p), new Vector2(14, 24), 5.6f, 4f), Brass),
+            new Part(p => Ring(Knuckle(p), new Vector2(25.3f, 22.5f), 5.6f, 4f), Brass),
+            new Part(p => Ring(Knuckle(p), new Vector2(36.7f, 22.5f), 5.6f, 4f), Brass),
+            new Part(p => Ring(Knuckle(p), new Vector2(48, 24), 5.6f, 4f), Brass),
+            new Part(p => Vector2.Distance(Knuckle(p), new Vector2(14, 24)) - 2.2f, Hole),
+            new Part(p => Vector2.Distance(Knuckle(p), new Vector2(25.3f, 22.5f)) - 2.2f, Hole),
+            new Part(p => Vector2.Distance(Knuckle(p), new Vector2(36.7f, 22.5f)) - 2.2f, Hole),
+            new Part(p => Vector2.Distance(Knuckle(p), new Vector2(48, 24)) - 2.2f, Hole),
         },
         ["weapon_bat"] = new[]
         {
@@ -47,21 +58,26 @@ public static class WeaponIconPainter
             new Part(p => Taper(p, new Vector2(14, 52), new Vector2(24, 42), 4.5f, 4.5f), Grip),
             new Part(p => Vector2.Distance(p, new Vector2(12, 54)) - 4.5f, Grip),
         },
+        // Two sticks hanging apart from a short chain: a fork, never one stick.
         ["weapon_nunchaku"] = new[]
         {
-            new Part(p => Line(p, new Vector2(26, 14), new Vector2(38, 14), 2), SteelDark),
-            new Part(p => Line(p, new Vector2(14, 20), new Vector2(26, 50), 8), Wood),
-            new Part(p => Line(p, new Vector2(38, 20), new Vector2(50, 50), 8), Wood),
-            new Part(p => Line(p, new Vector2(15, 22), new Vector2(17, 27), 8.5f), WoodDark),
-            new Part(p => Line(p, new Vector2(39, 22), new Vector2(41, 27), 8.5f), WoodDark),
-            new Part(p => Line(p, new Vector2(14, 20), new Vector2(26, 14), 2), SteelDark),
-            new Part(p => Line(p, new Vector2(38, 20), new Vector2(38, 14), 2), SteelDark),
+            new Part(p => Ring(p, new Vector2(27, 14), 2.6f, 1.8f), SteelDark),
+            new Part(p => Ring(p, new Vector2(32, 11), 2.6f, 1.8f), SteelDark),
+            new Part(p => Ring(p, new Vector2(37, 14), 2.6f, 1.8f), SteelDark),
+            new Part(p => Line(p, new Vector2(24, 20), new Vector2(11, 52), 8), Wood),
+            new Part(p => Line(p, new Vector2(40, 20), new Vector2(53, 52), 8), Wood),
+            new Part(p => Line(p, new Vector2(24, 20), new Vector2(22, 25), 8.5f), WoodDark),
+            new Part(p => Line(p, new Vector2(40, 20), new Vector2(42, 25), 8.5f), WoodDark),
         },
+        // A broad blade that widens to a clipped tip, a dark spine along its back and a bright edge, on a riveted grip.
         ["weapon_machete"] = new[]
         {
-            new Part(p => Taper(p, new Vector2(24, 42), new Vector2(52, 12), 5f, 9f), Steel),
-            new Part(p => Line(p, new Vector2(25, 41), new Vector2(50, 15), 1.2f), SteelDark),
-            new Part(p => Line(p, new Vector2(12, 54), new Vector2(24, 42), 7), Grip),
+            new Part(p => MathF.Max(Taper(Blade(p), new Vector2(0, 1.5f), new Vector2(40, 2.5f), 4.5f, 8f), Clip(Blade(p))), Steel),
+            new Part(p => MathF.Max(Line(Blade(p), new Vector2(1, -2.6f), new Vector2(40, -4.6f), 2.4f), Clip(Blade(p))), SteelDark),
+            new Part(p => MathF.Max(Line(Blade(p), new Vector2(2, 5.4f), new Vector2(38, 9.6f), 1.4f), Clip(Blade(p))), Color.White),
+            new Part(p => Line(p, new Vector2(9, 57), new Vector2(22, 44), 8), Grip),
+            new Part(p => Vector2.Distance(p, new Vector2(13, 53)) - 1.3f, SteelDark),
+            new Part(p => Vector2.Distance(p, new Vector2(18, 48)) - 1.3f, SteelDark),
         },
         ["weapon_katana"] = new[]
         {
@@ -69,11 +85,15 @@ public static class WeaponIconPainter
             new Part(p => Line(p, new Vector2(17, 37), new Vector2(27, 47), 4), Gold),
             new Part(p => Line(p, new Vector2(10, 54), new Vector2(21, 43), 5), Grip),
         },
+        // A heavy block across the top of a long handle, its striking faces lit.
         ["weapon_hammer"] = new[]
         {
-            new Part(p => Line(p, new Vector2(14, 52), new Vector2(38, 24), 6), Wood),
-            new Part(p => Box(Turn(p, new Vector2(41, 21), 45f), new Vector2(41, 21), new Vector2(16, 9), 2), SteelDark),
-            new Part(p => Box(Turn(p, new Vector2(41, 21), 45f), new Vector2(41, 18), new Vector2(16, 4), 2), Steel),
+            new Part(p => Line(p, new Vector2(12, 56), new Vector2(35, 28), 6), Wood),
+            new Part(p => Line(p, new Vector2(12, 56), new Vector2(18, 49), 6.5f), WoodDark),
+            new Part(p => Box(Head(p), HammerHead, new Vector2(14, 8.5f), 2), SteelDark),
+            new Part(p => Box(Head(p), HammerHead - new Vector2(0, 5), new Vector2(13, 2.2f), 1), Steel),
+            new Part(p => Box(Head(p), HammerHead + new Vector2(12.3f, 0), new Vector2(1.7f, 8), 1), Steel),
+            new Part(p => Box(Head(p), HammerHead - new Vector2(12.3f, 0), new Vector2(1.7f, 8), 1), Steel),
         },
     };
 
@@ -125,6 +145,20 @@ public static class WeaponIconPainter
         float t = Math.Clamp(Vector2.Dot(p - a, ab) / ab.LengthSquared(), 0, 1);
         return Vector2.Distance(p, a + ab * t) - (from + (to - from) * t);
     }
+
+    // The machete's blade in its own frame: x from the grip to the tip, y across towards the edge.
+    private static Vector2 Blade(Vector2 p) => Turn(p, new Vector2(22, 44), 45f) - new Vector2(22, 44);
+
+    // The corner of the blade's back cut off towards the tip.
+    private static float Clip(Vector2 q) => Vector2.Dot(q - new Vector2(33, -6), Vector2.Normalize(new Vector2(8, -10)));
+
+    // The hammer's head lies across the top of the handle, square to it.
+    private static readonly Vector2 HammerHead = new(38, 24.5f);
+
+    private static Vector2 Head(Vector2 p) => Turn(p, HammerHead, -40f);
+
+    // The knuckles are drawn level, then turned onto the diagonal.
+    private static Vector2 Knuckle(Vector2 p) => Turn(p, new Vector2(32, 34), 28f);
 
     private static Vector2 Turn(Vector2 p, Vector2 about, float degrees)
     {
