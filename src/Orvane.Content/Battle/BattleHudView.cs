@@ -80,7 +80,7 @@ public static class BattleHudView
         popup.group = canvas.GameObject.AddComponent<CanvasGroup>();
         UIBuild.Fill(root, "Dim", UIPalette.Dim);
 
-        var size = new Vector2(460, 660);
+        var size = new Vector2(460, 680);
         var card = GameObject.CreateChild("Card", root);
         UIBuild.Place(card.AddComponent<RectLayout>(), new Vector2(0, -10), size);
         var c = card.Transform;
@@ -88,35 +88,36 @@ public static class BattleHudView
         UIBuild.Panel(c, "Rim", UIPalette.CardEdge, Vector2.Zero, size + new Vector2(6), 31);
         UIBuild.Panel(c, "Face", UIPalette.Card, Vector2.Zero, size, 28);
         popup.title = UIBuild.Label(c, "Title", FinishPopupUI.WinTitle, new LabelStyle(62, UIPalette.Accent, Bold: true),
-            new Vector2(0, -262), new Vector2(420, 80));
+            new Vector2(0, -282), new Vector2(420, 80));
         popup.title.ShadowColor = UIPalette.Shadow;
         popup.title.ShadowOffset = new Vector2(0, 4);
         popup.title.Wrap = false;
         popup.winColor = UIPalette.Accent;
         popup.loseColor = UIPalette.Danger;
-        popup.lossLine = UIBuild.Label(c, "Loss Line", FinishPopupUI.LossLine, new LabelStyle(20, UIPalette.Ink),
-            new Vector2(0, -202), new Vector2(420, 30));
+        popup.lossLine = UIBuild.Label(c, "Loss Line", FinishPopupUI.LossLine, new LabelStyle(18, UIPalette.Ink),
+            new Vector2(0, -226), new Vector2(440, 26));
+        popup.lossLine.Wrap = false;
 
-        UIBuild.Panel(c, "Gold Row", UIPalette.Row, new Vector2(0, -140), new Vector2(396, 84), 20);
+        UIBuild.Panel(c, "Gold Row", UIPalette.Row, new Vector2(0, -166), new Vector2(396, 84), 20);
         popup.goldHeading = UIBuild.Label(c, "Gold Heading", FinishPopupUI.WinGoldHeading, new LabelStyle(24, UIPalette.Muted, TextAlign.Left),
-            new Vector2(-120, -140), new Vector2(140, 32));
-        var coin = UIBuild.Panel(c, "Gold Icon", Color.White, new Vector2(10, -140), new Vector2(48));
+            new Vector2(-120, -166), new Vector2(140, 32));
+        var coin = UIBuild.Panel(c, "Gold Icon", Color.White, new Vector2(10, -166), new Vector2(48));
         coin.Sprite = PlayerModel.ResourceProvider.GetIcon(IResourceProvider.IconsId.money);
         popup.money = UIBuild.Label(c, "Gold", "0", new LabelStyle(44, UIPalette.Accent, TextAlign.Left, Bold: true),
-            new Vector2(108, -140), new Vector2(150, 56));
+            new Vector2(108, -166), new Vector2(150, 56));
         popup.money.Wrap = false;
         popup.paidColor = UIPalette.Accent;
         popup.lostColor = UIPalette.Muted;
 
         popup.lootHeading = UIBuild.Label(c, "Loot Heading", FinishPopupUI.WinLootHeading, new LabelStyle(24, UIPalette.Muted),
-            new Vector2(0, -76), new Vector2(300, 32));
+            new Vector2(0, -102), new Vector2(300, 32));
         var lootRow = GameObject.CreateChild("Loot", c);
-        UIBuild.Place(lootRow.AddComponent<RectLayout>(), new Vector2(0, 14), LootPopupView.TileSize);
+        UIBuild.Place(lootRow.AddComponent<RectLayout>(), new Vector2(0, -12), LootPopupView.TileSize);
         popup.itemTemplate = LootPopupView.Tile(lootRow.Transform);
 
         // On a loss: the continue, and under it where its price comes from (or why it is greyed).
         var holder = GameObject.CreateChild("Continue Holder", c);
-        UIBuild.Place(holder.AddComponent<RectLayout>(), new Vector2(0, 152), new Vector2(340, 100));
+        UIBuild.Place(holder.AddComponent<RectLayout>(), new Vector2(0, 136), new Vector2(340, 100));
         popup.continueHolder = holder;
         popup.continueBtn = UIBuild.Button(holder.Transform, GameScene.ContinueName, ContinueCaption, new Vector2(0, -14), new Vector2(340, 68));
         PressBounce.Add(popup.continueBtn);
@@ -124,9 +125,9 @@ public static class BattleHudView
         popup.continueNote = UIBuild.Label(holder.Transform, "Continue Note", FinishPopupUI.ContinuePaidFrom, new LabelStyle(18, UIPalette.Muted),
             new Vector2(0, 40), new Vector2(420, 26));
 
-        popup.note = UIBuild.Label(c, "Note", "", new LabelStyle(24, UIPalette.Highlight), new Vector2(0, 152), new Vector2(400, 40));
+        popup.note = UIBuild.Label(c, "Note", "", new LabelStyle(24, UIPalette.Highlight), new Vector2(0, 136), new Vector2(400, 40));
         var backHolder = GameObject.CreateChild("Main Menu Holder", c);
-        UIBuild.Place(backHolder.AddComponent<RectLayout>(), new Vector2(0, 262), new Vector2(320, 70));
+        UIBuild.Place(backHolder.AddComponent<RectLayout>(), new Vector2(0, 258), new Vector2(320, 70));
         var back = UIBuild.Button(backHolder.Transform, GameScene.MainMenuName, FinishPopupUI.WinCaption, Vector2.Zero, new Vector2(320, 68));
         PressBounce.Add(back);
         back.onClick.AddListener(popup.OnMainMenuClick);

@@ -288,29 +288,31 @@ public static class SlotMachineView
     }
 
     /// <summary>
-    /// The pop-ups of the cash just won and of spins given back, on the strip above the reel window, so they never
-    /// hide the icons the reels came to rest on; built last, so they stand over the strip's own labels.
+    /// The pop-ups of the cash just won and of spins given back: a banner across the strip above the reel window, so
+    /// they never hide the icons the reels came to rest on (the strip's own figures do not change while it shows);
+    /// built last, so they stand over the strip's labels.
     /// </summary>
     private static void BuildPopUps(Transform root, SlotsUI ui)
     {
-        var at = new Vector2(20, -Area.Y / 2 + 38);
-        ui.totalMoneyText = PopUp(root, "Cash Won", PlayerModel.ResourceProvider.GetIcon(IResourceProvider.IconsId.money), 44, at, new Vector2(200, 56));
-        ui.refundText = PopUp(root, "Refund", PlayerModel.ResourceProvider.GetIcon(IResourceProvider.IconsId.spin), 30, at, new Vector2(290, 56));
+        float y = -Area.Y / 2 + 38;
+        ui.totalMoneyText = PopUp(root, "Cash Won", PlayerModel.ResourceProvider.GetIcon(IResourceProvider.IconsId.money), 44, new Vector2(30, y), new Vector2(160, 56));
+        ui.refundText = PopUp(root, "Refund", PlayerModel.ResourceProvider.GetIcon(IResourceProvider.IconsId.spin), 30, new Vector2(30, y), new Vector2(250, 56));
     }
 
     private static Text PopUp(Transform root, string name, Sprite? icon, float fontSize, Vector2 at, Vector2 size)
     {
-        var backing = UIBuild.Panel(root, name + " Backing", UIPalette.Card.WithAlpha(0.94f), at + new Vector2(-22, 0), size + new Vector2(60, 8), (size.Y + 8) / 2);
+        var backing = UIBuild.Panel(root, name + " Backing", UIPalette.Card, new Vector2(0, at.Y), new Vector2(Area.X - 20, size.Y + 6), (size.Y + 6) / 2);
         backing.RaycastTarget = false;
         backing.Transform.LocalScale = Vector3.Zero;
-        var popup = UIBuild.Label(root, name, "", new LabelStyle(fontSize, UIPalette.Accent, Bold: true), at, size);
+        // The figure starts just right of its icon, the two together about the strip's middle.
+        var popup = UIBuild.Label(root, name, "", new LabelStyle(fontSize, UIPalette.Accent, TextAlign.Left, Bold: true), at, size);
         backing.GameObject.AddComponent<ScaleWith>().target = popup.Transform;
         popup.OutlineColor = UIPalette.OnAccent;
         popup.OutlineWidth = 3;
         popup.ShadowColor = UIPalette.Shadow;
         popup.ShadowOffset = new Vector2(0, 3);
         popup.Wrap = false;
-        var picture = UIBuild.Panel(popup.Transform, "Icon", Color.White, new Vector2(-size.X / 2 - 18, 0), new Vector2(44, 44));
+        var picture = UIBuild.Panel(popup.Transform, "Icon", Color.White, new Vector2(-size.X / 2 - 28, 0), new Vector2(44, 44));
         picture.Sprite = icon;
         picture.RaycastTarget = false;
         popup.Transform.LocalScale = Vector3.Zero;
