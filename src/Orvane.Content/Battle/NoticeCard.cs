@@ -8,8 +8,8 @@ namespace Orvane;
 /// </summary>
 public static class NoticeCard
 {
-    /// <summary>Above every other canvas of the battle scene.</summary>
-    public const int SortOrder = 50;
+    /// <summary>Above every other canvas of the battle scene but the transient messages.</summary>
+    public const int SortOrder = 80;
 
     /// <summary>The notice's object (where its behaviour goes), the card to show, and its note.</summary>
     public static (GameObject root, GameObject card, Text note) Build(string name, string heading, string note)

@@ -247,7 +247,8 @@ public static class SlotMachineView
 
         var betSize = new Vector2(150, 84);
         var betAt = new Vector2(-168, y);
-        UIBuild.Panel(root, "Bet Edge", UIPalette.CardEdge, betAt + new Vector2(0, 5), betSize, 22).RaycastTarget = false;
+        var betEdge = UIBuild.Panel(root, "Bet Edge", UIPalette.CardEdge, betAt + new Vector2(0, 5), betSize, 22);
+        betEdge.RaycastTarget = false;
         var betFace = UIBuild.Panel(root, GameScene.BetButtonName, UIPalette.Row, betAt, betSize, 22);
         var bet = betFace.GameObject.AddComponent<Button>();
         bet.PressedColor = new Color(0.8f, 0.8f, 0.85f);
@@ -260,8 +261,8 @@ public static class SlotMachineView
         betLook.button = bet;
         ui.betText = UIBuild.Label(betFace.Transform, "Bet", "", new LabelStyle(30, UIPalette.Ink, Bold: true), Vector2.Zero, new Vector2(140, 40));
         ui.betText.Wrap = false;
-        ui.betInk = UIPalette.Ink;
-        ui.betInkInactive = UIPalette.Muted.WithAlpha(0.6f);
+        // Greyed while the reels turn: the spin was paid at this bet.
+        DisabledLook.Add(bet, betFace, betEdge, ui.betText);
 
         var spinSize = new Vector2(290, 104);
         var spin = GameObject.CreateChild(GameScene.SpinButtonName, root);

@@ -24,11 +24,9 @@ public class SlotsUI : Behaviour
     public Color spinReady = Color.White;
     public Color spinShort = Color.White;
 
-    /// <summary>The machine whose spin holds the bet; the bet button and its caption, greyed while a spin runs.</summary>
+    /// <summary>The machine whose spin holds the bet, and the bet button, which cannot act while a spin runs.</summary>
     public Slots? machine;
     public Button? betButton;
-    public Color betInk = Color.White;
-    public Color betInkInactive = Color.White;
 
     /// <summary>Spins given back by a refund; shown like the cash pop-up.</summary>
     public Text? refundText;
@@ -77,13 +75,8 @@ public class SlotsUI : Behaviour
     /// <summary>The bet, and whether it can be changed now: not while the reels turn at it.</summary>
     public void UpdateBet()
     {
-        bool still = machine is null || !machine.isSpining;
-        if (betText is not null)
-        {
-            betText.Value = string.Format(CultureInfo.CurrentCulture, "Bet X{0}", PlayerModel.SlotBetMult);
-            betText.Color = still ? betInk : betInkInactive;
-        }
-        if (betButton is not null) betButton.Interactable = still;
+        if (betText is not null) betText.Value = string.Format(CultureInfo.CurrentCulture, "Bet X{0}", PlayerModel.SlotBetMult);
+        if (betButton is not null) betButton.Interactable = machine is null || !machine.isSpining;
         UpdateSpinFace();
     }
 

@@ -197,7 +197,7 @@ public class SlotsUITests : SlotsFixture
         slots.Spin();
         Host.Run(1);
         Assert.False(button.Interactable);
-        Assert.NotEqual(UIPalette.Ink, Panel.betText!.Color);
+        Assert.Equal(UIPalette.DisabledInk, Panel.betText!.Color);
         Press();
         slots.BetClicked();
         Assert.Equal((1, 0, "Bet X1"), (PlayerModel.SlotBetMult, bets, Panel.betText.Value));
