@@ -23,6 +23,7 @@ public class SaveDataBenchmark
     private int _money;
     private Runtime _runtime = null!;
     private (string name, string text)[] _packed = [];
+    private string[] _records = [];
 
     [GlobalSetup]
     public void Setup()
@@ -33,6 +34,10 @@ public class SaveDataBenchmark
         foreach (var name in new[] { "general_config", "missions", "loot", "enemies", "weapon", "slots", "items" })
             PlayerModelBase.SetCustomData(name, Table(name, 100 * 1024 / 7));
         _runtime.Prefs.Save();
+        Purse.Set(0);
+        var first = Purse.Json();
+        Purse.Set(1);
+        _records = [first, Purse.Json()];
         _packed = Directory.GetFiles(_runtime.Resources.Folder, "*.json")
             .Select(f => (Path.GetFileNameWithoutExtension(f), File.ReadAllText(f)))
             .ToArray();
@@ -67,6 +72,28 @@ public class SaveDataBenchmark
         _runtime.Prefs.Save();
     }
 
+    // The three parts of a save, one at a time.
+
+    /// <summary>The record as JSON.</summary>
+    [Benchmark]
+    public int Serialise()
+    {
+        Purse.Set(++_money);
+        return Purse.Json().Length;
+    }
+
+    /// <summary>The "[SAVE] Data Saved:" line, into orvane.log.</summary>
+    [Benchmark]
+    public void Log() => _runtime.Log.Write("[SAVE] Data Saved:", _records[_money++ & 1]);
+
+    /// <summary>The record into the store and prefs.json replaced; two records in turn, so each is a change.</summary>
+    [Benchmark]
+    public void Replace()
+    {
+        _runtime.Prefs.SetString("pl_prefs_data", _records[_money++ & 1]);
+        _runtime.Prefs.Save();
+    }
+
     private static string Table(string name, int bytes)
     {
         var text = new StringBuilder("[");
@@ -82,5 +109,7 @@ public class SaveDataBenchmark
     private sealed class Purse : PlayerModelBase
     {
         public static void Set(int money) => Data.money = money;
+
+        public static string Json() => Orvane.Engine.Json.Write(Data);
     }
 }
