@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Orvane.Engine;
 using Orvane;
 
@@ -5,7 +6,22 @@ namespace Orvane.Desktop;
 
 public static class Program
 {
-    public static int Main(string[] args) => Run(args, Console.Out, Console.Error, GameStart);
+    public static int Main(string[] args)
+    {
+        using var fileSizeLimit = IgnoreFileSizeLimit();
+        return Run(args, Console.Out, Console.Error, GameStart);
+    }
+
+    /// <summary>
+    /// A write past the file-size limit (ulimit -f) raises SIGXFSZ, whose default ends the process at once; ignored,
+    /// the write fails instead, and the log, the save and the analytics each say so once and the game goes on.
+    /// </summary>
+    private static PosixSignalRegistration? IgnoreFileSizeLimit()
+    {
+        const int SIGXFSZ = 25; // the same number on Linux, macOS and the BSDs
+        if (OperatingSystem.IsWindows()) return null;
+        return PosixSignalRegistration.Create((PosixSignal)SIGXFSZ, context => context.Cancel = true);
+    }
 
     /// <summary>How the game is started: its settings, then its scenes, the first of which opens.</summary>
     internal static Action<Runtime> GameStart(LaunchOptions options) => runtime =>

@@ -18,7 +18,7 @@ public sealed class FileLogSink : ILogSink
     private byte[] _bytes = new byte[256];
     private long _length;
 
-    /// <summary>Opens the file for appending; throws when it cannot be written (no access, a folder of that name).</summary>
+    /// <summary>Opens the file for appending; throws when it cannot be written (no access, a folder or a named pipe of that name).</summary>
     public FileLogSink(string path, long rollBytes = DefaultRollBytes)
     {
         Path = path;
@@ -26,7 +26,7 @@ public sealed class FileLogSink : ILogSink
         var dir = System.IO.Path.GetDirectoryName(path);
         if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
         if (File.Exists(path) && new FileInfo(path).Length >= rollBytes) TryRoll();
-        _stream = Open(FileMode.Append);
+        _stream = OutsideFile.OpenForAppend(path);
         _length = _stream.Length;
     }
 
@@ -60,12 +60,20 @@ public sealed class FileLogSink : ILogSink
             _length += count;
             if (_length >= RollBytes) Roll();
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (OutsideFile.IsWriteFailure(e))
         {
-            // A full disk must not end the game through its log; the console still has the line, if asked.
-            Console.Error.WriteLine($"orvane: the log {Path} could not be written ({e.Message}); no more lines go to it this session");
+            // A full disk or a file-size limit must not end the game through its log; the console still has
+            // the line, if asked.
             _stream?.Dispose();
             _stream = null;
+            try
+            {
+                Console.Error.WriteLine($"orvane: the log {Path} could not be written ({e.Message}); no more lines go to it this session");
+            }
+            catch (Exception again) when (OutsideFile.IsWriteFailure(again))
+            {
+                // Standard error may sit on the same full disk.
+            }
         }
     }
 

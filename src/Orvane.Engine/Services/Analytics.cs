@@ -56,9 +56,10 @@ public sealed class Analytics
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(_file)!);
-            File.AppendAllText(_file, json + "\n");
+            using var file = OutsideFile.OpenForAppend(_file);
+            file.Write(System.Text.Encoding.UTF8.GetBytes(json + "\n"));
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (OutsideFile.IsWriteFailure(e))
         {
             // Losing an analytics line must not stop the game; say so once per event.
             _log.Write($"Analytics: could not append to {_file}: {e.Message}");

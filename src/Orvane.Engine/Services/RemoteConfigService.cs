@@ -164,8 +164,10 @@ public sealed class RemoteConfigService
         using var cancel = new CancellationTokenSource(timeout);
         if (!IsHttp(target))
         {
-            await using var file = new FileStream(target, FileMode.Open, FileAccess.Read, FileShare.ReadWrite, 4096, useAsync: true);
-            return await ReadLimited(file, limit, cancel.Token).WaitAsync(cancel.Token).ConfigureAwait(false);
+            // Opening is timed too: a file on a share that does not answer can keep open() waiting.
+            var bytes = await Task.Run(() => OutsideFile.ReadBytes(target, limit), CancellationToken.None).WaitAsync(cancel.Token).ConfigureAwait(false)
+                ?? throw new FileNotFoundException(target);
+            return Text(bytes);
         }
         using var response = await Http.GetAsync(target, HttpCompletionOption.ResponseHeadersRead, cancel.Token).ConfigureAwait(false);
         if (!response.IsSuccessStatusCode)
@@ -186,17 +188,26 @@ public sealed class RemoteConfigService
             if (bytes.Length + read > limit) throw TooLarge(limit);
             bytes.Write(chunk, 0, read);
         }
-        var text = bytes.GetBuffer().AsSpan(0, (int)bytes.Length);
-        if (text.StartsWith("\uFEFF"u8)) text = text[3..];
-        return System.Text.Encoding.UTF8.GetString(text);
+        return Text(bytes.GetBuffer().AsSpan(0, (int)bytes.Length));
     }
 
-    private static InvalidDataException TooLarge(long limit) =>
-        new($"the answer is larger than {(limit >= 1 << 20 ? $"{limit / (double)(1 << 20):0.#} MB" : $"{limit} bytes")}, the most that is read");
+    private static string Text(ReadOnlySpan<byte> answer)
+    {
+        if (answer.StartsWith("\uFEFF"u8)) answer = answer[3..];
+        return System.Text.Encoding.UTF8.GetString(answer);
+    }
+
+    private static InvalidDataException TooLarge(long limit) => new($"the answer is larger than {OutsideFile.Size(limit)}, the most that is read");
 
     /// <summary>The key set in a fetched body: each key a table, each value that table's JSON text.</summary>
     private static RemoteKeySet? ToKeySet(string text, out string? failure)
     {
+        if (text.Length == 0)
+        {
+            // Also what a named pipe or a device in the folder reads as.
+            failure = "the answer is empty";
+            return null;
+        }
         if (!Json.TryParse(text, out var parsed, out var error))
         {
             var keys = KeyByKey(text);

@@ -17,6 +17,9 @@ public sealed class PreferencesStore
     // mark that the next write would make permanent.
     private static readonly UTF8Encoding StrictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
 
+    /// <summary>The largest file read: far past any save, but not past what memory holds.</summary>
+    public const long MaxFileBytes = 512L << 20;
+
     private readonly OrderedDictionary<string, object> _values = new(StringComparer.Ordinal);
     private readonly Log? _log;
     private bool _writeFailing;
@@ -77,8 +80,8 @@ public sealed class PreferencesStore
     public IEnumerable<string> Keys => _values.Keys;
 
     /// <summary>
-    /// Writes the file now if anything changed. A write that fails (disk full, folder gone) leaves the old
-    /// file, is logged once, and the values stay pending so a later frame tries again.
+    /// Writes the file now if anything changed. A write that fails (disk full, folder gone, a file-size limit)
+    /// leaves the old file, is logged once, and the values stay pending so a later frame tries again.
     /// </summary>
     public void Save()
     {
@@ -95,7 +98,7 @@ public sealed class PreferencesStore
             KeepInMemory($"Preferences file {FilePath} cannot be written ({e.Message})");
             return;
         }
-        catch (IOException e)
+        catch (Exception e) when (OutsideFile.IsWriteFailure(e))
         {
             if (!_writeFailing) _log?.Write($"Preferences file {FilePath} could not be written: {e.Message}; will try again");
             _writeFailing = true;
@@ -128,22 +131,27 @@ public sealed class PreferencesStore
     {
         if (FilePath is null) return;
         RemoveUnfinishedWrites(FilePath);
-        if (!File.Exists(FilePath)) return;
-        byte[] bytes;
+        byte[]? bytes;
         try
         {
-            bytes = File.ReadAllBytes(FilePath);
+            bytes = OutsideFile.ReadBytes(FilePath, MaxFileBytes);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             SetAside(e.Message.TrimEnd('.'));
             return;
         }
+        if (bytes is null) return;
         string text;
         try
         {
             var body = bytes.AsSpan();
             if (body.StartsWith("\uFEFF"u8)) body = body[3..]; // a byte-order mark an editor may add
+            if (body.IsEmpty)
+            {
+                SetAside("it is empty, or not a regular file");
+                return;
+            }
             text = StrictUtf8.GetString(body);
         }
         catch (DecoderFallbackException)
@@ -303,7 +311,14 @@ public sealed class PreferencesStore
         catch
         {
             // A half-written temporary file is no use to anyone; the target is untouched.
-            if (File.Exists(temp)) File.Delete(temp);
+            try
+            {
+                if (File.Exists(temp)) File.Delete(temp);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                // Left for the next start to remove.
+            }
             throw;
         }
     }

@@ -20,7 +20,13 @@ public sealed class ResourceStore
 
     public string Folder { get; }
 
-    /// <summary>The text of a packed file, or none when there is no such file. Paths never leave the folder.</summary>
+    /// <summary>The largest packed text file read; every packed table together is a few kilobytes.</summary>
+    public const long MaxTextBytes = 16L << 20;
+
+    /// <summary>
+    /// The text of a packed file, or none when there is no such file. Paths never leave the folder. A file that
+    /// is there but cannot be read (too large, not a regular file) throws an <see cref="IOException"/> saying why.
+    /// </summary>
     public string? LoadText(string path)
     {
         if (_texts.TryGetValue(path, out var cached)) return cached;
@@ -30,7 +36,9 @@ public sealed class ResourceStore
             foreach (var ext in TextExtensions)
             {
                 var file = Path.Combine(Folder, path + ext);
-                if (File.Exists(file)) { text = File.ReadAllText(file); break; }
+                // A folder of the name is no text file; the next extension may name one.
+                if (Directory.Exists(file)) continue;
+                if (OutsideFile.ReadText(file, MaxTextBytes) is { } read) { text = read; break; }
             }
         }
         _texts[path] = text;

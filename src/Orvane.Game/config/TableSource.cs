@@ -19,11 +19,22 @@ public sealed class TableSource
     /// <summary>The packed tables, read the way the game reads them.</summary>
     public static TableSource Packed(ResourceStore store) => new("the packed tables", store.Folder, store.LoadText);
 
-    /// <summary>The tables in a folder; only "&lt;table name&gt;.json" counts.</summary>
+    /// <summary>
+    /// The most of one table that is read from a folder: a table larger than the largest remote answer could never
+    /// be served to the game.
+    /// </summary>
+    public const long MaxTableBytes = RemoteConfigService.DefaultMaxAnswerBytes;
+
+    /// <summary>
+    /// The tables in a folder; only "&lt;table name&gt;.json" counts. A file that is there but cannot be read (a folder
+    /// of that name, too large, empty or not a regular file) throws an <see cref="IOException"/> saying why.
+    /// </summary>
     public static TableSource Folder(string dir) => new(dir, dir, name =>
     {
-        var file = Path.Combine(dir, name + ".json");
-        return File.Exists(file) ? File.ReadAllText(file) : null;
+        var text = OutsideFile.ReadText(Path.Combine(dir, name + ".json"), MaxTableBytes);
+        // Named pipes and devices read as empty, and an empty file holds no table either.
+        if (text is { Length: 0 }) throw new IOException("it is empty, or not a regular file");
+        return text;
     });
 
     /// <summary>One table's text alone, as the game checks a table from the remote key set or the cache.</summary>

@@ -91,19 +91,26 @@ public class LogTests
         Assert.Equal(new[] { new string('o', 200) }, File.ReadAllLines(file + ".1"));
     }
 
-    [Fact]
-    public void ALogFileThatCannotBeOpenedSendsTheLogToTheConsoleWithOneLineSayingWhy()
+    [UnixTheory]
+    [InlineData(OddFile.Folder)]
+    [InlineData(OddFile.Pipe)]
+    public void ALogFileThatCannotBeOpenedSendsTheLogToTheConsoleWithOneLineSayingWhy(string kind)
     {
         using var dir = new TempFolder();
-        Directory.CreateDirectory(dir.File("orvane.log")); // a folder where the log file should be
+        OddFile.Make(kind, dir.File("orvane.log")); // where the log file should be
         var console = new StringWriter();
         var previous = Console.Out;
         Console.SetOut(console);
         try
         {
-            var runtime = new Runtime(new RuntimeOptions { DataDir = dir.Path });
-            runtime.Log.Write("still logged");
-            runtime.Shutdown();
+            // A named pipe nobody reads would keep an open for writing waiting for ever.
+            OddFile.Within(() =>
+            {
+                var runtime = new Runtime(new RuntimeOptions { DataDir = dir.Path });
+                runtime.Log.Write("still logged");
+                runtime.Shutdown();
+                return 0;
+            });
         }
         finally
         {

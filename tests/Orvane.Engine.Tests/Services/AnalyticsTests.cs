@@ -72,4 +72,24 @@ public class AnalyticsTests
         Assert.Equal(account.LocalPlayerId, line["player"]);
         Assert.True(Guid.TryParse((string)line["player"]!, out _));
     }
+
+    [UnixTheory]
+    [InlineData(OddFile.Pipe)]
+    [InlineData(OddFile.Folder)]
+    public void AnEventsFileThatCannotTakeALineCostsALineOfTheLogAndNeverAWait(string kind)
+    {
+        using var dir = new TempFolder();
+        OddFile.Make(kind, dir.File("analytics.jsonl"));
+        var (analytics, sink) = Make(dir.Path);
+
+        OddFile.Within(() =>
+        {
+            analytics.GameStarted(1);
+            return 0;
+        });
+
+        Assert.Equal(2, sink.Lines.Count);
+        Assert.StartsWith("Analytics: {", sink.Lines[0]);
+        Assert.StartsWith($"Analytics: could not append to {dir.File("analytics.jsonl")}", sink.Lines[1]);
+    }
 }

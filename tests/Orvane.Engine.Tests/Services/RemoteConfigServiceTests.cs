@@ -309,4 +309,21 @@ public class RemoteConfigServiceTests
         return await check;
     }
 
+
+    [UnixTheory]
+    [InlineData(OddFile.Pipe, "the answer is empty")]
+    [InlineData(OddFile.LinkToZero, "the answer is empty")]
+    [InlineData(OddFile.Folder, "it is a folder, not a file")]
+    public void AnOddFileAsTheKeySetFailsOnceWithoutWaiting(string kind, string reason)
+    {
+        using var dir = new TempFolder();
+        OddFile.Make(kind, dir.File("dev.json"));
+        var f = new Fixture(dir.Path, timeoutMs: 2000);
+
+        f.Fetch("dev");
+        var response = f.Single();
+
+        Assert.False(response.Success);
+        Assert.Contains(reason, Assert.Single(f.Sink.Lines, l => l.Contains("failed")));
+    }
 }

@@ -244,4 +244,49 @@ public class PreferencesStoreTests
         Assert.False(store.IsDirty);
         Assert.Equal(5, new PreferencesStore(Path.Combine(blocked, "prefs.json"), null).GetInt("coins"));
     }
+
+    [UnixTheory]
+    [MemberData(nameof(OddFile.Kinds), MemberType = typeof(OddFile))]
+    public void AnOddFileStartsTheStoreEmptyAtOnceWithOneLine(string kind)
+    {
+        using var dir = new TempFolder();
+        var file = dir.File("prefs.json");
+        OddFile.Make(kind, file);
+        var (log, sink) = MemoryLog();
+
+        var store = OddFile.Within(() => new PreferencesStore(file, log));
+
+        Assert.Empty(store.Keys);
+        var line = Assert.Single(sink.Lines);
+        Assert.Contains($"Preferences file {file} could not be read", line);
+        store.SetInt("fresh", 1);
+        store.Save();
+        if (kind == OddFile.Folder)
+        {
+            // A folder cannot be moved aside as a file: it is left, and nothing is written over it.
+            Assert.False(store.SavesToFile);
+            Assert.True(Directory.Exists(file));
+            return;
+        }
+        // The odd file is kept aside as it was (the pipe a pipe, the link a link), and a real file takes its place.
+        Assert.NotNull(store.SetAsidePath);
+        Assert.Contains(store.SetAsidePath!, line);
+        Assert.Equal(kind == OddFile.LinkToZero ? "/dev/zero" : null, new FileInfo(store.SetAsidePath!).LinkTarget);
+        Assert.Equal("{\"fresh\":1}", File.ReadAllText(file));
+    }
+
+    [Fact]
+    public void AFileLargerThanTheLimitIsKeptAsideUnread()
+    {
+        using var dir = new TempFolder();
+        var file = dir.File("prefs.json");
+        using (var big = File.Create(file)) big.SetLength(PreferencesStore.MaxFileBytes + 1);
+        var (log, sink) = MemoryLog();
+
+        var store = new PreferencesStore(file, log);
+
+        Assert.Empty(store.Keys);
+        Assert.Contains("larger than 512 MB", Assert.Single(sink.Lines));
+        Assert.Equal(PreferencesStore.MaxFileBytes + 1, new FileInfo(store.SetAsidePath!).Length);
+    }
 }

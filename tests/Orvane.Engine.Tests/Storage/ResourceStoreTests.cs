@@ -43,4 +43,17 @@ public class ResourceStoreTests
         Assert.Null(store.Load<string>("Templates/Coin"));
         Assert.Null(store.Load<object>("Templates/Missing"));
     }
+
+    [UnixTheory]
+    [InlineData(OddFile.Pipe, "")]
+    [InlineData(OddFile.LinkToZero, "")]
+    [InlineData(OddFile.Folder, """[{"id":2}]""")] // not a text file: the next name is
+    public void AnOddPackedFileNeverHangsTheLoad(string kind, string text)
+    {
+        using var dir = new TempFolder();
+        OddFile.Make(kind, kind == OddFile.Folder ? dir.File("loot") : dir.File("loot.json"));
+        if (kind == OddFile.Folder) File.WriteAllText(dir.File("loot.json"), """[{"id":2}]""");
+
+        Assert.Equal(text, OddFile.Within(() => new ResourceStore(dir.Path).LoadText("loot")));
+    }
 }

@@ -1,4 +1,5 @@
 using System.Text.Json.Nodes;
+using Orvane.Engine.Tests;
 
 namespace Orvane.Game.Tests.Validation;
 
@@ -73,6 +74,26 @@ public class TableValidatorTests : GameFixture
         Assert.Equal(1, code);
         Assert.Contains("error slots:-:-: the table is missing (no slots.json)", lines);
         Assert.Contains("error items:-:-: the table is missing (no items.json)", lines);
+    }
+
+    [UnixTheory]
+    [InlineData(OddFile.Pipe, "it is empty, or not a regular file")]
+    [InlineData(OddFile.LinkToZero, "it is empty, or not a regular file")]
+    [InlineData(OddFile.Empty, "it is empty, or not a regular file")]
+    [InlineData(OddFile.Folder, "it is a folder, not a file")]
+    [InlineData("too large", "it is larger than 4 MB, the most that is read")]
+    public void ATableThatIsNoFileToReadIsReportedAtOnce(string kind, string reason)
+    {
+        var dir = PackedCopy();
+        var slots = Path.Combine(dir, "slots.json");
+        File.Delete(slots);
+        if (kind == "too large") File.WriteAllText(slots, "[" + new string(' ', 4 << 20) + "]");
+        else OddFile.Make(kind, slots);
+
+        var (code, lines) = OddFile.Within(() => Validate(dir));
+
+        Assert.Equal(1, code);
+        Assert.Equal($"error slots:-:-: the table cannot be read ({reason})", Assert.Single(lines, l => l.Contains("slots")));
     }
 
     [Fact]
