@@ -1,31 +1,35 @@
 namespace Orvane.Engine;
 
-/// <summary>The engine log: one line per message, no levels, sent to every sink.</summary>
+/// <summary>The engine log: one printable line per message (see <see cref="LogText"/>), no levels, sent to every sink.</summary>
 public sealed class Log : IDisposable
 {
     private readonly List<ILogSink> _sinks = new();
 
     /// <summary>
-    /// The engine's log: orvane.log in the data folder, and the console when asked. Where the file cannot be
-    /// written the console takes the log, and its first line says why.
+    /// The engine's log: orvane.log in the data folder, and the console when asked. The file keeps every line
+    /// whole; the console cuts long ones (a save logs the whole record), saying where the whole line is. Where
+    /// the file cannot be written the console takes the whole log, and its first line says why.
     /// </summary>
     public static Log Open(string? dataDir, bool console)
     {
         var log = new Log();
         string? failure = null;
+        string? file = null;
         if (dataDir is not null)
         {
             var path = System.IO.Path.Combine(dataDir, "orvane.log");
             try
             {
                 log.AddSink(new FileLogSink(path));
+                file = path;
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
                 failure = $"The log file {path} cannot be written ({e.Message}); the log goes to the console instead";
             }
         }
-        if (console || failure is not null) log.AddSink(new ConsoleLogSink());
+        if (console || failure is not null)
+            log.AddSink(file is null ? new ConsoleLogSink() : new ConsoleLogSink(ConsoleLogSink.DefaultMaxLineChars, file));
         if (failure is not null) log.Write(failure);
         return log;
     }
@@ -36,8 +40,7 @@ public sealed class Log : IDisposable
 
     public void Write(string message)
     {
-        // A message with line breaks still makes one line.
-        var line = message.Contains('\n') ? message.Replace("\r", "").Replace('\n', ' ') : message;
+        var line = LogText.Printable(message);
         foreach (var sink in _sinks) sink.Write(line);
     }
 
@@ -47,7 +50,7 @@ public sealed class Log : IDisposable
     /// </summary>
     public void Write(string label, string text)
     {
-        if (label.Contains('\n') || text.Contains('\n')) { Write(label + text); return; }
+        if (!LogText.IsPrintable(label) || !LogText.IsPrintable(text)) { Write(label + text); return; }
         foreach (var sink in _sinks) sink.Write(label, text);
     }
 

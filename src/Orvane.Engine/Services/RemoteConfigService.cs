@@ -257,8 +257,9 @@ public sealed class RemoteConfigService
     {
         OperationCanceledException or TimeoutException => $"no answer within {timeout.TotalMilliseconds:0} ms",
         FileNotFoundException or DirectoryNotFoundException => "there is no such file",
-        HttpRequestException h when h.InnerException is { } inner => $"{h.Message} ({inner.Message})",
-        _ => e.Message,
+        // Such messages can quote what a server sent: no more than a line's worth of it.
+        HttpRequestException h when h.InnerException is { } inner => LogText.Cut($"{h.Message} ({inner.Message})"),
+        _ => LogText.Cut(e.Message),
     };
 
     private static bool IsHttp(string url) =>

@@ -174,7 +174,7 @@ public sealed class PreferencesStore
             // Texts and integers are what the store hands out; anything else in a hand-edited file is kept
             // as it is (so the next write does not drop it) but reads as the caller's default.
             if (value is not (string or long))
-                _log?.Write($"Preferences: key '{key}' in {FilePath} holds {JsonMapper.DescribeValue(value)}, not a text or an integer; kept as it is and read as the default");
+                _log?.Write($"Preferences: key '{LogText.Cut(key)}' in {FilePath} holds {JsonMapper.DescribeValue(value)}, not a text or an integer; kept as it is and read as the default");
             if (value is not null) _values[key] = value;
         }
     }

@@ -122,4 +122,67 @@ public class LogTests
         Assert.Contains("the log goes to the console", lines[0]);
         Assert.Equal("still logged", lines[1]);
     }
+
+    [Theory]
+    [InlineData("nul \0 here", "nul \\u0000 here")]
+    [InlineData("red \u001b[31mtext\u001b[0m", "red \\u001B[31mtext\\u001B[0m")]
+    [InlineData("bell \a, backspace \b, form \f, tab \t", "bell \\u0007, backspace \\u0008, form \\u000C, tab \t")]
+    [InlineData("delete \u007f and a terminal's escape \u009b2J", "delete \\u007F and a terminal's escape \\u009B2J")]
+    [InlineData("two\r\nlines", "two lines")]
+    [InlineData("Grüße \uD83D\uDE00", "Grüße \uD83D\uDE00")]
+    public void ControlCharactersReachNoSinkAndTheTextStaysReadable(string text, string line)
+    {
+        using var dir = new TempFolder();
+        var file = dir.File("orvane.log");
+        var memory = new MemoryLogSink();
+        using (var log = new Log())
+        {
+            log.AddSink(memory);
+            log.AddSink(new FileLogSink(file));
+            log.Write(text);
+            log.Write("label ", text);
+        }
+        string[] expected = [line, "label " + line];
+        Assert.Equal(expected, memory.Lines);
+        Assert.Equal(expected, File.ReadAllLines(file));
+        Assert.DoesNotContain(File.ReadAllBytes(file), b => b < 0x20 && b is not (byte)'\t' and not (byte)'\n' and not (byte)'\r' || b == 0x7F);
+    }
+
+    [Theory]
+    [InlineData(30, 30, null)]
+    [InlineData(3_000_000, 1000, "… (2999000 more characters; the whole line is in /data/orvane.log)")]
+    public void TheConsoleCutsLongLinesAndSaysWhereTheWholeLineIs(int length, int shown, string? note)
+    {
+        var line = "[SAVE] Data Saved:" + new string('ü', length - 18);
+        var console = new StringWriter();
+        var sink = new ConsoleLogSink(ConsoleLogSink.DefaultMaxLineChars, "/data/orvane.log", console);
+
+        sink.Write(line);
+        sink.Write("[SAVE] Data Saved:", line[18..]);
+
+        var expected = line[..shown] + note;
+        Assert.Equal(new[] { expected, expected }, console.ToString().Split(Environment.NewLine)[..2]);
+        Assert.True(expected.Length < 1100);
+    }
+
+    [Fact]
+    public void TheConsoleAloneHasEveryLineWhole()
+    {
+        using var dir = new TempFolder();
+        Directory.CreateDirectory(dir.File("orvane.log"));
+        var line = new string('x', 5000);
+        var console = new StringWriter();
+        var previous = Console.Out;
+        Console.SetOut(console);
+        try
+        {
+            using var log = Log.Open(dir.Path, console: true);
+            log.Write(line);
+        }
+        finally
+        {
+            Console.SetOut(previous);
+        }
+        Assert.Equal(line, console.ToString().TrimEnd().Split(Environment.NewLine)[1]);
+    }
 }

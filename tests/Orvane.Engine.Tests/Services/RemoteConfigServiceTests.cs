@@ -326,4 +326,35 @@ public class RemoteConfigServiceTests
         Assert.False(response.Success);
         Assert.Contains(reason, Assert.Single(f.Sink.Lines, l => l.Contains("failed")));
     }
+
+    [Fact]
+    public async Task RawBytesFromAServerReachTheLogAsPrintableTextAndNoMoreThanALinesWorth()
+    {
+        var listener = new System.Net.Sockets.TcpListener(System.Net.IPAddress.Loopback, 0);
+        listener.Start();
+        var garbage = new byte[] { 0, 0xFF, 0xFE, (byte)' ' }.Concat("garbage \u001b[31mred\u001b[0m \a\b "u8.ToArray()).Concat(Enumerable.Repeat((byte)'x', 5000)).Concat("\r\n\r\n"u8.ToArray()).ToArray();
+        var serve = Task.Run(async () =>
+        {
+            using var client = await listener.AcceptTcpClientAsync();
+            await client.GetStream().WriteAsync(garbage);
+            await Task.Delay(200);
+        });
+        try
+        {
+            var f = new Fixture($"http://127.0.0.1:{((System.Net.IPEndPoint)listener.LocalEndpoint).Port}");
+            f.Fetch("dev");
+            Assert.False(f.Single().Success);
+
+            var line = Assert.Single(f.Sink.Lines, l => l.Contains("failed"));
+            Assert.DoesNotContain(line, c => char.IsControl(c));
+            Assert.Contains("garbage \\u001B[31mred", line);
+            Assert.Contains("more characters", line);
+            Assert.True(line.Length < 400, $"{line.Length} characters");
+        }
+        finally
+        {
+            listener.Stop();
+            await serve.WaitAsync(TimeSpan.FromSeconds(5));
+        }
+    }
 }
