@@ -23,7 +23,7 @@ public class SaveDataBenchmark
     private int _money;
     private Runtime _runtime = null!;
     private (string name, string text)[] _packed = [];
-    private string[] _records = [];
+    private byte[][] _records = [];
 
     [GlobalSetup]
     public void Setup()
@@ -79,7 +79,7 @@ public class SaveDataBenchmark
     public int Serialise()
     {
         Purse.Set(++_money);
-        return Purse.Json().Length;
+        return Purse.Length();
     }
 
     /// <summary>The "[SAVE] Data Saved:" line, into orvane.log.</summary>
@@ -90,7 +90,7 @@ public class SaveDataBenchmark
     [Benchmark]
     public void Replace()
     {
-        _runtime.Prefs.SetString("pl_prefs_data", _records[_money++ & 1]);
+        _runtime.Prefs.SetStringUtf8("pl_prefs_data", _records[_money++ & 1]);
         _runtime.Prefs.Save();
     }
 
@@ -110,6 +110,8 @@ public class SaveDataBenchmark
     {
         public static void Set(int money) => Data.money = money;
 
-        public static string Json() => Orvane.Engine.Json.Write(Data);
+        public static byte[] Json() => RecordJson().ToArray();
+
+        public static int Length() => RecordJson().Length;
     }
 }

@@ -1,3 +1,6 @@
+using System.Text;
+using System.Text.Unicode;
+
 namespace Orvane.Engine;
 
 /// <summary>
@@ -12,6 +15,7 @@ public sealed class ConsoleLogSink : ILogSink
 
     private readonly TextWriter? _output;
     private readonly string? _wholeLines;
+    private char[] _chars = [];
     private char[] _line = new char[256];
     private bool _failed;
 
@@ -42,6 +46,16 @@ public sealed class ConsoleLogSink : ILogSink
         int keep = Math.Max(0, MaxLineChars - label.Length);
         if (keep > 0 && char.IsHighSurrogate(text[keep - 1])) keep--;
         WriteCut(label, text.AsSpan(0, keep), text.Length - keep);
+    }
+
+    public void Write(string label, ReadOnlySpan<byte> utf8Text)
+    {
+        // Decoded no further than the room there is: a character takes at least one byte.
+        int room = Math.Min(Math.Max(0, MaxLineChars - label.Length), utf8Text.Length);
+        if (_chars.Length < room) _chars = new char[room];
+        Utf8.ToUtf16(utf8Text, _chars.AsSpan(0, room), out int read, out int written);
+        if (read == utf8Text.Length) WriteLine(label, _chars.AsSpan(0, written));
+        else WriteCut(label, _chars.AsSpan(0, written), Encoding.UTF8.GetCharCount(utf8Text[read..]));
     }
 
     private void WriteCut(string label, ReadOnlySpan<char> head, int more)

@@ -48,15 +48,34 @@ public sealed class FileLogSink : ILogSink
             text = label + text;
             label = "";
         }
-        int most = Encoding.UTF8.GetMaxByteCount(label.Length + text.Length) + NewLine.Length;
-        if (_bytes.Length < most) _bytes = new byte[Math.Max(most, _bytes.Length * 2)];
-        int count = Encoding.UTF8.GetBytes(label, _bytes);
+        int count = Encoding.UTF8.GetBytes(label, Buffer(Encoding.UTF8.GetMaxByteCount(label.Length + text.Length)));
         count += Encoding.UTF8.GetBytes(text, _bytes.AsSpan(count));
+        WriteLine(count);
+    }
+
+    public void Write(string label, ReadOnlySpan<byte> utf8Text)
+    {
+        if (_stream is null) return;
+        int count = Encoding.UTF8.GetBytes(label, Buffer(Encoding.UTF8.GetMaxByteCount(label.Length) + utf8Text.Length));
+        utf8Text.CopyTo(_bytes.AsSpan(count));
+        WriteLine(count + utf8Text.Length);
+    }
+
+    /// <summary>The kept buffer, with room for a line of this many bytes and the line break.</summary>
+    private byte[] Buffer(int most)
+    {
+        most += NewLine.Length;
+        if (_bytes.Length < most) _bytes = new byte[Math.Max(most, _bytes.Length * 2)];
+        return _bytes;
+    }
+
+    private void WriteLine(int count)
+    {
         NewLine.CopyTo(_bytes, count);
         count += NewLine.Length;
         try
         {
-            _stream.Write(_bytes, 0, count);
+            _stream!.Write(_bytes, 0, count);
             _length += count;
             if (_length >= RollBytes) Roll();
         }

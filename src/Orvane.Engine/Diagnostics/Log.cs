@@ -1,3 +1,5 @@
+using System.Text;
+
 namespace Orvane.Engine;
 
 /// <summary>The engine log: one printable line per message (see <see cref="LogText"/>), no levels, sent to every sink.</summary>
@@ -52,6 +54,13 @@ public sealed class Log : IDisposable
     {
         if (!LogText.IsPrintable(label) || !LogText.IsPrintable(text)) { Write(label + text); return; }
         foreach (var sink in _sinks) sink.Write(label, text);
+    }
+
+    /// <summary>The same with the text in UTF-8, which the file takes as it is.</summary>
+    public void Write(string label, ReadOnlySpan<byte> utf8Text)
+    {
+        if (!LogText.IsPrintable(label) || !LogText.IsPrintable(utf8Text)) { Write(label + Encoding.UTF8.GetString(utf8Text)); return; }
+        foreach (var sink in _sinks) sink.Write(label, utf8Text);
     }
 
     public void Dispose()

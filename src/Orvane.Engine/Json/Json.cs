@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Globalization;
 using System.Text.Json;
 
@@ -65,6 +66,55 @@ public static class Json
         {
             writer.Return();
         }
+    }
+
+    /// <summary>A writer of compact JSON with the escapes of <see cref="Write"/>, for a caller that writes a value piece by piece into a buffer of its own.</summary>
+    public static Utf8JsonWriter CreateWriter(IBufferWriter<byte> output) => new(output, new JsonWriterOptions { Encoder = JsonWriter.Options.Encoder });
+
+    /// <summary>
+    /// Writes a text given in UTF-8 as a JSON string, quotes and escapes as <see cref="Write"/> gives them, a piece at
+    /// a time: a writer asks for room for every character escaped at once, six times the text, which for a large
+    /// text (the saved record) is a buffer kept at that size from then on.
+    /// </summary>
+    public static void WriteString(ReadOnlySpan<byte> utf8, IBufferWriter<byte> output)
+    {
+        output.Write("\""u8);
+        var encoder = JsonWriter.Options.Encoder!;
+        while (true)
+        {
+            var room = output.GetSpan(Math.Clamp(utf8.Length + utf8.Length / 8, 16, 1 << 16));
+            var status = encoder.EncodeUtf8(utf8, room, out int read, out int written);
+            output.Advance(written);
+            utf8 = utf8[read..];
+            if (status == OperationStatus.Done) break;
+            if (status != OperationStatus.DestinationTooSmall) throw new ArgumentException("the text is not UTF-8", nameof(utf8));
+        }
+        output.Write("\""u8);
+    }
+
+    /// <summary>The same for a text as it is held in memory.</summary>
+    public static void WriteString(ReadOnlySpan<char> text, IBufferWriter<byte> output)
+    {
+        output.Write("\""u8);
+        var encoder = JsonWriter.Options.Encoder!;
+        Span<byte> piece = stackalloc byte[1024];
+        while (!text.IsEmpty)
+        {
+            // A character pair is never cut: the piece ends before a first half whose second is in the next.
+            var status = System.Text.Unicode.Utf8.FromUtf16(text[..Math.Min(text.Length, 340)], piece, out int read, out int length, replaceInvalidSequences: false, isFinalBlock: text.Length <= 340);
+            if (status == OperationStatus.InvalidData) throw new ArgumentException("the text holds half a character pair", nameof(text));
+            text = text[read..];
+            var utf8 = piece[..length];
+            while (true)
+            {
+                var room = output.GetSpan(Math.Max(16, utf8.Length + utf8.Length / 8));
+                var done = encoder.EncodeUtf8(utf8, room, out int used, out int written);
+                output.Advance(written);
+                utf8 = utf8[used..];
+                if (done == OperationStatus.Done) break;
+            }
+        }
+        output.Write("\""u8);
     }
 
     private static object? Convert(JsonElement e) => e.ValueKind switch

@@ -18,7 +18,7 @@ internal sealed class JsonWriter
     private const int MaxDepth = 1000;
     private const int KeptBufferLength = 1 << 21;
 
-    private static readonly JsonWriterOptions Options = new()
+    internal static readonly JsonWriterOptions Options = new()
     {
         Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
         // The writer is driven by this class alone, which always writes whole values; our own depth check

@@ -1,6 +1,10 @@
+using System.Buffers;
+using System.Buffers.Text;
 using System.Diagnostics;
 using System.Globalization;
 using System.Text;
+using System.Text.Json;
+using System.Text.Unicode;
 
 namespace Orvane.Engine;
 
@@ -10,18 +14,27 @@ namespace Orvane.Engine;
 /// so a kill at any moment leaves the old file or the new one, never a torn one. A file that cannot be read
 /// is kept aside under a new name, reported, and the store starts empty. Where the file can neither be
 /// kept aside nor written, the store keeps its values in memory for the session and says so once.
+/// <para>
+/// Each value is kept as the JSON the file holds (<see cref="StoredValue"/>): one that nothing changes is
+/// written back as the very bytes it was read as, whatever it is and however large.
+/// </para>
 /// </summary>
 public sealed class PreferencesStore
 {
-    // Decoding that stops at the first byte that is not UTF-8, instead of turning it into a replacement
-    // mark that the next write would make permanent.
-    private static readonly UTF8Encoding StrictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
-
     /// <summary>The largest file read: far past any save, but not past what memory holds.</summary>
     public const long MaxFileBytes = 512L << 20;
 
-    private readonly OrderedDictionary<string, object> _values = new(StringComparer.Ordinal);
+    // A value read from a larger file keeps its place in the file's bytes rather than a copy of its own.
+    private const int CopiedValueBytes = 64 << 10;
+
+    private static readonly ReadOnlyMemory<byte> OpenBrace = "{"u8.ToArray();
+    private static readonly ReadOnlyMemory<byte> CloseBrace = "}"u8.ToArray();
+
+    private readonly OrderedDictionary<string, StoredValue> _values = new(StringComparer.Ordinal);
+    private readonly List<ReadOnlyMemory<byte>> _file = new();
+    private readonly ArrayBufferWriter<byte> _encoded = new(256);
     private readonly Log? _log;
+    private readonly string? _temporaryPath;
     private bool _writeFailing;
 
     /// <summary>A store kept in memory only.</summary>
@@ -32,6 +45,7 @@ public sealed class PreferencesStore
     {
         FilePath = filePath;
         _log = log;
+        _temporaryPath = TemporaryPath(filePath);
         Load();
         if (SavesToFile) ProbeWriteAccess(filePath);
     }
@@ -52,18 +66,45 @@ public sealed class PreferencesStore
 
     public bool HasKey(string key) => _values.ContainsKey(key);
 
-    public string GetString(string key, string defaultValue = "") => _values.TryGetValue(key, out var v) ? Text(v) : defaultValue;
-
-    public int GetInt(string key, int defaultValue = 0) => _values.TryGetValue(key, out var v) ? v switch
+    /// <summary>The text under the key; an integer as its decimal text; the default for a missing key or any other kind of value.</summary>
+    public string GetString(string key, string defaultValue = "")
     {
-        long l => (int)Math.Clamp(l, int.MinValue, int.MaxValue),
-        string s when int.TryParse(s, NumberStyles.Integer, CultureInfo.InvariantCulture, out var i) => i,
-        _ => defaultValue,
-    } : defaultValue;
+        if (!_values.TryGetValue(key, out var v)) return defaultValue;
+        return v.Text ?? (v.Integer is { } l ? l.ToString(CultureInfo.InvariantCulture) : defaultValue);
+    }
 
-    public void SetString(string key, string value) => Set(key, value);
+    /// <summary>The value under the key as the file holds it, in JSON; empty for a missing key.</summary>
+    public string GetJson(string key) => _values.TryGetValue(key, out var v) ? v.ToString() : "";
 
-    public void SetInt(string key, int value) => Set(key, (long)value);
+    public int GetInt(string key, int defaultValue = 0)
+    {
+        if (!_values.TryGetValue(key, out var v)) return defaultValue;
+        if (v.Integer is { } l) return (int)Math.Clamp(l, int.MinValue, int.MaxValue);
+        return v.Text is { } s && int.TryParse(s, NumberStyles.Integer, CultureInfo.InvariantCulture, out var i) ? i : defaultValue;
+    }
+
+    public void SetString(string key, string value)
+    {
+        _encoded.ResetWrittenCount();
+        Json.WriteString(value, _encoded);
+        Set(key, JsonTokenType.String, value);
+    }
+
+    /// <summary>Stores a text given as UTF-8, so a large one (the saved record) need not become a string first.</summary>
+    public void SetStringUtf8(string key, ReadOnlySpan<byte> utf8)
+    {
+        _encoded.ResetWrittenCount();
+        Json.WriteString(utf8, _encoded);
+        Set(key, JsonTokenType.String, null);
+    }
+
+    public void SetInt(string key, int value)
+    {
+        _encoded.ResetWrittenCount();
+        Utf8Formatter.TryFormat(value, _encoded.GetSpan(11), out int written);
+        _encoded.Advance(written);
+        Set(key, JsonTokenType.Number, null);
+    }
 
     public void DeleteKey(string key)
     {
@@ -87,10 +128,18 @@ public sealed class PreferencesStore
     {
         if (!IsDirty) return;
         if (FilePath is null || !SavesToFile) { IsDirty = false; return; }
-        var writer = JsonWriter.Rent();
+        // The file is written from the values' own bytes, piece by piece, without joining them first.
+        _file.Clear();
+        _file.Add(OpenBrace);
+        foreach (var (_, value) in _values)
+        {
+            _file.Add(_file.Count == 1 ? value.Name.AsMemory(1) : value.Name);
+            _file.Add(value.Json);
+        }
+        _file.Add(CloseBrace);
         try
         {
-            WriteAtomically(FilePath, writer.Write(_values));
+            WriteAtomically(FilePath, _temporaryPath!, _file);
         }
         catch (UnauthorizedAccessException e)
         {
@@ -106,26 +155,27 @@ public sealed class PreferencesStore
         }
         finally
         {
-            writer.Return();
+            _file.Clear();
         }
         _writeFailing = false;
         IsDirty = false;
         WriteCount++;
     }
 
-    private void Set(string key, object value)
+    private void Set(string key, JsonTokenType kind, string? text)
     {
-        if (_values.TryGetValue(key, out var old) && old.Equals(value)) return;
-        _values[key] = value;
-        IsDirty = true;
+        if (!_values.TryGetValue(key, out var value)) _values[key] = value = StoredValue.New(NameOf(key));
+        if (value.Replace(kind, _encoded.WrittenSpan, text)) IsDirty = true;
     }
 
-    private static string Text(object v) => v switch
+    /// <summary>A key as the file writes it before its value: a comma, the key as JSON, a colon.</summary>
+    private static byte[] NameOf(string key)
     {
-        string s => s,
-        long l => l.ToString(CultureInfo.InvariantCulture),
-        _ => "",
-    };
+        var name = new ArrayBufferWriter<byte>(key.Length + 4);
+        name.Write(","u8);
+        using (var writer = new Utf8JsonWriter(name, JsonWriter.Options)) writer.WritePropertyName(key);
+        return name.WrittenSpan.ToArray();
+    }
 
     private void Load()
     {
@@ -142,41 +192,69 @@ public sealed class PreferencesStore
             return;
         }
         if (bytes is null) return;
-        string text;
-        try
+        var body = bytes.AsMemory();
+        if (body.Span.StartsWith("\uFEFF"u8)) body = body[3..]; // a byte-order mark an editor may add
+        if (body.IsEmpty)
         {
-            var body = bytes.AsSpan();
-            if (body.StartsWith("\uFEFF"u8)) body = body[3..]; // a byte-order mark an editor may add
-            if (body.IsEmpty)
-            {
-                SetAside("it is empty, or not a regular file");
-                return;
-            }
-            text = StrictUtf8.GetString(body);
+            SetAside("it is empty, or not a regular file");
+            return;
         }
-        catch (DecoderFallbackException)
+        // Stopping at the first byte that is not UTF-8, instead of turning it into a replacement mark that the
+        // next write would make permanent.
+        if (!Utf8.IsValid(body.Span))
         {
             SetAside("it is not UTF-8 text");
             return;
         }
-        if (!Json.TryParse(text, out var parsed, out var error))
+        if (!TryRead(body))
         {
-            SetAside(error);
-            return;
+            _values.Clear();
+            SetAside(WhyUnreadable(body.Span));
         }
-        if (parsed is not IReadOnlyDictionary<string, object?> dict)
+    }
+
+    /// <summary>Takes each key's value as the JSON it is in the file; false when the file is not a JSON object the store can hold.</summary>
+    private bool TryRead(ReadOnlyMemory<byte> body)
+    {
+        var reader = new Utf8JsonReader(body.Span);
+        try
         {
-            SetAside($"it holds {JsonMapper.DescribeValue(parsed)}, not an object");
-            return;
+            if (!reader.Read() || reader.TokenType != JsonTokenType.StartObject) return false;
+            while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
+            {
+                var key = reader.GetString()!;
+                reader.Read();
+                var kind = reader.TokenType;
+                int start = (int)reader.TokenStartIndex;
+                // A text is read now, so one that no string can hold (half a character pair) is found at once.
+                string? text = kind == JsonTokenType.String && reader.ValueIsEscaped ? reader.GetString() : null;
+                reader.Skip();
+                var json = body[start..(int)reader.BytesConsumed];
+                if (json.Length <= CopiedValueBytes || body.Length <= CopiedValueBytes) json = json.ToArray();
+                // A repeated key keeps its first place and takes the last value, as most readers do.
+                _values[key] = StoredValue.Read(_values.TryGetValue(key, out var earlier) ? earlier.Name : NameOf(key), kind, json, text);
+            }
+            if (reader.TokenType != JsonTokenType.EndObject || reader.Read()) return false;
         }
-        foreach (var (key, value) in dict)
+        catch (Exception e) when (e is JsonException or InvalidOperationException)
         {
-            // Texts and integers are what the store hands out; anything else in a hand-edited file is kept
-            // as it is (so the next write does not drop it) but reads as the caller's default.
-            if (value is not (string or long))
-                _log?.Write($"Preferences: key '{LogText.Cut(key)}' in {FilePath} holds {JsonMapper.DescribeValue(value)}, not a text or an integer; kept as it is and read as the default");
-            if (value is not null) _values[key] = value;
+            return false;
         }
+        foreach (var (key, value) in _values)
+        {
+            // Texts and integers are what the store hands out; anything else in a hand-edited file is kept as
+            // it is (the next write puts it back) but reads as the caller's default.
+            if (value.Kind != JsonTokenType.String && value.Integer is null)
+                _log?.Write($"Preferences: key '{LogText.Cut(key)}' in {FilePath} holds {value.Describe()}, not a text or an integer; kept as it is and read as the default");
+        }
+        return true;
+    }
+
+    /// <summary>Why a file is no JSON object, in the words of the game's JSON reader.</summary>
+    private static string WhyUnreadable(ReadOnlySpan<byte> body)
+    {
+        if (!Json.TryParse(Encoding.UTF8.GetString(body), out var parsed, out var error)) return error;
+        return $"it holds {JsonMapper.DescribeValue(parsed)}, not an object";
     }
 
     private void SetAside(string reason)
@@ -296,15 +374,15 @@ public sealed class PreferencesStore
     /// over an existing file. A file a power cut leaves unreadable on another file system is kept aside
     /// and reported on the next start, as any unreadable file is.
     /// </summary>
-    public static void WriteAtomically(string path, ReadOnlySpan<byte> utf8)
+    private static void WriteAtomically(string path, string temp, IReadOnlyList<ReadOnlyMemory<byte>> pieces)
     {
-        var temp = TemporaryPath(path);
-        Directory.CreateDirectory(Path.GetDirectoryName(temp)!);
+        // The folder may have gone since the last write (a test's, a player's clean-up).
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
         try
         {
             using (var handle = File.OpenHandle(temp, FileMode.Create, FileAccess.Write, FileShare.None))
             {
-                RandomAccess.Write(handle, utf8, 0);
+                RandomAccess.Write(handle, pieces, 0);
             }
             File.Move(temp, path, overwrite: true);
         }

@@ -1,3 +1,7 @@
+using System.Buffers;
+using System.Reflection;
+using System.Text.Json;
+
 namespace Orvane;
 
 /// <summary>
@@ -16,6 +20,15 @@ public class PlayerModelBase
     public const string UnreadableCustomKey = "pl_custom_data_unreadable";
 
     private static PlayerData? _player;
+
+    // The record is written as UTF-8 into a buffer kept for the next save, with customUserData (the cached
+    // tables, most of the record) escaped once per change of its text rather than on every save.
+    private static readonly ArrayBufferWriter<byte> _record = new(1024);
+    private static Utf8JsonWriter? _recordWriter;
+    private static string? _customJsonOf;
+    private static readonly ArrayBufferWriter<byte> _customJson = new(256);
+    private static JsonEncodedText[]? _fieldNames;
+    private static readonly FieldInfo CustomField = typeof(PlayerData).GetField(nameof(PlayerData.customUserData))!;
 
     // The custom data, parsed once and kept: caching a table sets one key instead of parsing and
     // rewriting every table cached before it. _customText is the record's text the dictionary stands
@@ -65,9 +78,44 @@ public class PlayerModelBase
             Data.customUserData = _customText = Json.Write(_custom);
             _customChanged = false;
         }
-        var json = Json.Write(Data);
+        var json = RecordJson();
         Runtime.Current.Log.Write("[SAVE] Data Saved:", json);
-        Runtime.Current.Prefs.SetString(plPrefData, json);
+        Runtime.Current.Prefs.SetStringUtf8(plPrefData, json);
+    }
+
+    /// <summary>The record as its stored JSON, the fields in their order, in a buffer kept until the next call.</summary>
+    protected static ReadOnlySpan<byte> RecordJson()
+    {
+        var record = Data;
+        var fields = JsonMapper.FieldsOf(typeof(PlayerData));
+        _fieldNames ??= fields.Select(f => JsonEncodedText.Encode(f.Name)).ToArray();
+        _record.ResetWrittenCount();
+        var writer = _recordWriter ??= Json.CreateWriter(_record);
+        writer.Reset(_record);
+        writer.WriteStartObject();
+        for (int i = 0; i < fields.Count; i++)
+        {
+            writer.WritePropertyName(_fieldNames[i]);
+            var value = fields[i].GetValue(record);
+            if (value is int number) writer.WriteNumberValue(number);
+            else if (ReferenceEquals(fields[i], CustomField)) writer.WriteRawValue(CustomJson((string)value!), skipInputValidation: true);
+            else writer.WriteStringValue((string?)value);
+        }
+        writer.WriteEndObject();
+        writer.Flush();
+        return _record.WrittenSpan;
+    }
+
+    /// <summary>The custom-data text as a JSON string, escaped again only when it changed.</summary>
+    private static ReadOnlySpan<byte> CustomJson(string text)
+    {
+        if (!ReferenceEquals(text, _customJsonOf))
+        {
+            _customJson.ResetWrittenCount();
+            Json.WriteString(text, _customJson);
+            _customJsonOf = text;
+        }
+        return _customJson.WrittenSpan;
     }
 
     public static void ClearData()

@@ -141,8 +141,9 @@ public class LogTests
             log.AddSink(new FileLogSink(file));
             log.Write(text);
             log.Write("label ", text);
+            log.Write("utf8 ", Encoding.UTF8.GetBytes(text));
         }
-        string[] expected = [line, "label " + line];
+        string[] expected = [line, "label " + line, "utf8 " + line];
         Assert.Equal(expected, memory.Lines);
         Assert.Equal(expected, File.ReadAllLines(file));
         Assert.DoesNotContain(File.ReadAllBytes(file), b => b < 0x20 && b is not (byte)'\t' and not (byte)'\n' and not (byte)'\r' || b == 0x7F);
@@ -159,9 +160,10 @@ public class LogTests
 
         sink.Write(line);
         sink.Write("[SAVE] Data Saved:", line[18..]);
+        sink.Write("[SAVE] Data Saved:", Encoding.UTF8.GetBytes(line[18..]));
 
         var expected = line[..shown] + note;
-        Assert.Equal(new[] { expected, expected }, console.ToString().Split(Environment.NewLine)[..2]);
+        Assert.Equal(new[] { expected, expected, expected }, console.ToString().Split(Environment.NewLine)[..3]);
         Assert.True(expected.Length < 1100);
     }
 

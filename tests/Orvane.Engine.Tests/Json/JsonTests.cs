@@ -102,4 +102,22 @@ public class JsonTests
             }
         }, iter: 20_000);
     }
+
+    [Fact]
+    public void ATextWrittenPieceByPieceIsTheJsonStringThatWriteGives()
+    {
+        // Long texts cross the writer's pieces, with character pairs and escapes at every place.
+        var text = Gen.OneOf(Gen.String, Gen.OneOf(Pieces).Array[0, 400].Select(string.Concat))
+            .Where(t => System.Text.Encoding.UTF8.GetString(System.Text.Encoding.UTF8.GetBytes(t)) == t);
+        text.Sample(t =>
+        {
+            var expected = Json.Write(t);
+            var fromChars = new System.Buffers.ArrayBufferWriter<byte>();
+            Json.WriteString(t, fromChars);
+            var fromUtf8 = new System.Buffers.ArrayBufferWriter<byte>();
+            Json.WriteString(System.Text.Encoding.UTF8.GetBytes(t), fromUtf8);
+            Assert.Equal(expected, System.Text.Encoding.UTF8.GetString(fromChars.WrittenSpan));
+            Assert.Equal(expected, System.Text.Encoding.UTF8.GetString(fromUtf8.WrittenSpan));
+        }, iter: 3000);
+    }
 }

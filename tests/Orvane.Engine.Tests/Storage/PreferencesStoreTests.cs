@@ -1,3 +1,5 @@
+using CsCheck;
+
 namespace Orvane.Engine.Tests;
 
 public class PreferencesStoreTests
@@ -288,5 +290,60 @@ public class PreferencesStoreTests
         Assert.Empty(store.Keys);
         Assert.Contains("larger than 512 MB", Assert.Single(sink.Lines));
         Assert.Equal(PreferencesStore.MaxFileBytes + 1, new FileInfo(store.SetAsidePath!).Length);
+    }
+
+    // JSON values of every kind, as a hand or another program may have written them: texts with escapes of any
+    // sort, numbers a double cannot hold exactly, nesting, and spaces.
+    private static readonly Gen<string> Text = Gen.String.Where(s => !s.Any(char.IsSurrogate) || System.Text.Encoding.UTF8.GetString(System.Text.Encoding.UTF8.GetBytes(s)) == s)
+        .Select(s => System.Text.Json.JsonSerializer.Serialize(s));
+
+    private static readonly Gen<string> Scalar = Gen.OneOf(
+        Text,
+        Gen.Long.Select(l => l.ToString(System.Globalization.CultureInfo.InvariantCulture)),
+        Gen.OneOf("0.1000000000000000055511151231257827", "1e400", "-0", "12345678901234567890123", "1.50", "true", "false", "null", "\"\\u00fc\\n\""));
+
+    private static Gen<string> Value(int depth) => depth == 0 ? Scalar : Gen.OneOf(
+        Scalar,
+        Value(depth - 1).Array[0, 3].Select(items => "[" + string.Join(", ", items) + "]"),
+        Gen.Select(Text, Value(depth - 1)).Array[0, 3].Select(pairs => "{ " + string.Join(",", pairs.Select(p => $"{p.Item1} : {p.Item2}")) + " }"));
+
+    [Fact]
+    public void AnyValueUnderAKeyTheGameDoesNotTouchIsWrittenBackByteForByte()
+    {
+        using var dir = new TempFolder();
+        var file = dir.File("prefs.json");
+        Value(3).Sample(value =>
+        {
+            File.WriteAllText(file, $"{{\"another.tool\":{value},\"gold\":1}}");
+            var store = new PreferencesStore(file, null);
+            Assert.Equal(value, store.GetJson("another.tool"));
+            for (int gold = 2; gold < 5; gold++)
+            {
+                store.SetInt("gold", gold);
+                store.SetString("name", $"player {gold}");
+                store.Save();
+                Assert.Equal($"{{\"another.tool\":{value},\"gold\":{gold},\"name\":\"player {gold}\"}}", File.ReadAllText(file));
+            }
+        }, iter: 300, threads: 1);
+    }
+
+    [Fact]
+    public void ATextSetAsUtf8IsStoredAndReadAsTheSameTextSetAsAString()
+    {
+        using var dir = new TempFolder();
+        var text = "{\"name\":\"Grüße \\\"x\\\"\",\"n\":\"\u0001\uD83D\uDE00\"}";
+        var asString = new PreferencesStore(dir.File("a.json"), null);
+        asString.SetString("record", text);
+        asString.Save();
+        var asUtf8 = new PreferencesStore(dir.File("b.json"), null);
+        asUtf8.SetStringUtf8("record", System.Text.Encoding.UTF8.GetBytes(text));
+        asUtf8.Save();
+        asUtf8.SetStringUtf8("record", System.Text.Encoding.UTF8.GetBytes(text));
+        asUtf8.Save();
+
+        Assert.Equal(File.ReadAllBytes(dir.File("a.json")), File.ReadAllBytes(dir.File("b.json")));
+        Assert.Equal(1, asUtf8.WriteCount);
+        Assert.Equal(text, asUtf8.GetString("record"));
+        Assert.Equal(text, new PreferencesStore(dir.File("b.json"), null).GetString("record"));
     }
 }
