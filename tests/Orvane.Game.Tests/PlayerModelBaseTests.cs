@@ -1,3 +1,4 @@
+using CsCheck;
 using Orvane;
 
 namespace Orvane.Game.Tests;
@@ -179,5 +180,86 @@ public class PlayerModelBaseTests : GameFixture
 
         Assert.Equal(5, PlayerProbe.Record.money);
         Assert.Equal("{oops", Prefs.GetString("pl_prefs_data_unreadable"));
+    }
+
+    public static TheoryData<string, string> NotTexts => new()
+    {
+        { """{"money":4321,"completedLevel":2}""", "an object" },
+        { """[{"money":4321}]""", "an array" },
+        { "4321", "the integer 4321" },
+        { "true", "true" },
+        { "null", "null" },
+    };
+
+    [Theory]
+    [MemberData(nameof(NotTexts))]
+    public void A_record_stored_as_no_text_is_kept_aside_as_it_was_and_a_new_record_starts(string stored, string described)
+    {
+        var dir = NewFolder("orvane-record-");
+        File.WriteAllText(Path.Combine(dir, "prefs.json"), $"{{\"{Key}\":{stored}}}");
+        Restart(Options() with { DataDir = dir });
+
+        var r = PlayerProbe.Record;
+
+        Assert.Equal((0, -1), (r.money, r.completedLevel));
+        Assert.Equal(stored, Prefs.GetString(PlayerModelBase.UnreadableKey));
+        Assert.False(Prefs.HasKey(Key));
+        var line = Assert.Single(Log.Lines);
+        Assert.Equal($"Saved record \"{Key}\" could not be read (it holds {described}, not a text); kept it as \"{PlayerModelBase.UnreadableKey}\" and started a new record", line);
+    }
+
+    // Field values as the game may hold them, the odd ones included, and keys of a newer version with values of any kind.
+    private static readonly string[] FieldNames = JsonMapper.FieldsOf(typeof(PlayerModelBase.PlayerData)).Select(f => f.Name).ToArray();
+
+    private static readonly Gen<string> AnyText = Gen.String.Where(t => System.Text.Encoding.UTF8.GetString(System.Text.Encoding.UTF8.GetBytes(t)) == t);
+
+    private static Gen<object?> NewerValue(int depth) => depth == 0
+        ? Gen.OneOf<object?>(AnyText.Select(t => (object?)t), Gen.Long.Select(l => (object?)l), Gen.Double.Where(double.IsFinite).Select(d => (object?)d), Gen.Bool.Select(b => (object?)b), Gen.Bool.Select(_ => (object?)null))
+        : Gen.OneOf(
+            NewerValue(0),
+            NewerValue(depth - 1).List[0, 3].Select(l => (object?)l),
+            Gen.Select(AnyText, NewerValue(depth - 1)).Array[0, 3].Select(pairs =>
+            {
+                var obj = new OrderedDictionary<string, object?>(StringComparer.Ordinal);
+                foreach (var (k, v) in pairs) obj[k] = v;
+                return (object?)obj;
+            }));
+
+    [Fact]
+    public void Any_record_the_game_writes_reads_back_the_same_unknown_fields_included()
+    {
+        var fieldTypes = JsonMapper.FieldsOf(typeof(PlayerModelBase.PlayerData)).Select(f => f.FieldType).ToList();
+        var ints = Gen.Int.Array[fieldTypes.Count(t => t == typeof(int))];
+        var texts = AnyText.Array[fieldTypes.Count(t => t == typeof(string))];
+        var newer = Gen.Select(AnyText.Where(k => !FieldNames.Contains(k)), NewerValue(2)).Array[0, 4];
+        Gen.Select(ints, texts, newer).Sample((numbers, words, extras) =>
+        {
+            GameStatics.ResetAll();
+            Host = new HeadlessHost(Options());
+            var record = PlayerProbe.Record;
+            int n = 0, w = 0;
+            foreach (var field in JsonMapper.FieldsOf(typeof(PlayerModelBase.PlayerData)))
+                field.SetValue(record, field.FieldType == typeof(int) ? numbers[n++] : words[w++]);
+            // Values the game plays as they are: the mended ones are checked on their own.
+            record.completedLevel = Math.Max(record.completedLevel, -1);
+            record.slotBetMult = 50;
+            PlayerModelBase.SaveData();
+            var fields = Prefs.GetString(Key);
+
+            // A newer version's keys after this version's fields, as it would write them.
+            var kept = new OrderedDictionary<string, object?>(StringComparer.Ordinal);
+            foreach (var (key, value) in extras) kept[key] = value;
+            var stored = kept.Count == 0 ? fields : fields[..^1] + "," + Json.Write(kept)[1..];
+
+            PlayerModelBase.Reset();
+            Prefs.SetString(Key, stored);
+            var read = PlayerProbe.Record;
+            foreach (var field in JsonMapper.FieldsOf(typeof(PlayerModelBase.PlayerData)))
+                Assert.Equal(field.GetValue(record), field.GetValue(read));
+            PlayerModelBase.SaveData();
+
+            Assert.Equal(stored, Prefs.GetString(Key));
+            Assert.Equal(22 + kept.Count, ((IReadOnlyDictionary<string, object?>)Json.Parse(stored)!).Count);
+        }, iter: 300, threads: 1);
     }
 }

@@ -73,8 +73,18 @@ public sealed class PreferencesStore
         return v.Text ?? (v.Integer is { } l ? l.ToString(CultureInfo.InvariantCulture) : defaultValue);
     }
 
+    /// <summary>True when the key holds a text, given in <paramref name="text"/>.</summary>
+    public bool TryGetText(string key, out string text)
+    {
+        text = _values.TryGetValue(key, out var v) ? v.Text ?? "" : "";
+        return v?.Kind == JsonTokenType.String;
+    }
+
     /// <summary>The value under the key as the file holds it, in JSON; empty for a missing key.</summary>
     public string GetJson(string key) => _values.TryGetValue(key, out var v) ? v.ToString() : "";
+
+    /// <summary>What the value under the key is, in words ("an object", "the integer 5"); empty for a missing key.</summary>
+    public string Describe(string key) => _values.TryGetValue(key, out var v) ? v.Describe() : "";
 
     public int GetInt(string key, int defaultValue = 0)
     {

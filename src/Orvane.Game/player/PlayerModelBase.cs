@@ -21,6 +21,10 @@ public class PlayerModelBase
 
     private static PlayerData? _player;
 
+    // Keys of the stored record that this version has no field for (a newer version's save), in their order,
+    // each with its value's JSON: written back after the fields, so an older game does not drop them.
+    private static List<(string name, byte[] json)> _extras = new();
+
     // The record is written as UTF-8 into a buffer kept for the next save, with customUserData (the cached
     // tables, most of the record) escaped once per change of its text rather than on every save.
     private static readonly ArrayBufferWriter<byte> _record = new(1024);
@@ -83,7 +87,10 @@ public class PlayerModelBase
         Runtime.Current.Prefs.SetStringUtf8(plPrefData, json);
     }
 
-    /// <summary>The record as its stored JSON, the fields in their order, in a buffer kept until the next call.</summary>
+    /// <summary>
+    /// The record as its stored JSON: the fields in their order, then the keys kept from the stored record that no
+    /// field matches. In a buffer kept until the next call.
+    /// </summary>
     protected static ReadOnlySpan<byte> RecordJson()
     {
         var record = Data;
@@ -100,6 +107,11 @@ public class PlayerModelBase
             if (value is int number) writer.WriteNumberValue(number);
             else if (ReferenceEquals(fields[i], CustomField)) writer.WriteRawValue(CustomJson((string)value!), skipInputValidation: true);
             else writer.WriteStringValue((string?)value);
+        }
+        foreach (var (name, json) in _extras)
+        {
+            writer.WritePropertyName(name);
+            writer.WriteRawValue(json, skipInputValidation: true);
         }
         writer.WriteEndObject();
         writer.Flush();
@@ -146,6 +158,7 @@ public class PlayerModelBase
     public static void Reset()
     {
         _player = null;
+        _extras = new();
         _custom = null;
         _customText = null;
         _customChanged = false;
@@ -192,8 +205,18 @@ public class PlayerModelBase
     {
         var prefs = Runtime.Current.Prefs;
         if (!prefs.HasKey(plPrefData)) return new PlayerData();
-        var text = prefs.GetString(plPrefData, "");
-        if (TryRead(text, out var record, out var reason)) return record;
+        string reason;
+        if (!prefs.TryGetText(plPrefData, out var text))
+        {
+            // Not a text at all (a hand-edited file): what is kept aside is the value as it stands, in JSON.
+            reason = $"it holds {prefs.Describe(plPrefData)}, not a text";
+            text = prefs.GetJson(plPrefData);
+        }
+        else if (TryRead(text, out var record, out var extras, out reason))
+        {
+            _extras = extras;
+            return record;
+        }
 
         // Keep the text aside and start afresh.
         var aside = KeepAside(UnreadableKey, text);
@@ -202,13 +225,22 @@ public class PlayerModelBase
         return new PlayerData();
     }
 
-    private static bool TryRead(string text, out PlayerData record, out string reason)
+    private static bool TryRead(string text, out PlayerData record, out List<(string, byte[])> extras, out string reason)
     {
         record = new PlayerData();
+        extras = new();
         reason = "";
+        IReadOnlyDictionary<string, object?> values;
         try
         {
-            record = JsonMapper.FromJson<PlayerData>(text);
+            var parsed = Json.Parse(text);
+            if (parsed is not IReadOnlyDictionary<string, object?> dict)
+            {
+                reason = $"{JsonMapper.DescribeValue(parsed)} where a record is expected";
+                return false;
+            }
+            values = dict;
+            JsonMapper.Fill(record, values);
         }
         catch (JsonFormatException e)
         {
@@ -223,6 +255,27 @@ public class PlayerModelBase
                 return false;
             }
         }
+        var known = JsonMapper.FieldsOf(typeof(PlayerData)).Select(f => f.Name).ToHashSet(StringComparer.Ordinal);
+        if (values.Keys.Any(k => !known.Contains(k))) extras = Extras(text, values, known);
         return true;
+    }
+
+    /// <summary>The keys no field matches, in their order, each with its value as compact JSON (numbers exactly as written).</summary>
+    private static List<(string, byte[])> Extras(string text, IReadOnlyDictionary<string, object?> values, HashSet<string> known)
+    {
+        using var doc = JsonDocument.Parse(text);
+        // A repeated key keeps its first place and takes the last value, as the reader does.
+        var last = new Dictionary<string, JsonElement>(StringComparer.Ordinal);
+        foreach (var property in doc.RootElement.EnumerateObject()) last[property.Name] = property.Value;
+        var extras = new List<(string, byte[])>();
+        var buffer = new ArrayBufferWriter<byte>();
+        foreach (var key in values.Keys)
+        {
+            if (known.Contains(key)) continue;
+            buffer.ResetWrittenCount();
+            using (var writer = Json.CreateWriter(buffer)) last[key].WriteTo(writer);
+            extras.Add((key, buffer.WrittenSpan.ToArray()));
+        }
+        return extras;
     }
 }

@@ -346,4 +346,22 @@ public class PreferencesStoreTests
         Assert.Equal(text, asUtf8.GetString("record"));
         Assert.Equal(text, new PreferencesStore(dir.File("b.json"), null).GetString("record"));
     }
+
+    [Theory]
+    [InlineData("""{"record":{"money":5}}""", false, "an object", """{"money":5}""")]
+    [InlineData("""{"record":[1]}""", false, "an array", "[1]")]
+    [InlineData("""{"record":7}""", false, "the integer 7", "7")]
+    [InlineData("""{"record":null}""", false, "null", "null")]
+    [InlineData("""{"record":"{}"}""", true, "a text", "\"{}\"")]
+    public void WhatAKeyReallyHoldsCanBeAskedFor(string file, bool text, string described, string json)
+    {
+        using var dir = new TempFolder();
+        File.WriteAllText(dir.File("prefs.json"), file);
+        var store = new PreferencesStore(dir.File("prefs.json"), null);
+
+        Assert.Equal(text, store.TryGetText("record", out _));
+        Assert.Equal(described, store.Describe("record"));
+        Assert.Equal(json, store.GetJson("record"));
+        Assert.Equal("", store.GetJson("missing"));
+    }
 }
