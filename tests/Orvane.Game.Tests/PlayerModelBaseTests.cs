@@ -262,4 +262,41 @@ public class PlayerModelBaseTests : GameFixture
             Assert.Equal(22 + kept.Count, ((IReadOnlyDictionary<string, object?>)Json.Parse(stored)!).Count);
         }, iter: 300, threads: 1);
     }
+
+    [Theory]
+    [InlineData("completedLevel", -2, -1)]
+    [InlineData("completedLevel", -5, -1)]
+    [InlineData("completedLevel", int.MinValue, -1)]
+    [InlineData("slotBetMult", 0, 1)]
+    [InlineData("slotBetMult", -5, 1)]
+    [InlineData("slotBetMult", 7, 1)]
+    [InlineData("slotBetMult", int.MaxValue, 1)]
+    public void A_saved_value_the_game_cannot_play_is_mended_on_load_with_one_line(string field, int stored, int mended)
+    {
+        Prefs.SetString(Key, $"{{\"money\":3,\"{field}\":{stored}}}");
+
+        var r = PlayerProbe.Record;
+
+        Assert.Equal(mended, field == "completedLevel" ? r.completedLevel : r.slotBetMult);
+        Assert.Equal(3, r.money);
+        var line = Assert.Single(Log.Lines);
+        Assert.StartsWith($"Saved record: {field} {stored} ", line);
+        Assert.EndsWith($"; mended to {mended}", line);
+        // With the counter mended a mission is there to play: the first.
+        if (field == "completedLevel") Assert.Same(MissionsConfig.AllItems[0], MissionsConfig.CurMissionProps);
+    }
+
+    [Theory]
+    [InlineData(-1, 1)]
+    [InlineData(0, 2)]
+    [InlineData(17, 3)]
+    [InlineData(4, 50)]
+    [InlineData(-1, 150)]
+    public void Values_the_game_can_play_are_read_as_they_are_without_a_line(int completedLevel, int bet)
+    {
+        Prefs.SetString(Key, $"{{\"completedLevel\":{completedLevel},\"slotBetMult\":{bet}}}");
+
+        Assert.Equal((completedLevel, bet), (PlayerProbe.Record.completedLevel, PlayerProbe.Record.slotBetMult));
+        Assert.Empty(Log.Lines);
+    }
 }

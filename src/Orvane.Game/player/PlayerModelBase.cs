@@ -215,6 +215,7 @@ public class PlayerModelBase
         else if (TryRead(text, out var record, out var extras, out reason))
         {
             _extras = extras;
+            Mend(record);
             return record;
         }
 
@@ -277,5 +278,25 @@ public class PlayerModelBase
             extras.Add((key, buffer.WrittenSpan.ToArray()));
         }
         return extras;
+    }
+
+    /// <summary>
+    /// Values the game cannot play are mended as the record is read, each with a line: a mission counter below -1
+    /// (none won) would make every location look cleared and no battle possible; a bet outside the machine's cycle
+    /// would stick or make spins free.
+    /// </summary>
+    private static void Mend(PlayerData record)
+    {
+        var log = Runtime.Current.Log;
+        if (record.completedLevel < -1)
+        {
+            log.Write($"Saved record: completedLevel {record.completedLevel} is below -1 (no mission won); mended to -1");
+            record.completedLevel = -1;
+        }
+        if (!Slots.IsCycleBet(record.slotBetMult))
+        {
+            log.Write($"Saved record: slotBetMult {record.slotBetMult} is not a bet of the slot machine (1, 2, 3, 50, 150); mended to 1");
+            record.slotBetMult = 1;
+        }
     }
 }

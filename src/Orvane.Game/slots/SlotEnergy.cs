@@ -39,10 +39,27 @@ public class SlotEnergy : Behaviour
     {
         get
         {
-            if (lastOffLoadTime < 0)
-                lastOffLoadTime = long.TryParse(PlayerModel.LastOffLoadTime, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var stamp) ? stamp : 0;
+            if (lastOffLoadTime < 0) lastOffLoadTime = ReadStamp();
             return lastOffLoadTime;
         }
+    }
+
+    /// <summary>
+    /// The saved stamp, read once a run: "0" (a new record) and any past stamp count as they are. A text that is no
+    /// whole number of seconds, or a stamp after now (a clock set back, a headless run's clock, milliseconds), is
+    /// mended to now with a line: nothing is gained, and the refill goes on from here instead of stopping for good
+    /// or filling at once. Within a run a clock set back still gains nothing and keeps the stamp.
+    /// </summary>
+    private static long ReadStamp()
+    {
+        var text = PlayerModel.LastOffLoadTime;
+        long now = WallClock.UnixSeconds;
+        bool seconds = long.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var stamp);
+        if (seconds && stamp <= now) return stamp;
+        var why = seconds ? $"{stamp} is {stamp - now} s after now" : $"\"{LogText.Cut(text, 40)}\" is not a time in whole seconds";
+        PlayerModel.LastOffLoadTime = now.ToString(CultureInfo.InvariantCulture);
+        Runtime.Current.Log.Write($"Saved record: lastOffLoadTime {why}; mended to now ({now})");
+        return now;
     }
 
     protected override void Update()

@@ -112,6 +112,9 @@ public class Slots : Behaviour
         onBetChanged.Invoke();
     }
 
+    /// <summary>A bet of the cycle; a saved bet outside it is mended to 1 when the record is read.</summary>
+    public static bool IsCycleBet(int bet) => bet is 1 or 2 or 3 or 50 or 150;
+
     public static int NextBet(int bet) => bet switch
     {
         <= 2 => bet + 1,

@@ -1,4 +1,5 @@
 using System.Globalization;
+using CsCheck;
 using Orvane;
 
 namespace Orvane.Game.Tests;
@@ -71,7 +72,7 @@ public class SlotEnergyTests : SlotsFixture
     [Theory]
     [InlineData("0", "10")]
     [InlineData("0", "0")]
-    [InlineData("not a number", "10")]
+    [InlineData("0000", "10")]
     public void A_stamp_from_long_ago_fills_the_spins_to_the_maximum_and_no_further(string stamp, string restoreMinutes)
     {
         UsePackedWith(("general_config", $$"""[{"name":"Spins_Restore_Time","value":{{restoreMinutes}}}]"""));
@@ -108,23 +109,99 @@ public class SlotEnergyTests : SlotsFixture
     }
 
     [Fact]
-    public void A_clock_set_back_between_runs_gains_nothing_and_loses_nothing()
+    public void A_clock_set_back_between_runs_gains_nothing_and_the_refill_goes_on_from_the_new_now()
     {
         var dir = NewFolder("orvane-refill-");
         Run(dir);
         PlayerModel.SlotsSpinsAmount = 10;
-        long stamp = Stamp;
         Runtime.Shutdown();
 
+        // The next run finds the stamp three hours ahead of its clock (a clock set back, or a long headless run).
         Wall.Advance(TimeSpan.FromHours(-3));
         Run(dir);
         Host.RunSeconds(10);
         Assert.Equal(10, PlayerModel.SlotsSpinsAmount);
-        Assert.Equal(stamp, Stamp);
+        Assert.Equal(Now, Stamp);
+        Assert.Single(Log.Lines, l => l.StartsWith("Saved record: lastOffLoadTime ", StringComparison.Ordinal) && l.Contains("10800 s after now"));
 
-        // Once the clock passes the stamp again, the refill goes on from it.
-        Wall.Advance(TimeSpan.FromHours(3) + TimeSpan.FromMinutes(4));
+        // Four minutes on, two spins: the refill did not wait three hours for the old stamp.
+        Wall.Advance(TimeSpan.FromMinutes(4));
         NextCheck();
         Assert.Equal(12, PlayerModel.SlotsSpinsAmount);
+    }
+
+    public static TheoryData<string> StampsThatAreNoPastTime => new()
+    {
+        "abc", "", "-5", "1798000000.5", " 1798000000", "+1798000000", "1e9",
+        "-9223372036854775808", "9223372036854775807", "99999999999999999999",
+    };
+
+    [Theory]
+    [MemberData(nameof(StampsThatAreNoPastTime))]
+    [InlineData("in a day")]
+    [InlineData("in milliseconds")]
+    public void A_saved_stamp_that_is_no_past_time_is_mended_to_now_and_the_refill_goes_on(string stored)
+    {
+        stored = stored switch
+        {
+            "in a day" => (Now + 86400).ToString(CultureInfo.InvariantCulture),
+            "in milliseconds" => (Now * 1000).ToString(CultureInfo.InvariantCulture),
+            _ => stored,
+        };
+        PlayerModel.SlotsSpinsAmount = 10;
+        PlayerModel.LastOffLoadTime = stored;
+
+        BuildMachine(stampNow: false);
+
+        // Nothing gained, nothing filled.
+        Assert.Equal(10, PlayerModel.SlotsSpinsAmount);
+        Assert.Equal(Now, Stamp);
+        var line = Assert.Single(Log.Lines, l => l.StartsWith("Saved record: lastOffLoadTime ", StringComparison.Ordinal));
+        Assert.EndsWith($"; mended to now ({Now})", line);
+        Wall.Advance(TimeSpan.FromSeconds(120));
+        NextCheck();
+        Assert.Equal(11, PlayerModel.SlotsSpinsAmount);
+    }
+
+    [Fact]
+    public void A_past_stamp_counts_as_it_is_without_a_line()
+    {
+        PlayerModel.SlotsSpinsAmount = 10;
+        PlayerModel.LastOffLoadTime = (Now - 600).ToString(CultureInfo.InvariantCulture);
+
+        BuildMachine(stampNow: false);
+
+        Assert.Equal(15, PlayerModel.SlotsSpinsAmount);
+        Assert.DoesNotContain(Log.Lines, l => l.Contains("lastOffLoadTime", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void No_saved_stamp_gains_more_than_the_time_since_a_valid_one_and_none_stops_the_refill()
+    {
+        var stamps = Gen.OneOf(
+            Gen.String,
+            Gen.Long.Select(l => l.ToString(CultureInfo.InvariantCulture)),
+            Gen.Long[-100_000, 100_000].Select(ago => (Now - ago).ToString(CultureInfo.InvariantCulture)),
+            Gen.Long[0, 100_000].Select(ago => (Now - ago).ToString(CultureInfo.InvariantCulture) + ".5"));
+        Gen.Select(stamps, Gen.Int[0, 49]).Sample((stored, spins) =>
+        {
+            Restart(Options());
+            PlayerModel.SlotsSpinsAmount = spins;
+            PlayerModel.LastOffLoadTime = stored;
+            long valid = long.TryParse(stored, NumberStyles.None, CultureInfo.InvariantCulture, out var s) && s <= Now ? s : Now;
+
+            BuildMachine(stampNow: false);
+
+            int gained = PlayerModel.SlotsSpinsAmount - spins;
+            Assert.InRange(gained, 0, Math.Min(50 - spins, (Now - valid) / 120));
+            if (PlayerModel.SlotsSpinsAmount < 50)
+            {
+                int before = PlayerModel.SlotsSpinsAmount;
+                Wall.Advance(TimeSpan.FromSeconds(120));
+                NextCheck();
+                Wall.Advance(TimeSpan.FromSeconds(-120));
+                Assert.Equal(before + 1, PlayerModel.SlotsSpinsAmount);
+            }
+        }, iter: 100, threads: 1);
     }
 }
