@@ -115,7 +115,8 @@ public static class Program
     private static int RunHeadless(LaunchOptions options, string dataDir, Action<Runtime> start)
     {
         var host = new HeadlessHost(Engine(options, dataDir, new ManualClock()));
-        // Real time passes with the stepped game time, so spins refill over a long headless run as they would in play.
+        // Real time passes with the stepped game time, so spins refill over a long headless run as they would in play;
+        // it starts at the whole second of the launch, so a seeded run repeats whatever the moment within that second.
         host.Runtime.Wall = new GameTimeWallClock(DateTime.UtcNow, host.Runtime.Time);
         try
         {

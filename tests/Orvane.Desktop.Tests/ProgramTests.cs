@@ -106,11 +106,15 @@ public class ProgramTests
     public void Headless_wall_clock_time_passes_with_the_stepped_game_time()
     {
         var dir = Path.Combine(Path.GetTempPath(), "orvane-test-" + Guid.NewGuid().ToString("N"));
-        DateTime first = default, last = default;
+        DateTime first = default, last = default, start = default;
         Action<Runtime> Game(LaunchOptions _) => runtime =>
         {
             runtime.Scenes.Register("Counting", () => new GameObject("Counter").AddComponent<Counter>().Init(
-                () => { if (first == default) first = WallClock.UtcNow; last = WallClock.UtcNow; }, () => { }));
+                () =>
+                {
+                    if (first == default) (first, start) = (WallClock.UtcNow, WallClock.UtcNow.AddSeconds(-Runtime.Current.Time.RealNow));
+                    last = WallClock.UtcNow;
+                }, () => { }));
             runtime.Scenes.Load("Counting");
         };
 
@@ -119,6 +123,8 @@ public class ProgramTests
 
         Assert.Equal(0, code);
         Assert.Equal(TimeSpan.FromHours(1).TotalSeconds, (last - first).TotalSeconds, 1);
+        // The clock starts at a whole second, so a seeded run repeats whatever the moment of its launch.
+        Assert.Equal(0, start.Ticks % TimeSpan.TicksPerSecond);
         Directory.Delete(dir, recursive: true);
     }
 
