@@ -15,6 +15,13 @@ namespace Orvane.Benchmarks;
 /// Utf8JsonWriter, about 0.3 ms more, inside the 2 ms a save may take. CacheAllTables 3.4 to 4.6 ms
 /// when every key set parsed and rewrote the whole custom-data text, 2.9 to 3.6 ms with it kept parsed.
 /// </para>
+/// <para>
+/// With the record written as UTF-8 into a kept buffer, its cached tables escaped once per change and the store
+/// keeping each value's JSON (two runs each, old and new in turn, load 4 to 16): SaveData 1.07 ms, 310 KB and a
+/// gen-2 collection every 15 saves before; 0.70 to 0.76 ms, 635 bytes and none after. Of the parts, Serialise went
+/// from 250 to 300 µs (the 300 KB record string) to 2 µs; Log stays at about 160 µs and Replace at 500 to 600 µs
+/// (escaping the record once more for prefs.json, and the file's write and rename).
+/// </para>
 /// </summary>
 [MemoryDiagnoser]
 public class SaveDataBenchmark
