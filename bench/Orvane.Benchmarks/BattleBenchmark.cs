@@ -5,8 +5,10 @@ using Orvane.Engine;
 namespace Orvane.Benchmarks;
 
 /// <summary>
-/// One headless frame step of the battle scene in the middle of the largest packed level: the fighter fighting its
-/// first enemy, every unit alive and animated (shields and health past counting, so the fight goes on).
+/// The headless frame step of the battle scene in the middle of the largest packed level: the fighter fighting its
+/// first enemy, every unit alive and animated (shields and health past counting, so the fight goes on). One step,
+/// and a quiet stretch of ten seconds: blows, damage numbers, thrown knives and shots, but nobody falls and nothing
+/// new enters the battle, so a step should allocate nothing.
 /// </summary>
 [MemoryDiagnoser]
 public class BattleBenchmark
@@ -14,7 +16,9 @@ public class BattleBenchmark
     private const int LargestMission = 17;
     private HeadlessHost _host = null!;
 
-    [GlobalSetup(Target = nameof(Step))]
+    private const int QuietSteps = 600;
+
+    [GlobalSetup(Targets = [nameof(Step), nameof(QuietStretch)])]
     public void SetupStep()
     {
         _host = StartBattle();
@@ -32,8 +36,12 @@ public class BattleBenchmark
     [Benchmark]
     public void Step() => _host.Step();
 
+    /// <summary>Per step, over ten seconds of the fight.</summary>
+    [Benchmark(OperationsPerInvoke = QuietSteps)]
+    public void QuietStretch() => _host.Run(QuietSteps);
+
     // The benchmark runs from a folder of its own, so the tables are taken from the game's sources.
-    private static string PackedTables([CallerFilePath] string here = "") =>
+    internal static string PackedTables([CallerFilePath] string here = "") =>
         Path.GetFullPath(Path.Combine(Path.GetDirectoryName(here)!, "..", "..", "src", "Orvane.Game", "Resources"));
 
     /// <summary>The battle scene of the largest packed level with its location up and the fighter placed.</summary>
