@@ -7,21 +7,23 @@ namespace Orvane.Engine;
 /// </summary>
 public class SceneEvent
 {
-    private readonly List<Action> _listeners = new();
+    // Replaced, never changed in place, by adding and removing: a raise walks the array it began with, and raising
+    // (every blow of a fight) makes no copy.
+    private Action[] _listeners = [];
 
-    public int ListenerCount => _listeners.Count;
+    public int ListenerCount => _listeners.Length;
 
-    public void AddListener(Action listener) => _listeners.Add(listener);
+    public void AddListener(Action listener) => _listeners = Listeners.With(_listeners, listener);
 
-    public void RemoveListener(Action listener) => _listeners.Remove(listener);
+    /// <summary>Removes the first registration of the listener, if any.</summary>
+    public void RemoveListener(Action listener) => _listeners = Listeners.Without(_listeners, listener);
 
-    public void RemoveAllListeners() => _listeners.Clear();
+    public void RemoveAllListeners() => _listeners = [];
 
     /// <summary>Calls every listener; under the log-and-continue fault policy a throwing one is logged and the rest still hear.</summary>
     public void Invoke()
     {
-        if (_listeners.Count == 0) return;
-        foreach (var listener in _listeners.ToArray())
+        foreach (var listener in _listeners)
         {
             try { listener(); }
             catch (Exception e) when (Runtime.HasCurrent && Runtime.Current.Survive(e, "an event listener", listener)) { }

@@ -3,20 +3,20 @@ namespace Orvane.Engine;
 /// <summary>A scene-bound event with one argument; see <see cref="SceneEvent"/>.</summary>
 public class SceneEvent<T>
 {
-    private readonly List<Action<T>> _listeners = new();
+    private Action<T>[] _listeners = [];
 
-    public int ListenerCount => _listeners.Count;
+    public int ListenerCount => _listeners.Length;
 
-    public void AddListener(Action<T> listener) => _listeners.Add(listener);
+    public void AddListener(Action<T> listener) => _listeners = Listeners.With(_listeners, listener);
 
-    public void RemoveListener(Action<T> listener) => _listeners.Remove(listener);
+    /// <summary>Removes the first registration of the listener, if any.</summary>
+    public void RemoveListener(Action<T> listener) => _listeners = Listeners.Without(_listeners, listener);
 
-    public void RemoveAllListeners() => _listeners.Clear();
+    public void RemoveAllListeners() => _listeners = [];
 
     public void Invoke(T value)
     {
-        if (_listeners.Count == 0) return;
-        foreach (var listener in _listeners.ToArray())
+        foreach (var listener in _listeners)
         {
             try { listener(value); }
             catch (Exception e) when (Runtime.HasCurrent && Runtime.Current.Survive(e, "an event listener", listener)) { }
