@@ -43,6 +43,9 @@ public class AnimatorHelper : Behaviour
 
     private const float TriggerLife = 0.5f;
 
+    // Made once, so each action's delayed clear queues no new delegate.
+    private Action? _resetTriggers;
+
     public float Velocity
     {
         set
@@ -98,7 +101,7 @@ public class AnimatorHelper : Behaviour
         if (anim is null) return;
         if (!anim.Enabled) anim.Enabled = true;
         anim.SetTrigger(animName);
-        Utility.Delay(TriggerLife, ResetTriggers);
+        Utility.Delay(TriggerLife, _resetTriggers ??= ResetTriggers);
     }
 
     private void FindAnimator()
@@ -106,17 +109,20 @@ public class AnimatorHelper : Behaviour
         if (!IsAlive(anim)) anim = GetComponent<Animator>();
     }
 
+    // By index: a foreach over the read-only list would box its enumerator on every clear.
     private void ResetBooleans()
     {
         if (!IsAlive(anim)) return;
-        foreach (var p in anim.Parameters)
-            if (p.Kind == AnimatorParameterKind.Bool) anim.SetBool(p.Name, false);
+        var parameters = anim.Parameters;
+        for (int i = 0; i < parameters.Count; i++)
+            if (parameters[i].Kind == AnimatorParameterKind.Bool) anim.SetBool(parameters[i].Name, false);
     }
 
     private void ResetTriggers()
     {
         if (!IsAlive(anim)) return;
-        foreach (var p in anim.Parameters)
-            if (p.Kind == AnimatorParameterKind.Trigger) anim.ResetTrigger(p.Name);
+        var parameters = anim.Parameters;
+        for (int i = 0; i < parameters.Count; i++)
+            if (parameters[i].Kind == AnimatorParameterKind.Trigger) anim.ResetTrigger(parameters[i].Name);
     }
 }

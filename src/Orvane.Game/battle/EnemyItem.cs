@@ -42,6 +42,8 @@ public class EnemyItem : DetectableItem
     public ItemsConfig.Props? lootItemConfig;
     private PlayerController? _attacked;
     private bool _removed;
+    // Made once, so an attack queues its blow without a new delegate.
+    private Action? _dealBlow;
 
     public Health? Health => _health;
 
@@ -149,7 +151,7 @@ public class EnemyItem : DetectableItem
         if (!Alive) return;
         anim?.Attack();
         Throw();
-        Utility.Delay(AttackDelay, DealBlow);
+        Utility.Delay(AttackDelay, _dealBlow ??= DealBlow);
     }
 
     // The projectile lands on the fighter when the blow's damage does. One without a flight is not thrown: it would

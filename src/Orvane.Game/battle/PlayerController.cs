@@ -30,6 +30,8 @@ public class PlayerController : Behaviour
     /// <summary>Sounds of the fighter's battle: a bare blow landing, a weapon blow, a hit taken, a pickup, its fall, the win.</summary>
     public PlaySound? kickSound, weaponHitSound, hitTakenSound, pickupSound, deathSound, winSound;
     private bool _won;
+    // Blows that have landed, kept for the next ones.
+    private readonly Stack<PendingBlow> _landedBlows = new();
 
     public bool IsMoving => _isMoving;
 
@@ -139,13 +141,19 @@ public class PlayerController : Behaviour
         if (weapon.IsUseWeapon) anim?.KickWithWeapon();
         else anim?.KickClose();
         if (curEnemy is null) return;
-        float dmg = GeneralConfig.GetValue(GeneralConfig.GeneralConfigNames.Start_ATK) * weapon.DmgMult;
-        var sound = weapon.IsUseWeapon ? weaponHitSound : kickSound;
-        Utility.Delay(BlowDelay, () => LandBlow(dmg, sound));
+        var blow = _landedBlows.Count > 0 ? _landedBlows.Pop() : new PendingBlow(this);
+        blow.damage = GeneralConfig.GetValue(GeneralConfig.GeneralConfigNames.Start_ATK) * weapon.DmgMult;
+        blow.sound = weapon.IsUseWeapon ? weaponHitSound : kickSound;
+        Utility.Delay(BlowDelay, blow.Land);
     }
 
-    private void LandBlow(float dmg, PlaySound? sound)
+    /// <summary>A blow's damage reaches the enemy being fought when it lands, with its sound.</summary>
+    internal void LandBlow(PendingBlow blow)
     {
+        float dmg = blow.damage;
+        var sound = blow.sound;
+        blow.sound = null;
+        _landedBlows.Push(blow);
         if (!EngineObject.IsAlive(this) || curEnemy is not { } target) return;
         if (target.Alive) sound?.Play();
         target.HitHealth(dmg);

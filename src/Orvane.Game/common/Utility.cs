@@ -6,8 +6,11 @@ public static class Utility
 {
     private static DelayMonoHelper? _delayHelper;
 
-    /// <summary>One queued call; <see cref="Delay"/> is the due time on the game clock.</summary>
-    public class DelayedCallbackItem
+    /// <summary>
+    /// One queued call; <see cref="Delay"/> is the due time on the game clock. A value in the queue's list, so queueing
+    /// a call (several a second in a fight) makes nothing new once the list has grown.
+    /// </summary>
+    public struct DelayedCallbackItem
     {
         public float Delay;
         public Action? DelCallback;
