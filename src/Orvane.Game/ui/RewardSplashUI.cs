@@ -75,7 +75,9 @@ public class RewardSplashUI : Behaviour
             copies.Add(MakeCopy(scale));
             yield return null;
         }
-        yield return new WaitSeconds(BurstWait);
+        // One wait for the whole routine, set anew before each yield.
+        var wait = new WaitSeconds(BurstWait);
+        yield return wait;
         if (onComplete is { } complete)
         {
             var id = icon_id;
@@ -85,9 +87,11 @@ public class RewardSplashUI : Behaviour
         foreach (var copy in copies)
         {
             if (IsAlive(copy)) SendFlying(copy);
-            yield return new WaitSeconds(random.Range(0.05f, 0.07f));
+            wait.Seconds = random.Range(0.05f, 0.07f);
+            yield return wait;
         }
-        yield return new WaitSeconds(EndWait);
+        wait.Seconds = EndWait;
+        yield return wait;
         Destroy(GameObject);
     }
 

@@ -37,6 +37,28 @@ public class RoutineTests : EngineTest
     }
 
     [Fact]
+    public void One_wait_set_anew_before_each_yield_waits_its_seconds_of_the_moment()
+    {
+        _owner.StartRoutine(Steps());
+        Host.Run(8);
+        Assert.Equal(["begin@0", "half@0.5", "quarter@0.75", "whole@1.75"], _marks);
+
+        IEnumerator Steps()
+        {
+            var wait = new WaitSeconds(0.5f);
+            Mark("begin");
+            yield return wait;
+            Mark("half");
+            wait.Seconds = 0.25f;
+            yield return wait;
+            Mark("quarter");
+            wait.Seconds = 1f;
+            yield return wait;
+            Mark("whole");
+        }
+    }
+
+    [Fact]
     public void A_nested_iterator_or_started_routine_runs_to_its_end_before_the_outer_one_goes_on()
     {
         _owner.StartRoutine(Outer());
