@@ -32,8 +32,18 @@ public class SlotEnergy : Behaviour
     public static void ResetCollectedEnergy()
     {
         lastOffLoadTime = WallClock.UnixSeconds;
-        PlayerModel.LastOffLoadTime = lastOffLoadTime.ToString(CultureInfo.InvariantCulture);
+        // Checked every few seconds, but the stamp moves in whole seconds: its text is made and written only when it changed.
+        if (_writtenText is null || lastOffLoadTime != _writtenStamp)
+        {
+            _writtenStamp = lastOffLoadTime;
+            _writtenText = lastOffLoadTime.ToString(CultureInfo.InvariantCulture);
+        }
+        if (PlayerModel.LastOffLoadTime != _writtenText) PlayerModel.LastOffLoadTime = _writtenText;
     }
+
+    // The last stamp written to the record, with its text.
+    private static long _writtenStamp;
+    private static string? _writtenText;
 
     private static long Stamp
     {
@@ -81,5 +91,9 @@ public class SlotEnergy : Behaviour
         ResetCollectedEnergy();
     }
 
-    public static void Reset() => lastOffLoadTime = -1;
+    public static void Reset()
+    {
+        lastOffLoadTime = -1;
+        _writtenText = null;
+    }
 }

@@ -34,6 +34,18 @@ public class SlotEnergyTests : SlotsFixture
     }
 
     [Fact]
+    public void Moving_the_stamp_writes_it_into_the_record_again_when_the_record_was_changed_within_the_same_second()
+    {
+        BuildMachine();
+        SlotEnergy.ResetCollectedEnergy();
+        Assert.Equal(Now, Stamp);
+
+        PlayerModel.LastOffLoadTime = "12";
+        SlotEnergy.ResetCollectedEnergy();
+        Assert.Equal(Now, Stamp);
+    }
+
+    [Fact]
     public void The_part_of_a_spin_not_yet_earned_is_dropped_when_a_spin_is_earned()
     {
         BuildMachine();
