@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Numerics;
 
 namespace Orvane.Engine;
@@ -214,7 +215,14 @@ public sealed class GameObject : EngineObject
         }
         _activeInHierarchy = now;
         ApplyActive(now);
-        foreach (var child in Transform.Children.ToArray()) child.GameObject.RefreshActive();
+        int count = Transform.ChildCount;
+        if (count == 0) return;
+        var children = Snapshot(Transform.Children);
+        try
+        {
+            for (int i = 0; i < count; i++) children[i].GameObject.RefreshActive();
+        }
+        finally { ArrayPool<Transform>.Shared.Return(children, clearArray: true); }
     }
 
     private void RefreshActiveIfChanged()
@@ -226,20 +234,35 @@ public sealed class GameObject : EngineObject
 
     private void ApplyActive(bool active)
     {
-        foreach (var c in _components.ToArray())
+        int count = _components.Count;
+        var components = Snapshot(_components);
+        try
         {
-            if (c is not Behaviour b || b.destroyed) continue;
-            if (active)
+            for (int i = 0; i < count; i++)
             {
-                b.CallAwake();
-                if (b.Enabled && _activeInHierarchy && !b.destroyed) b.CallEnable();
+                if (components[i] is not Behaviour b || b.destroyed) continue;
+                if (active)
+                {
+                    b.CallAwake();
+                    if (b.Enabled && _activeInHierarchy && !b.destroyed) b.CallEnable();
+                }
+                else
+                {
+                    b.CallDisable();
+                }
+                if (_activeInHierarchy != active) return; // a call switched us again; that switch did the rest
             }
-            else
-            {
-                b.CallDisable();
-            }
-            if (_activeInHierarchy != active) return; // a call switched us again; that switch did the rest
         }
+        finally { ArrayPool<Component>.Shared.Return(components, clearArray: true); }
+    }
+
+    // The calls made while walking a list may change it, so the walk goes over a copy, borrowed from the shared
+    // pool: switching objects on and off (every damage number and shot of a fight) then allocates nothing.
+    private static T[] Snapshot<T>(IReadOnlyList<T> list) where T : class
+    {
+        var copy = ArrayPool<T>.Shared.Rent(list.Count);
+        for (int i = 0; i < list.Count; i++) copy[i] = list[i];
+        return copy;
     }
 
     /// <summary>Really destroys the object: disable and destroy calls, children first, then detach.</summary>
