@@ -67,6 +67,21 @@ public sealed class Transform : Component
 
     public int SiblingIndex => Parent?._children.IndexOf(this) ?? GameObject.RootIndex;
 
+    /// <summary>Moves the object after its siblings (after its scene's other roots when it has no parent), where a new child would go.</summary>
+    public void SetAsLastSibling()
+    {
+        if (Parent is { } parent)
+        {
+            parent._children.Remove(this);
+            parent._children.Add(this);
+        }
+        else if (GameObject.Scene is { } scene)
+        {
+            scene.RemoveRoot(GameObject);
+            scene.AddRoot(GameObject);
+        }
+    }
+
     public Vector3 TransformPoint(Vector3 local) => Vector3.Transform(local, WorldMatrix);
 
     /// <summary>Moves the object under another parent (or to the root of its scene when none).</summary>

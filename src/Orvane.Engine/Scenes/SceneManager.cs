@@ -34,7 +34,8 @@ public sealed class SceneManager
     /// <summary>Raised after a scene has been built and woken.</summary>
     public event Action<Scene>? SceneLoaded;
 
-    internal Scene TargetScene => _building ?? ActiveScene ?? _lasting;
+    /// <summary>Where a new object (or a copy placed without a parent) goes: the scene being built, else the active one.</summary>
+    public Scene TargetScene => _building ?? ActiveScene ?? _lasting;
 
     public void Register(string path, Action describe) => _descriptions[path] = describe;
 

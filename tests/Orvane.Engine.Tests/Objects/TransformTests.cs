@@ -135,6 +135,24 @@ public class TransformTests : EngineTest
     }
 
     [Fact]
+    public void Moving_an_object_after_its_siblings_puts_it_last_among_the_children_or_the_scene_roots()
+    {
+        var root = ObjectInScene("root").Transform;
+        var a = GameObject.CreateChild("a", root).Transform;
+        var b = GameObject.CreateChild("b", root).Transform;
+        var scene = root.GameObject.Scene!;
+        var other = new GameObject("other").Transform;
+        Assert.Same(scene, other.GameObject.Scene);
+
+        a.SetAsLastSibling();
+        root.SetAsLastSibling();
+
+        Assert.Equal([b, a], root.Children);
+        Assert.Same(root.GameObject, scene.Roots[^1]);
+        Assert.Equal(1, root.SiblingIndex);
+    }
+
+    [Fact]
     public void An_object_cannot_go_under_its_own_child()
     {
         var root = ObjectInScene("root").Transform;
