@@ -160,10 +160,21 @@ public class EnemyItem : DetectableItem
     {
         if (projectile is null || projectile.GetComponent<IProjectile>() is null || Fighter is not { } fighter) return;
         var from = throwPoint?.Position ?? Transform.Position + new Vector3(0, 1.3f, 0);
-        var shot = GameObject.Instantiate(projectile);
+        var shot = ShotsOf(projectile).Take(projectile);
         shot.SetActive(true);
         shot.GetComponent<IProjectile>()!.Launch(from, fighter.Transform.Position + new Vector3(0, 1.1f, 0), AttackDelay);
     }
+
+    // One pool per kind of projectile, shared by every unit that throws it: a landed shot is thrown again.
+    private static readonly Dictionary<GameObject, CopyPool> Shots = new(ReferenceEqualityComparer.Instance);
+
+    private static CopyPool ShotsOf(GameObject projectile)
+    {
+        if (!Shots.TryGetValue(projectile, out var pool)) Shots[projectile] = pool = new CopyPool();
+        return pool;
+    }
+
+    public static void Reset() => Shots.Clear();
 
     private void DealBlow()
     {

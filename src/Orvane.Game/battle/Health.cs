@@ -7,7 +7,7 @@ public class Health : Behaviour
 {
     /// <summary>The bar's fill; its parent object is what is shown and hidden.</summary>
     public Image? progress;
-    /// <summary>Template of the floating damage number, copied on every hit.</summary>
+    /// <summary>Template of the floating damage number, copied for a hit (or a copy that has played out is shown again).</summary>
     public Text? dmgTxt;
     public Action? onDie;
     public float _hp;
@@ -73,7 +73,25 @@ public class Health : Behaviour
     /// <summary>The shields' blue, as on the slot machine's shield icons.</summary>
     public static readonly Color BlockedColour = Color.FromHex("#6FB7FF");
 
-    private void SpawnNumber(float dmg) => SpawnText("-" + dmg.ToString(CultureInfo.CurrentCulture));
+    private readonly CopyPool _numbers = new();
+    // A unit takes the same blow again and again: the text of an amount is made once.
+    private float _shownDamage;
+    private string? _shownDamageText;
+    private CultureInfo? _shownDamageCulture;
+
+    private void SpawnNumber(float dmg) => SpawnText(DamageText(dmg));
+
+    private string DamageText(float dmg)
+    {
+        var culture = CultureInfo.CurrentCulture;
+        if (_shownDamageText is null || BitConverter.SingleToInt32Bits(dmg) != BitConverter.SingleToInt32Bits(_shownDamage) || culture != _shownDamageCulture)
+        {
+            _shownDamage = dmg;
+            _shownDamageCulture = culture;
+            _shownDamageText = "-" + dmg.ToString(culture);
+        }
+        return _shownDamageText;
+    }
 
     private GameObject? SpawnText(string value)
     {
@@ -81,7 +99,14 @@ public class Health : Behaviour
         dmgTxt.Value = value;
         var holder = progress?.Transform.Parent?.Parent ?? dmgTxt.Transform.Parent;
         if (holder is null) return null;
-        var number = GameObject.Instantiate(dmgTxt.GameObject, holder);
+        var number = _numbers.Take(dmgTxt.GameObject, holder);
+        // A number shown before comes back with the template's text and look (a blocked hit recolours its copy).
+        if (number.GetComponent<Text>() is { } text)
+        {
+            text.Value = dmgTxt.Value;
+            text.Color = dmgTxt.Color;
+            text.FontSize = dmgTxt.FontSize;
+        }
         number.SetActive(true);
         return number;
     }

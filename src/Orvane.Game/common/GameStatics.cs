@@ -20,6 +20,7 @@ public static class GameStatics
         Slots.Reset();
         SlotEnergy.Reset();
         GameController.Reset();
+        EnemyItem.Reset();
         WorldCamera.Reset();
         PlaySound.Reset();
         GameLevelDependencies.Reset();

@@ -114,12 +114,45 @@ public class EnemyAttackTests : BattleFixture
         Assert.Equal(_fighter.Transform.Position + new Vector3(0, 1.1f, 0), flight.To);
     }
 
+    [Fact]
+    public void A_shot_that_has_landed_is_thrown_again_by_any_unit_of_the_kind_and_one_still_flying_is_not()
+    {
+        Arena();
+        var shot = GameObject.CreateDetached("Knife");
+        shot.AddComponent<Flight>();
+        var first = Enemy("grunt", 1);
+        first.projectile = shot;
+        Seconds(1.1);
+        Step();
+        Assert.Single(Runtime.Scenes.FindAll<Flight>());
+        // The first is still in the air (this flight never ends by itself), so the next throw takes a new copy.
+        Seconds(1);
+        var thrown = Runtime.Scenes.FindAll<Flight>();
+        Assert.Equal(2, thrown.Count);
+
+        foreach (var landed in thrown) landed.GameObject.SetActive(false);
+        EngineObject.Destroy(first.GameObject);
+        var second = Enemy("grunt", 1.2f);
+        second.projectile = shot;
+        Assert.True(Host.RunUntil(() => Runtime.Scenes.FindAll<Flight>().Count > 0, 120));
+
+        var again = Assert.Single(Runtime.Scenes.FindAll<Flight>());
+        Assert.Contains(again, thrown);
+        Assert.Equal(2, again.Launches);
+        Assert.Equal(2, Runtime.Scenes.OpenScenes.SelectMany(s => s.Roots).Count(root => root.Name.StartsWith("Knife", StringComparison.Ordinal)));
+    }
+
     private sealed class Flight : Behaviour, IProjectile
     {
         public Vector3 To { get; private set; }
         public float Duration { get; private set; }
+        public int Launches { get; private set; }
 
-        public void Launch(Vector3 from, Vector3 to, float duration) => (To, Duration) = (to, duration);
+        public void Launch(Vector3 from, Vector3 to, float duration)
+        {
+            (To, Duration) = (to, duration);
+            Launches++;
+        }
     }
 
     [Theory]

@@ -32,6 +32,34 @@ public class HealthTests : BattleFixture
         Assert.True(health.progress.Transform.Parent!.GameObject.ActiveSelf);
     }
 
+    [Fact]
+    public void A_number_that_has_played_out_is_shown_again_for_the_next_hit_as_a_new_copy_would_be()
+    {
+        var health = GameObject.Instantiate(UnitTemplate("grunt")).GetComponent<Health>()!;
+        health.Init(100);
+        var holder = health.progress!.Transform.Parent!.Parent!;
+        PlayerModel.CollectedShields = 0;
+        health.ShowBlocked();
+        var blocked = holder.Children.Last().GameObject;
+        Assert.Equal(Health.BlockedText, blocked.GetComponent<Text>()!.Value);
+        Assert.Equal(Health.BlockedColour, blocked.GetComponent<Text>()!.Color);
+
+        // Still showing: the next hit gets a copy of its own.
+        health.Hit(7);
+        var seven = holder.Children.Last().GameObject;
+        Assert.NotSame(blocked, seven);
+
+        blocked.SetActive(false);
+        health.Hit(8);
+        Assert.Same(blocked, holder.Children.Last().GameObject);
+        var text = blocked.GetComponent<Text>()!;
+        Assert.True(blocked.ActiveSelf);
+        Assert.Equal("-8", text.Value);
+        Assert.Equal(health.dmgTxt!.Color, text.Color);
+        Assert.Equal(health.dmgTxt.FontSize, text.FontSize);
+        Assert.Equal(4, holder.ChildCount); // the bar, the template and two copies
+    }
+
     [Theory]
     [InlineData(10f, "", "-10")]
     [InlineData(12.5f, "", "-12.5")]
