@@ -80,9 +80,12 @@ internal sealed class ObjectCopier
         to.Name = from.Name;
         if (from is Behaviour behaviour) ((Behaviour)to).Enabled = behaviour.Enabled;
         var info = TypeCopyInfo.For(from.GetType());
-        foreach (var field in info.PlainFields) field.SetValue(to, field.GetValue(from));
-        foreach (var field in info.ReferenceFields) field.SetValue(to, Copy(field.GetValue(from), field));
+        info.CopyPlain?.Invoke(from, to);
+        info.CopyReferences?.Invoke(from, to, this);
     }
+
+    /// <summary>What a field's copy holds: the compiled field copies call this for each field that is not plain.</summary>
+    internal object? CopyField(object? value, FieldInfo field) => Copy(value, field);
 
     /// <param name="field">The field the value was read from, if any: a refusal names it.</param>
     private object? Copy(object? value, FieldInfo? field = null)
@@ -110,7 +113,8 @@ internal sealed class ObjectCopier
         }
     }
 
-    private T Copy<T>(T value) => (T)Copy((object?)value, null)!;
+    // Elements that hold no reference are themselves, and are not boxed to find that out.
+    private T Copy<T>(T value) => PlainType<T>.Is ? value : (T)Copy((object?)value, null)!;
 
     private static NotSupportedException Refusal(Type type, FieldInfo? field)
     {
@@ -134,7 +138,7 @@ internal sealed class ObjectCopier
         // A boxed struct is already a copy; a class is cloned, which copies every plain field at once.
         var copy = remember ? ShallowClone(value) : value;
         if (remember) _map[value] = copy;
-        foreach (var field in info.ReferenceFields) field.SetValue(copy, Copy(field.GetValue(value), field));
+        info.CopyReferences?.Invoke(value, copy, this);
         return copy;
     }
 
@@ -142,7 +146,13 @@ internal sealed class ObjectCopier
     {
         var copy = (Array)source.Clone();
         _map[source] = copy;
-        if (TypeCopyInfo.For(source.GetType().GetElementType()!).Kind == CopyKind.Plain) return copy;
+        if (TypeCopyInfo.IsPlain(source.GetType().GetElementType()!)) return copy;
+        if (copy is object?[] items)
+        {
+            // A one-dimensional array of references: read and written as they are, without an index per element.
+            for (int i = 0; i < items.Length; i++) items[i] = Copy(items[i], null);
+            return copy;
+        }
         var index = new int[source.Rank];
         for (int flat = 0; flat < source.Length; flat++)
         {
@@ -160,9 +170,8 @@ internal sealed class ObjectCopier
 
     private Delegate Rebind(Delegate value)
     {
-        var listeners = value.GetInvocationList();
-        if (listeners.Length == 1) return RebindOne(value);
-        return Delegate.Combine(listeners.Select(RebindOne).ToArray())!;
+        if (value.HasSingleTarget) return RebindOne(value);
+        return Delegate.Combine(value.GetInvocationList().Select(RebindOne).ToArray())!;
     }
 
     private Delegate RebindOne(Delegate listener)

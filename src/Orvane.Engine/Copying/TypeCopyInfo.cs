@@ -27,8 +27,11 @@ internal sealed class TypeCopyInfo
         if (Kind is CopyKind.Struct or CopyKind.Owned || typeof(Component).IsAssignableFrom(type))
         {
             var fields = FieldsOf(type);
-            PlainFields = fields.Where(f => KindFor(f.FieldType) == CopyKind.Plain).ToArray();
-            ReferenceFields = fields.Except(PlainFields).ToArray();
+            var plain = fields.Where(f => KindFor(f.FieldType) == CopyKind.Plain).ToArray();
+            var references = fields.Except(plain).ToArray();
+            // A clone or a boxed struct already holds the plain fields; only a component's are copied one by one.
+            if (plain.Length > 0 && typeof(Component).IsAssignableFrom(type)) CopyPlain = FieldCopier.Plain(type, plain);
+            if (references.Length > 0) CopyReferences = FieldCopier.References(type, references);
         }
         if (Kind == CopyKind.Collection)
         {
@@ -39,13 +42,16 @@ internal sealed class TypeCopyInfo
 
     public CopyKind Kind { get; }
 
-    /// <summary>Fields that hold no reference; only components need them copied one by one.</summary>
-    public FieldInfo[] PlainFields { get; } = [];
-
-    /// <summary>Fields whose values go through the copy rules.</summary>
-    public FieldInfo[] ReferenceFields { get; } = [];
-
     public Func<object, ObjectCopier, object>? CopyCollection { get; }
+
+    /// <summary>Copies the plain fields of a component onto its copy; none when it has none.</summary>
+    public Action<object, object>? CopyPlain { get; }
+
+    /// <summary>Sets the reference fields of the copy by the copy rules; none when there are none.</summary>
+    public Action<object, object, ObjectCopier>? CopyReferences { get; }
+
+    /// <summary>Whether values of the type hold no reference, so they are copied as they are.</summary>
+    public static bool IsPlain(Type type) => KindFor(type) == CopyKind.Plain;
 
     public static TypeCopyInfo For(Type type) => Cache.GetOrAdd(type, static t => new TypeCopyInfo(t));
 

@@ -244,6 +244,61 @@ public class ObjectCopierTests : EngineTest
         Assert.Contains("gone", error.Message);
     }
 
+    [Fact]
+    public void Readonly_and_base_class_fields_are_copied_and_references_in_structs_arrays_and_collections_are_remapped()
+    {
+        var template = GameObject.CreateDetached("hoard");
+        var a = GameObject.CreateChild("a", template.Transform).AddComponent<Machine>();
+        var b = GameObject.CreateChild("b", template.Transform).AddComponent<Machine>();
+        var hoard = template.AddComponent(new Hoard(9)) as Hoard ?? throw new InvalidOperationException();
+        var outsider = _outside.AddComponent<Machine>();
+        hoard.Keeper = a;
+        hoard.Pairs.AddRange([(a, 1), (outsider, 2)]);
+        hoard.PairRow = [(b, 3)];
+        hoard.Grid = new Machine?[2, 2] { { a, null }, { outsider, b } };
+        hoard.Line.Enqueue(a);
+        hoard.Line.Enqueue(b);
+        hoard.Pile.Push(a);
+        hoard.Pile.Push(b);
+        hoard.Set.Add(b);
+        hoard.Nested = new Nest { Depth = 2, Inner = (a, 4) };
+        hoard.Calls = a.CountSpin;
+        hoard.Calls += outsider.CountSpin;
+        hoard.Calls += b.CountSpin;
+        hoard.Weights[1] = 0.5f;
+
+        var copy = GameObject.Instantiate(template);
+        var twin = copy.GetComponent<Hoard>()!;
+        var (ca, cb) = (copy.Transform.Find("a")!.GetComponent<Machine>()!, copy.Transform.Find("b")!.GetComponent<Machine>()!);
+
+        Assert.Equal(9, twin.SealedCount);
+        Assert.Equal(new System.Numerics.Vector2(9, -9), twin.SealedSpot);
+        Assert.Equal(3, twin.ReadonlyCount);
+        Assert.Same(ca, twin.Keeper);
+        Assert.Equal([(ca, 1), (outsider, 2)], twin.Pairs);
+        Assert.Equal([(cb, 3)], twin.PairRow);
+        Assert.NotSame(hoard.PairRow, twin.PairRow);
+        Assert.Same(ca, twin.Grid[0, 0]);
+        Assert.Null(twin.Grid[0, 1]);
+        Assert.Same(outsider, twin.Grid[1, 0]);
+        Assert.Same(cb, twin.Grid[1, 1]);
+        Assert.Equal([ca, cb], twin.Line);
+        Assert.Equal([cb, ca], twin.Pile); // top first, as in the original
+        Assert.Equal([cb], twin.Set);
+        Assert.Equal(2, twin.Nested.Depth);
+        Assert.Equal((ca, 4), twin.Nested.Inner);
+        Assert.Equal(0.5f, twin.Weights[1]);
+        Assert.NotSame(hoard.Weights, twin.Weights);
+
+        // Each listener of a multicast delegate follows its own target.
+        twin.Calls!();
+        Assert.Equal((1, 1, 1), (ca.SpinCount, outsider.SpinCount, cb.SpinCount));
+        Assert.Equal((0, 0), (a.SpinCount, b.SpinCount));
+        // The original is untouched.
+        Assert.Same(a, hoard.Pairs[0].Who);
+        Assert.Same(a, hoard.Nested.Inner.Who);
+    }
+
     public static TheoryData<string, object, string> UnknownCollections => new()
     {
         { "linked list", new LinkedList<int>([1, 2]), "LinkedList<Int32>" },
