@@ -31,18 +31,42 @@ internal sealed class ObjectCopier
 
     private ObjectCopier(Dictionary<object, object> map) => _map = map;
 
-    public static GameObject CopyTree(GameObject original) => CopyTree(original, new Dictionary<object, object>(ReferenceEqualityComparer.Instance));
+    // The map and the component list of the last copy, kept for the next: a battle copies a unit's tree of a few
+    // hundred entries many times, and growing them anew each time cost a third of a copy's bytes.
+    [ThreadStatic] private static Dictionary<object, object>? _spareMap;
+    [ThreadStatic] private static List<(Component, Component)>? _spareComponents;
+
+    public static GameObject CopyTree(GameObject original)
+    {
+        var map = _spareMap ?? new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
+        _spareMap = null;
+        try { return CopyTree(original, map); }
+        finally
+        {
+            map.Clear();
+            _spareMap = map;
+        }
+    }
 
     /// <summary>Copies the tree; <paramref name="map"/> receives every original object and component with its copy.</summary>
     public static GameObject CopyTree(GameObject original, Dictionary<object, object> map)
     {
         if (original.IsDestroyed) throw new InvalidOperationException($"'{original.Name}' has been destroyed and cannot be copied");
         var copier = new ObjectCopier(map);
-        var components = new List<(Component Original, Component Copy)>();
-        // Every object and component exists before any field is copied, so references anywhere in the tree map.
-        var copy = copier.CopyStructure(original, null, components);
-        foreach (var (from, to) in components) copier.CopyFields(from, to);
-        return copy;
+        var components = _spareComponents ?? new List<(Component Original, Component Copy)>();
+        _spareComponents = null;
+        try
+        {
+            // Every object and component exists before any field is copied, so references anywhere in the tree map.
+            var copy = copier.CopyStructure(original, null, components);
+            foreach (var (from, to) in components) copier.CopyFields(from, to);
+            return copy;
+        }
+        finally
+        {
+            components.Clear();
+            _spareComponents = components;
+        }
     }
 
     private GameObject CopyStructure(GameObject original, Transform? parent, List<(Component, Component)> components)
@@ -61,8 +85,10 @@ internal sealed class ObjectCopier
         _map[original] = copy;
         _map[from] = to;
 
-        foreach (var component in original.Components)
+        var originals = original.Components;
+        for (int i = 0; i < originals.Count; i++)
         {
+            var component = originals[i];
             if (component is Transform) continue;
             // Built without running a constructor: every field it has is about to be copied anyway.
             var twin = (Component)RuntimeHelpers.GetUninitializedObject(component.GetType());
@@ -71,7 +97,8 @@ internal sealed class ObjectCopier
             components.Add((component, twin));
         }
 
-        foreach (var child in from.Children) CopyStructure(child.GameObject, to, components);
+        var children = from.Children;
+        for (int i = 0; i < children.Count; i++) CopyStructure(children[i].GameObject, to, components);
         return copy;
     }
 
