@@ -10,11 +10,18 @@ public class Probe : Behaviour
     /// <summary>Runs inside Update, after it is written down.</summary>
     public Action<Probe>? OnUpdate;
 
+    /// <summary>Runs inside Start, after it is written down.</summary>
+    public Action<Probe>? OnStart;
+
     public int Updates;
 
     protected override void Awake() => Write("Awake");
     protected override void OnEnable() => Write("OnEnable");
-    protected override void Start() => Write("Start");
+    protected override void Start()
+    {
+        Write("Start");
+        OnStart?.Invoke(this);
+    }
     protected override void OnDisable() => Write("OnDisable");
     protected override void OnDestroy() => Write("OnDestroy");
 

@@ -1,3 +1,5 @@
+using System.Reflection;
+
 namespace Orvane.Engine;
 
 /// <summary>
@@ -22,7 +24,16 @@ public sealed class Runtime
     private static Runtime? _current;
 
     private readonly List<Behaviour> _behaviours = new();
-    private readonly List<EngineObject> _toDestroy = new();
+    // The two passes of a step walk only what they can call: behaviours enabled and not started yet, and started
+    // ones whose type has an Update of its own; both in creation order, the order every pass keeps.
+    private readonly List<Behaviour> _waiting = new();
+    private readonly List<Behaviour> _updating = new();
+    private readonly Dictionary<Type, bool> _hasUpdate = new();
+    private List<EngineObject> _toDestroy = new();
+    private List<EngineObject> _destroying = new();
+    private int _startAt = -1;    // the start pass's place in _waiting while it runs
+    private int _destroyedBehaviours; // destroyed since the lists were last swept
+    private int _objects;
     private readonly MainThreadContext _context;
     private readonly IFrameClock _clock;
     private int _nextOrder;
@@ -69,6 +80,8 @@ public sealed class Runtime
     public static Runtime Current => _current ?? throw new InvalidOperationException("No engine runtime is running");
 
     public static bool HasCurrent => _current is not null;
+
+    internal static Runtime? CurrentOrNone => _current;
 
     public RuntimeOptions Options { get; }
 
@@ -131,6 +144,9 @@ public sealed class Runtime
 
     /// <summary>Behaviours known to the runtime, in creation order; destroyed ones leave at the end of a step.</summary>
     public int BehaviourCount => _behaviours.Count;
+
+    /// <summary>Objects made under this runtime and not destroyed, templates and other detached ones included.</summary>
+    public int ObjectCount => _objects;
 
     /// <summary>Makes this runtime the current one again (tests that keep two).</summary>
     internal void MakeCurrent() => _current = this;
@@ -210,8 +226,28 @@ public sealed class Runtime
     internal void Register(Behaviour behaviour)
     {
         behaviour.order = _nextOrder++;
+        behaviour.owner = this;
         _behaviours.Add(behaviour);
     }
+
+    /// <summary>A behaviour was enabled on an active object: it waits for its Start in its place of creation order.</summary>
+    internal void AwaitStart(Behaviour behaviour)
+    {
+        if (behaviour.started || behaviour.waiting) return;
+        behaviour.waiting = true;
+        int at = InsertionPoint(_waiting, behaviour.order);
+        _waiting.Insert(at, behaviour);
+        // One made or woken by a Start of this pass is started in it when it comes later in creation order, as a
+        // walk over every behaviour would; one that comes earlier waits for the next step.
+        if (at <= _startAt) _startAt++;
+    }
+
+    /// <summary>A behaviour's destroyed flag was set: the lists let it go at the end of the step.</summary>
+    internal void Forget(Behaviour behaviour) => _destroyedBehaviours++;
+
+    internal void ObjectMade() => _objects++;
+
+    internal void ObjectDestroyed() => _objects--;
 
     internal void RequestDestroy(EngineObject obj) => _toDestroy.Add(obj);
 
@@ -253,19 +289,69 @@ public sealed class Runtime
 
     private void StartBehaviours()
     {
-        // Behaviours made by a Start are started in this same pass.
-        for (int i = 0; i < _behaviours.Count; i++)
+        if (_waiting.Count == 0) return;
+        try
         {
-            var b = _behaviours[i];
-            if (!b.started && b.live && b.IsActiveAndEnabled) b.CallStart();
+            // Behaviours made by a Start are started in this same pass.
+            for (_startAt = 0; _startAt < _waiting.Count; _startAt++)
+            {
+                var b = _waiting[_startAt];
+                if (b.started || !b.live || !b.IsActiveAndEnabled) continue;
+                if (HasUpdate(b)) _updating.Insert(InsertionPoint(_updating, b.order), b);
+                b.CallStart();
+            }
         }
+        finally
+        {
+            _startAt = -1;
+            // One switched off before its turn comes back when it is enabled again.
+            _waiting.RemoveAll(static b =>
+            {
+                bool done = b.started || !b.live || b.destroyed;
+                b.waiting = !done;
+                return done;
+            });
+        }
+    }
+
+    private bool HasUpdate(Behaviour b)
+    {
+        var type = b.GetType();
+        if (!_hasUpdate.TryGetValue(type, out bool has)) _hasUpdate[type] = has = OverridesUpdate(type);
+        return has;
+    }
+
+    // Most components (renderers, images, colliders) never override Update; calling the empty one is most of a pass.
+    private static bool OverridesUpdate(Type type)
+    {
+        for (var t = type; t is not null && t != typeof(Behaviour); t = t.BaseType)
+        {
+            var update = t.GetMethod("Update", BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly, Type.EmptyTypes);
+            if (update is not null && update.GetBaseDefinition().DeclaringType == typeof(Behaviour)) return true;
+        }
+        return false;
+    }
+
+    /// <summary>Where a behaviour of the given order goes in a list kept in creation order (at the end, nearly always).</summary>
+    private static int InsertionPoint(List<Behaviour> list, int order)
+    {
+        int lo = 0, hi = list.Count;
+        if (hi == 0 || list[hi - 1].order < order) return hi;
+        while (lo < hi)
+        {
+            int mid = (lo + hi) >>> 1;
+            if (list[mid].order < order) lo = mid + 1;
+            else hi = mid;
+        }
+        return lo;
     }
 
     private void UpdateBehaviours()
     {
         // Behaviours made during Update wait for the next step. One try around the whole pass keeps the thousand
         // calls of a frame plain; a fault resumes the pass with the behaviour after the one that threw.
-        int count = _behaviours.Count;
+        var list = _updating;
+        int count = list.Count;
         int i = 0;
         while (i < count)
         {
@@ -273,11 +359,11 @@ public sealed class Runtime
             {
                 for (; i < count; i++)
                 {
-                    var b = _behaviours[i];
-                    if (b.started && b.live && b.IsActiveAndEnabled) b.CallUpdate();
+                    var b = list[i];
+                    if (b.live && b.IsActiveAndEnabled) b.CallUpdate();
                 }
             }
-            catch (Exception e) when (_behaviours[i].Survive(e, "Update"))
+            catch (Exception e) when (list[i].Survive(e, "Update"))
             {
                 i++;
             }
@@ -289,19 +375,28 @@ public sealed class Runtime
         // Destroy calls may destroy more, or unload scenes; keep going until nothing is pending.
         while (_toDestroy.Count > 0 || Scenes.HasClosing)
         {
-            var batch = _toDestroy.ToArray();
-            _toDestroy.Clear();
-            foreach (var obj in batch)
+            (_destroying, _toDestroy) = (_toDestroy, _destroying);
+            try
             {
-                switch (obj)
+                foreach (var obj in _destroying)
                 {
-                    case GameObject go: go.DestroyNow(); break;
-                    case Transform t: t.GameObject.DestroyNow(); break;
-                    case Component c: c.GameObject.RemoveComponentNow(c); break;
+                    switch (obj)
+                    {
+                        case GameObject go: go.DestroyNow(); break;
+                        case Transform t: t.GameObject.DestroyNow(); break;
+                        case Component c: c.GameObject.RemoveComponentNow(c); break;
+                    }
                 }
+            }
+            finally
+            {
+                _destroying.Clear();
             }
             Scenes.CloseUnloaded();
         }
+        if (_destroyedBehaviours == 0) return;
+        _destroyedBehaviours = 0;
         _behaviours.RemoveAll(static b => b.destroyed);
+        _updating.RemoveAll(static b => b.destroyed);
     }
 }

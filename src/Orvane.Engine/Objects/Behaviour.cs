@@ -13,7 +13,9 @@ public abstract class Behaviour : Component
     internal bool awoken;
     internal bool started;
     internal bool live; // OnEnable ran and OnDisable has not since
+    internal bool waiting; // in the runtime's list of behaviours waiting for Start
     internal int order;
+    internal Runtime? owner;
 
     public bool Enabled
     {
@@ -61,6 +63,7 @@ public abstract class Behaviour : Component
     {
         if (live) return;
         live = true;
+        if (!started) owner?.AwaitStart(this);
         try { OnEnable(); }
         catch (Exception e) when (Survive(e, nameof(OnEnable))) { }
     }

@@ -10,6 +10,7 @@ namespace Orvane.Engine;
 public sealed class GameObject : EngineObject
 {
     private readonly List<Component> _components = new();
+    private readonly Runtime? _owner;
     private bool _activeSelf = true;
     private bool _activeInHierarchy;
 
@@ -45,6 +46,8 @@ public sealed class GameObject : EngineObject
     private GameObject(string name, Scene? scene)
     {
         Name = name;
+        _owner = Runtime.CurrentOrNone;
+        _owner?.ObjectMade();
         Transform = new Transform();
         Transform.Attach(this);
         _components.Add(Transform);
@@ -272,20 +275,28 @@ public sealed class GameObject : EngineObject
         foreach (var child in Transform.Children.ToArray()) child.GameObject.DestroyNow();
         foreach (var c in _components.ToArray())
             if (c is Behaviour b && !b.destroyed) b.CallDestroy();
-        foreach (var c in _components) c.destroyed = true;
+        foreach (var c in _components) MarkDestroyed(c);
         if (Transform.Parent is not null) Transform.Parent.RemoveChild(Transform);
         else DetachFromSceneRoots();
         Transform.ClearParentRaw();
         _activeInHierarchy = false;
         destroyed = true;
+        _owner?.ObjectDestroyed();
     }
 
     internal void RemoveComponentNow(Component component)
     {
         if (component.destroyed) return;
         if (component is Behaviour b) b.CallDestroy();
-        component.destroyed = true;
+        MarkDestroyed(component);
         _components.Remove(component);
+    }
+
+    private static void MarkDestroyed(Component component)
+    {
+        if (component.destroyed) return;
+        component.destroyed = true;
+        if (component is Behaviour { owner: { } runtime } b) runtime.Forget(b);
     }
 
     internal void AddComponentRaw(Component component)

@@ -146,6 +146,78 @@ public class FrameStepTests : EngineTest
     }
 
     [Fact]
+    public void A_behaviour_woken_by_a_start_starts_in_that_pass_when_made_after_it_and_in_the_next_step_when_made_before()
+    {
+        GameObject? before = null, after = null;
+        Probe? waker = null;
+        OpenScene("Scenes/Wake", () =>
+        {
+            before = new GameObject("before");
+            before.AddComponent<Probe>();
+            before.SetActive(false);
+            waker = new GameObject("waker").AddComponent<Probe>();
+            after = new GameObject("after");
+            after.AddComponent<Probe>();
+            after.SetActive(false);
+        });
+        waker!.OnStart = _ =>
+        {
+            before!.SetActive(true);
+            after!.SetActive(true);
+        };
+        Journal.Clear();
+
+        Host.Run(1);
+        Assert.Equal(["waker.Start", "before.Awake", "before.OnEnable", "after.Awake", "after.OnEnable", "after.Start", "waker.Update", "after.Update"], Journal.Where(e => e != "input"));
+
+        Journal.Clear();
+        Host.Run(1);
+        Assert.Equal(["before.Start", "before.Update", "waker.Update", "after.Update"], Journal.Where(e => e != "input"));
+    }
+
+    [Fact]
+    public void A_behaviour_switched_off_before_its_first_step_starts_once_when_switched_on_again()
+    {
+        var probe = ObjectInScene("p").AddComponent<Probe>();
+        probe.Enabled = false;
+        Host.Run(2);
+        Assert.DoesNotContain("p.Start", Journal);
+
+        probe.Enabled = true;
+        probe.Enabled = false;
+        probe.Enabled = true;
+        Host.Run(2);
+        Assert.Single(Journal, "p.Start");
+        Assert.Equal(2, probe.Updates);
+    }
+
+    [Fact]
+    public void An_update_inherited_from_a_base_class_of_the_game_is_called_and_one_left_out_is_not()
+    {
+        var go = ObjectInScene("counted");
+        var inherited = go.AddComponent<InheritedCounter>();
+        var plain = go.AddComponent<NoUpdate>();
+        Host.Run(3);
+        Assert.Equal(3, inherited.Updates);
+        Assert.True(plain.Started);
+    }
+
+    [Fact]
+    public void Live_counts_hold_templates_until_destroyed_and_drop_what_a_step_destroyed()
+    {
+        int objects = Runtime.ObjectCount, behaviours = Runtime.BehaviourCount;
+        var template = GameObject.CreateDetached("template");
+        GameObject.CreateChild("part", template.Transform).AddComponent<Probe>();
+        var live = ObjectInScene("live");
+        live.AddComponent<Probe>();
+        Assert.Equal((objects + 3, behaviours + 2), (Runtime.ObjectCount, Runtime.BehaviourCount));
+
+        EngineObject.Destroy(live);
+        Host.Run(1);
+        Assert.Equal((objects + 2, behaviours + 1), (Runtime.ObjectCount, Runtime.BehaviourCount));
+    }
+
+    [Fact]
     public void The_headless_host_steps_a_fixed_sixtieth_and_counts_frames()
     {
         Host.RunSeconds(10);
