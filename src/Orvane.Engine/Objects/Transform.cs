@@ -9,6 +9,10 @@ public sealed class Transform : Component
     private Vector3 _localPosition;
     private Quaternion _localRotation = Quaternion.Identity;
     private Vector3 _localScale = Vector3.One;
+    // The world matrix as last worked out, good until this pose or an ancestor's changes. A transform whose matrix
+    // is out of date has every transform under it out of date too, so marking stops where one already is.
+    private Matrix4x4 _world;
+    private bool _worldStale = true;
 
     public Transform? Parent { get; private set; }
 
@@ -16,33 +20,61 @@ public sealed class Transform : Component
 
     public IReadOnlyList<Transform> Children => _children;
 
-    public Vector3 LocalPosition { get => _localPosition; set => _localPosition = value; }
+    public Vector3 LocalPosition
+    {
+        get => _localPosition;
+        set { _localPosition = value; Moved(); }
+    }
 
-    public Quaternion LocalRotation { get => _localRotation; set => _localRotation = Quaternion.Normalize(value); }
+    public Quaternion LocalRotation
+    {
+        get => _localRotation;
+        set { _localRotation = Quaternion.Normalize(value); Moved(); }
+    }
 
-    public Vector3 LocalScale { get => _localScale; set => _localScale = value; }
+    public Vector3 LocalScale
+    {
+        get => _localScale;
+        set { _localScale = value; Moved(); }
+    }
 
     /// <summary>Local rotation as Euler angles in degrees, applied about z, then x, then y; each read in [0, 360).</summary>
     public Vector3 LocalEulerAngles
     {
         get => ToEuler(_localRotation);
-        set => _localRotation = FromEuler(value);
+        set { _localRotation = FromEuler(value); Moved(); }
     }
 
     /// <summary>Local pose as a matrix (scale, then rotation, then translation; row vectors).</summary>
     public Matrix4x4 LocalMatrix =>
         Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation) * Matrix4x4.CreateTranslation(_localPosition);
 
-    public Matrix4x4 WorldMatrix => Parent is null ? LocalMatrix : LocalMatrix * Parent.WorldMatrix;
+    /// <summary>World pose as a matrix: the local one, then each parent's in turn (worked out again only after a change).</summary>
+    public Matrix4x4 WorldMatrix
+    {
+        get
+        {
+            if (_worldStale)
+            {
+                _world = Parent is null ? LocalMatrix : LocalMatrix * Parent.WorldMatrix;
+                _worldStale = false;
+            }
+            return _world;
+        }
+    }
 
     public Vector3 Position
     {
         get => Parent is null ? _localPosition : Vector3.Transform(_localPosition, Parent.WorldMatrix);
         set
         {
-            if (Parent is null) { _localPosition = value; return; }
-            Matrix4x4.Invert(Parent.WorldMatrix, out var inverse);
-            _localPosition = Vector3.Transform(value, inverse);
+            if (Parent is null) _localPosition = value;
+            else
+            {
+                Matrix4x4.Invert(Parent.WorldMatrix, out var inverse);
+                _localPosition = Vector3.Transform(value, inverse);
+            }
+            Moved();
         }
     }
 
@@ -109,12 +141,13 @@ public sealed class Transform : Component
             GameObject.AttachToSceneRoots(GameObject.Scene);
         }
 
+        Moved();
         if (worldPositionStays)
         {
             Position = position;
             Rotation = rotation;
             var parentScale = parent?.LossyScale ?? Vector3.One;
-            _localScale = new Vector3(Safe(scale.X, parentScale.X), Safe(scale.Y, parentScale.Y), Safe(scale.Z, parentScale.Z));
+            LocalScale = new Vector3(Safe(scale.X, parentScale.X), Safe(scale.Y, parentScale.Y), Safe(scale.Z, parentScale.Z));
         }
 
         GameObject.RefreshActive();
@@ -126,9 +159,22 @@ public sealed class Transform : Component
     {
         _children.Add(child);
         child.Parent = this;
+        child.Moved();
     }
 
-    internal void ClearParentRaw() => Parent = null;
+    internal void ClearParentRaw()
+    {
+        Parent = null;
+        Moved();
+    }
+
+    /// <summary>This pose or the parent changed: the world matrices here and below are out of date.</summary>
+    private void Moved()
+    {
+        if (_worldStale) return;
+        _worldStale = true;
+        for (int i = 0; i < _children.Count; i++) _children[i].Moved();
+    }
 
     private static float Safe(float value, float by) => by == 0 ? value : value / by;
 

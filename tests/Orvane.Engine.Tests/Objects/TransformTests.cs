@@ -1,4 +1,5 @@
 using System.Numerics;
+using CsCheck;
 using Orvane.Engine;
 
 namespace Orvane.Engine.Tests.Objects;
@@ -86,6 +87,52 @@ public class TransformTests : EngineTest
         child.Rotation = Quaternion.Identity;
         Near(Vector3.UnitX, Vector3.Transform(Vector3.UnitX, child.Rotation));
     }
+
+    // One change to a small forest: (kind, node, other node, value).
+    private static readonly Gen<(int Kind, int Node, int Other, float Value)> Change =
+        Gen.Select(Gen.Int[0, 6], Gen.Int[0, 7], Gen.Int[0, 8], Gen.Float[-3f, 3f]);
+
+    [Fact]
+    public void The_world_matrix_read_after_any_changes_equals_the_one_worked_out_from_every_local_pose()
+    {
+        Change.Array[1, 40].Sample(changes =>
+        {
+            var nodes = new List<Transform>();
+            OpenScene("Scenes/" + Guid.NewGuid().ToString("N"), () =>
+            {
+                for (int i = 0; i < 8; i++) nodes.Add(new GameObject("n" + i).Transform);
+            });
+            foreach (var (kind, node, other, value) in changes)
+            {
+                var t = nodes[node];
+                switch (kind)
+                {
+                    case 0: t.LocalPosition = new Vector3(value, value * 0.5f, -value); break;
+                    case 1: t.LocalRotation = About(Vector3.Normalize(new Vector3(1, value, 2)), value * 40); break;
+                    case 2: t.LocalScale = new Vector3(1 + MathF.Abs(value), 1, 0.5f); break;
+                    case 3:
+                        var parent = other < nodes.Count ? nodes[other] : null;
+                        if (!Under(parent, t)) t.SetParent(parent, worldPositionStays: value > 0);
+                        break;
+                    case 4: t.Position = new Vector3(value, 1, 2); break;
+                    case 5: nodes.Add(GameObject.Instantiate(t.GameObject, other < nodes.Count ? nodes[other] : null).Transform); break;
+                }
+                // Reading in between is what fills the cache that a later change must put out of date.
+                var read = nodes[other % nodes.Count];
+                Assert.Equal(FromScratch(read), read.WorldMatrix);
+            }
+            foreach (var t in nodes) Assert.Equal(FromScratch(t), t.WorldMatrix);
+        }, iter: 200, threads: 1);
+    }
+
+    private static bool Under(Transform? node, Transform ancestor)
+    {
+        for (var p = node; p is not null; p = p.Parent)
+            if (p == ancestor) return true;
+        return false;
+    }
+
+    private static Matrix4x4 FromScratch(Transform t) => t.Parent is null ? t.LocalMatrix : t.LocalMatrix * FromScratch(t.Parent);
 
     [Theory]
     [InlineData(true)]
