@@ -228,6 +228,7 @@ public sealed class Runtime
         behaviour.order = _nextOrder++;
         behaviour.owner = this;
         _behaviours.Add(behaviour);
+        Scenes.Index.Add(behaviour);
     }
 
     /// <summary>A behaviour was enabled on an active object: it waits for its Start in its place of creation order.</summary>
@@ -243,7 +244,11 @@ public sealed class Runtime
     }
 
     /// <summary>A behaviour's destroyed flag was set: the lists let it go at the end of the step.</summary>
-    internal void Forget(Behaviour behaviour) => _destroyedBehaviours++;
+    internal void Forget(Behaviour behaviour)
+    {
+        _destroyedBehaviours++;
+        Scenes.Index.Remove(behaviour);
+    }
 
     internal void ObjectMade() => _objects++;
 

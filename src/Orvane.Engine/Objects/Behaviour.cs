@@ -15,6 +15,7 @@ public abstract class Behaviour : Component
     internal bool live; // OnEnable ran and OnDisable has not since
     internal bool waiting; // in the runtime's list of behaviours waiting for Start
     internal int order;
+    internal int indexSlot = -1; // place in the scenes' index of live components by type
     internal Runtime? owner;
 
     public bool Enabled

@@ -92,9 +92,16 @@ public sealed class SceneManager
 
     public Scene? GetScene(string path) => _open.FirstOrDefault(s => s.Path == path);
 
-    /// <summary>The first component of the type on an active object of the open scenes.</summary>
+    /// <summary>Behaviours by type, kept by the runtime, so a search for a behaviour type need not walk the scenes.</summary>
+    internal ComponentIndex Index { get; } = new();
+
+    /// <summary>
+    /// The first component of the type on an active object of the open scenes: scene by scene, each object before
+    /// its children and its components in order.
+    /// </summary>
     public T? Find<T>(bool includeInactive = false) where T : class
     {
+        if (!includeInactive && Indexed<T>()) return FirstIndexed<T>(null);
         foreach (var scene in _open)
             foreach (var root in scene.Roots)
             {
@@ -104,14 +111,88 @@ public sealed class SceneManager
         return null;
     }
 
+    /// <summary>The first behaviour of the type on an active object of the open scenes, in the same order, that <paramref name="match"/> accepts.</summary>
+    public T? Find<T>(Func<T, bool> match) where T : Behaviour => FirstIndexed(match);
+
+    private T? FirstIndexed<T>(Func<T, bool>? match) where T : class
+    {
+        Behaviour? best = null;
+        var lists = Index.Of(typeof(T));
+        for (int l = 0; l < lists.Count; l++)
+        {
+            var list = lists[l];
+            for (int i = 0; i < list.Count; i++)
+            {
+                var b = list[i];
+                if (!IsFindable(b) || (match is not null && !match((T)(object)b))) continue;
+                if (best is null || InHierarchyOrder(b, best) < 0) best = b;
+            }
+        }
+        return (T?)(object?)best;
+    }
+
+    /// <summary>Every component of the type on active objects of the open scenes (or on all their objects), in the order of <see cref="Find{T}(bool)"/>.</summary>
     public List<T> FindAll<T>(bool includeInactive = false) where T : class
     {
         var list = new List<T>();
+        if (!includeInactive && Indexed<T>())
+        {
+            var lists = Index.Of(typeof(T));
+            for (int l = 0; l < lists.Count; l++)
+                foreach (var b in lists[l])
+                    if (IsFindable(b)) list.Add((T)(object)b);
+            if (list.Count > 1) list.Sort((a, b) => InHierarchyOrder((Component)(object)a, (Component)(object)b));
+            return list;
+        }
         foreach (var scene in _open)
             foreach (var root in scene.Roots)
                 list.AddRange(root.GetComponentsInChildren<T>(includeInactive));
         return list;
     }
+
+    // Only behaviours are indexed; other components (transforms, layout rectangles) and interfaces are searched for
+    // by walking the scenes.
+    private static bool Indexed<T>() => typeof(T).IsClass && typeof(Behaviour).IsAssignableFrom(typeof(T));
+
+    // What a walk of the open scenes' active objects would reach.
+    private static bool IsFindable(Behaviour b) =>
+        !b.destroyed && b.GameObject is { ActiveInHierarchy: true, Scene.IsLoaded: true };
+
+    /// <summary>Which of two components a walk of the open scenes meets first.</summary>
+    private int InHierarchyOrder(Component a, Component b)
+    {
+        var x = a.GameObject;
+        var y = b.GameObject;
+        if (x == y) return IndexOf(x.Components, a).CompareTo(IndexOf(x.Components, b));
+        var tx = x.Transform;
+        var ty = y.Transform;
+        int dx = Depth(tx), dy = Depth(ty);
+        // An object comes before everything under it.
+        while (dx > dy) { tx = tx.Parent!; dx--; if (tx == ty) return 1; }
+        while (dy > dx) { ty = ty.Parent!; dy--; if (ty == tx) return -1; }
+        while (tx.Parent != ty.Parent) { tx = tx.Parent!; ty = ty.Parent!; }
+        if (tx.Parent is { } parent) return IndexOf(parent.Children, tx).CompareTo(IndexOf(parent.Children, ty));
+        var sx = tx.GameObject.Scene!;
+        var sy = ty.GameObject.Scene!;
+        if (sx != sy) return OpenIndex(sx).CompareTo(OpenIndex(sy));
+        return sx.RootIndexOf(tx.GameObject).CompareTo(sx.RootIndexOf(ty.GameObject));
+    }
+
+    private static int Depth(Transform t)
+    {
+        int depth = 0;
+        for (var p = t.Parent; p is not null; p = p.Parent) depth++;
+        return depth;
+    }
+
+    private static int IndexOf<TItem>(IReadOnlyList<TItem> list, TItem item) where TItem : class
+    {
+        for (int i = 0; i < list.Count; i++)
+            if (list[i] == item) return i;
+        return -1;
+    }
+
+    private int OpenIndex(Scene scene) => IndexOf(_open, scene);
 
     /// <summary>Applies the single-mode load asked for and the background loads; called first in each step.</summary>
     internal void ApplyPending()

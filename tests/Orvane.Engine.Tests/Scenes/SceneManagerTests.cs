@@ -1,3 +1,4 @@
+using CsCheck;
 using Orvane.Engine;
 
 namespace Orvane.Engine.Tests.Scenes;
@@ -134,6 +135,85 @@ public class SceneManagerTests : EngineTest
         Scenes.GetScene("Scenes/Menu")!.Roots[0].SetActive(false);
         Assert.Null(Scenes.Find<Probe>());
         Assert.NotNull(Scenes.Find<Probe>(includeInactive: true));
+    }
+
+    // One change to two open scenes: (kind, object, other object, flag).
+    private static readonly Gen<(int Kind, int Node, int Other, bool Flag)> SceneChange =
+        Gen.Select(Gen.Int[0, 5], Gen.Int[0, 30], Gen.Int[0, 30], Gen.Bool);
+
+    [Fact]
+    public void A_search_by_type_finds_what_a_walk_of_the_open_scenes_finds_in_the_same_order()
+    {
+        SceneChange.Array[1, 60].Sample(changes =>
+        {
+            var nodes = new List<GameObject>();
+            var anchors = new GameObject[2];
+            var scenes = new Scene[2];
+            for (int i = 0; i < 2; i++)
+            {
+                int s = i;
+                scenes[s] = OpenScene("Scenes/" + Guid.NewGuid().ToString("N"), () => anchors[s] = new GameObject("anchor"));
+                anchors[s].AddComponent<Probe>();
+            }
+            foreach (var (kind, node, other, flag) in changes)
+            {
+                GameObject? at = nodes.Count > 0 ? nodes[node % nodes.Count] : null;
+                switch (kind)
+                {
+                    case 0:
+                        // Under another object or as a root of either scene, so the walk's order is not the order made in.
+                        var made = GameObject.CreateChild("n" + nodes.Count, flag && at is { IsDestroyed: false } ? at.Transform : anchors[other % 2].Transform);
+                        if (!flag) made.Transform.SetParent(null);
+                        if (other % 3 == 0) made.AddComponent<Probe>();
+                        if (other % 2 == 0) made.AddComponent<SiblingFinder>();
+                        made.AddComponent<Probe>();
+                        nodes.Add(made);
+                        break;
+                    case 1: at?.SetActive(flag); break;
+                    case 2:
+                        var parent = nodes.Count > 0 ? nodes[other % nodes.Count] : null;
+                        if (at is { IsDestroyed: false } && parent is { IsDestroyed: false } && !Under(parent.Transform, at.Transform))
+                            at.Transform.SetParent(flag ? parent.Transform : null);
+                        break;
+                    case 3:
+                        if (at is not null) EngineObject.Destroy(flag ? at : at.GetComponent<Probe>());
+                        Host.Step();
+                        break;
+                    case 4: at?.GetComponent<Probe>()?.GameObject.Transform.SetParent(null); break;
+                }
+                Assert.Equal(Walked<Probe>(), Scenes.FindAll<Probe>());
+                Assert.Equal(Walked<Behaviour>(), Scenes.FindAll<Behaviour>());
+                Assert.Same(Walked<Probe>().FirstOrDefault(), Scenes.Find<Probe>());
+                Assert.Same(Walked<Probe>().FirstOrDefault(p => p.GameObject.Name.EndsWith('3')), Scenes.Find<Probe>(p => p.GameObject.Name.EndsWith('3')));
+            }
+            foreach (var scene in scenes) Scenes.Unload(scene);
+            Host.Step();
+        }, iter: 100, threads: 1);
+    }
+
+    // Every component of the type on an active object, scene by scene, each object before its children.
+    private List<T> Walked<T>() where T : class
+    {
+        var found = new List<T>();
+        foreach (var scene in Scenes.OpenScenes)
+            foreach (var root in scene.Roots)
+                Walk(root, found);
+        return found;
+    }
+
+    private static void Walk<T>(GameObject go, List<T> found) where T : class
+    {
+        if (!go.ActiveInHierarchy) return;
+        foreach (var c in go.Components)
+            if (c is T t && !c.IsDestroyed) found.Add(t);
+        foreach (var child in go.Transform.Children) Walk(child.GameObject, found);
+    }
+
+    private static bool Under(Transform node, Transform ancestor)
+    {
+        for (var p = node; p is not null; p = p.Parent)
+            if (p == ancestor) return true;
+        return false;
     }
 
     [Fact]
