@@ -8,6 +8,8 @@ public static class OrvaneGame
         RegisterScenes(runtime.Scenes);
         StartupTemplates.Register(runtime.Resources);
         BattleTemplates.Register(runtime.Resources);
+        WeaponModels.Register(runtime.Resources);
+        PrebattleView.Register(runtime.Resources);
         IconPainter.Register(runtime.Resources);
         ReelIconPainter.Register(runtime.Resources);
         RewardIconPainter.Register(runtime.Resources);

@@ -60,7 +60,7 @@ public static class BattleTemplates
         fighter.anim = Animate<PlayerAnimationController>(model, FighterAnimation.Controller);
         fighter.weapon = root.AddComponent<PlayerWeaponController>();
         fighter.weapon.handPoint = Joint(model, "Hips/Torso/ArmR/ForearmR/HandR");
-        fighter.weapon.weapons3d = WeaponModels.Ids.Select(WeaponModels.Build).OfType<GameObject>().ToArray();
+        fighter.weapon.weapons3d = WeaponModels.Templates(Runtime.Current.Resources);
         fighter.health = root.AddComponent<Health>();
         Bar(root, fighter.health, HeadTop(model), UIPalette.Health, UIPalette.Danger);
         fighter.kickSound = PlaySound.Add(root, GameSounds.Kick, 0.6f);

@@ -21,8 +21,37 @@ public static class PrebattleView
     /// <summary>What the power figure stands for, under it.</summary>
     public const string PowerCaption = "Health and damage in one figure: higher fights better";
 
+    /// <summary>Where the store keeps the template of an owned weapon's entry.</summary>
+    public const string EntryPath = "Main/Weapon Entry";
+    /// <summary>Where the store keeps each weapon's model sized for the stage: this followed by the weapon id.</summary>
+    public const string StageModelPrefix = "Main/Weapon Choice/";
+
+    /// <summary>
+    /// Registers the weapon choice's templates with the store: built once a run, and not again with every visit to the
+    /// main menu (templates belong to no scene, so nothing would ever take the old ones away).
+    /// </summary>
+    public static void Register(ResourceStore store)
+    {
+        if (!store.Has(EntryPath)) store.Register(EntryPath, () => EntryTemplate());
+        foreach (var id in WeaponModels.Ids)
+        {
+            string itemId = id;
+            if (!store.Has(StageModelPrefix + itemId)) store.Register(StageModelPrefix + itemId, () => StageModel(itemId)!);
+        }
+    }
+
+    // Each model is sized to the glow and centred on it, so its copy stands there.
+    private static GameObject? StageModel(string itemId)
+    {
+        var model = WeaponModels.Build(itemId);
+        if (model is not null) ModelFit.Fit(model, ModelWidth, ModelHeight);
+        return model;
+    }
+
     public static PrebattleUI Build(int sortOrder = 20)
     {
+        var store = Runtime.Current.Resources;
+        Register(store);
         var canvas = UIBuild.Canvas("Weapon Choice", sortOrder);
         canvas.WorldScale = UIController.SplashWorldScale;
         var root = canvas.Transform;
@@ -49,7 +78,7 @@ public static class PrebattleView
         ui.locationName = location;
         UIBuild.Label(card, "Prompt", "Choose your weapon", new LabelStyle(18, UIPalette.Muted), new Vector2(20, -364), new Vector2(340, 26));
 
-        Stage(card, ui);
+        Stage(card, ui, store);
         ui._prebattleWeapoonPropsUI = Properties(card);
 
         var list = GameObject.CreateChild("Weapons", card);
@@ -58,7 +87,7 @@ public static class PrebattleView
         row.Spacing = 6;
         row.ChildAlignment = LayoutAnchor.MiddleCenter;
         ui.weapons = list.Transform;
-        ui.itemTemplate = EntryTemplate();
+        ui.itemTemplate = store.Load<GameObject>(EntryPath);
 
         var fight = UIBuild.Button(card, MainScene.FightName, "FIGHT", new Vector2(0, 350), new Vector2(320, 88));
         PressBounce.Add(fight);
@@ -73,7 +102,7 @@ public static class PrebattleView
 
     // The model stands on a lit disc inside the glow, which stays whole above the property panel; the fists jab in
     // front of it when no weapon is carried.
-    private static void Stage(Transform card, PrebattleUI ui)
+    private static void Stage(Transform card, PrebattleUI ui, ResourceStore store)
     {
         UIBuild.Panel(card, "Stage Glow", UIPalette.Glow.WithAlpha(0.22f), new Vector2(0, StageY), new Vector2(250), 125).RaycastTarget = false;
         UIBuild.Panel(card, "Stage Glow Inner", UIPalette.Accent.WithAlpha(0.07f), new Vector2(0, StageY + 8), new Vector2(180), 90).RaycastTarget = false;
@@ -86,13 +115,12 @@ public static class PrebattleView
         spin.speed = 70f;
         var hand = GameObject.CreateChild("Weapon Hand Point", turntable.Transform);
         // Upright models under a canvas whose y runs down: the hand point turns them the right way up, leaning a
-        // little as if held ready; each model is sized to the glow and centred on it, so its copy stands there.
+        // little as if held ready.
         hand.Transform.LocalScale = new Vector3(1, -1, 1);
         hand.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI * 1.12f);
         ui.weaponHandPoint = hand.Transform;
         ui.meleeAnimation = turntable;
-        ui.weapons3d = WeaponModels.Ids.Select(WeaponModels.Build).OfType<GameObject>().ToArray();
-        foreach (var model in ui.weapons3d) ModelFit.Fit(model, ModelWidth, ModelHeight);
+        ui.weapons3d = WeaponModels.Ids.Select(id => store.Load<GameObject>(StageModelPrefix + id)).OfType<GameObject>().ToArray();
 
         // Two gloves up in guard in the middle of the glow, jabbing in turn and swaying a little.
         var fists = GameObject.CreateChild("Fists Animation", card);
@@ -152,7 +180,7 @@ public static class PrebattleView
     }
 
     /// <summary>One owned weapon: the frame shows while it is carried; a press makes it the one carried.</summary>
-    public static GameObject EntryTemplate()
+    private static GameObject EntryTemplate()
     {
         var go = GameObject.CreateDetached("Weapon Entry");
         UIBuild.Place(go.AddComponent<RectLayout>(), Vector2.Zero, EntrySize);

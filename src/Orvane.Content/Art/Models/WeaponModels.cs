@@ -16,6 +16,26 @@ public static class WeaponModels
     private static readonly Color Steel = Color.FromBytes(206, 212, 222);
     private static readonly Color DarkSteel = Color.FromBytes(96, 100, 110);
 
+    /// <summary>Where the store keeps each weapon's model: this followed by the weapon id.</summary>
+    public const string PathPrefix = "Models/Weapons/";
+
+    /// <summary>Registers every weapon's model with the store, built at its first load (once a run).</summary>
+    public static void Register(ResourceStore store)
+    {
+        foreach (var id in Ids)
+        {
+            string itemId = id;
+            if (!store.Has(PathPrefix + itemId)) store.Register(PathPrefix + itemId, () => Build(itemId)!);
+        }
+    }
+
+    /// <summary>The weapons' model templates from the store, in the order of <see cref="Ids"/>; the fighter's hand copies them.</summary>
+    public static GameObject[] Templates(ResourceStore store)
+    {
+        Register(store);
+        return Ids.Select(id => store.Load<GameObject>(PathPrefix + id)).OfType<GameObject>().ToArray();
+    }
+
     /// <summary>The weapon's model, or none for an id without one.</summary>
     public static GameObject? Build(string itemId)
     {
