@@ -97,7 +97,11 @@ public static class Program
         try
         {
             bool saved = host.Run(start, options.Frames, options.Screenshot);
-            if (host.Stats is { } stats) stdout.WriteLine(stats.Summary());
+            if (host.Stats is { } stats)
+            {
+                stdout.WriteLine(stats.Summary());
+                if (stats.Live is { } live) stdout.WriteLine(live);
+            }
             if (host.DisplayLost) stderr.WriteLine("orvane: the window was closed from outside; the game was saved");
             if (!saved)
             {

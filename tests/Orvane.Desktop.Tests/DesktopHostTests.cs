@@ -95,6 +95,29 @@ public sealed class DesktopHostTests : IDisposable
     }
 
     [WindowFact]
+    public void Frame_stats_time_the_step_and_count_what_the_engine_held_at_the_end_templates_included()
+    {
+        using var host = new DesktopHost(new HostSettings { FrameStats = true, Msaa = false });
+        Assert.True(host.Run(runtime =>
+        {
+            runtime.Scenes.Register("Counted", () =>
+            {
+                var camera = new GameObject("Camera");
+                camera.AddComponent<Camera>();
+                GameObject.CreateChild("Ball", camera.Transform).AddComponent<MeshRenderer>().Primitive = Primitive.Sphere;
+                // A template outside the scene still counts: nothing but the end of the run takes it away.
+                GameObject.CreateDetached("Template").AddComponent<MeshRenderer>();
+            });
+            runtime.Scenes.Load("Counted");
+        }, frames: FrameStats.Skipped + 10));
+
+        var stats = host.Stats!;
+        Assert.Equal("Live: 3 objects, 3 behaviours", stats.Live);
+        Assert.True(stats.StepMedian > 0 && stats.StepMedian < stats.Figures().Median, $"step {stats.StepMedian} ms of a {stats.Figures().Median} ms frame");
+        Assert.Contains(", step median ", stats.Summary());
+    }
+
+    [WindowFact]
     public void A_wide_window_letterboxes_the_world_and_the_overlay_alike()
     {
         var overlay = new PanelOverlay(new Rectangle(20, 20, 100, 60));

@@ -26,6 +26,29 @@ public class FrameStatsTests
     }
 
     [Fact]
+    public void The_step_median_stands_beside_the_frame_figures_and_the_live_counts_come_once_noted()
+    {
+        var stats = new FrameStats();
+        for (int i = 0; i < FrameStats.Skipped; i++)
+        {
+            stats.Add(500, null, 0);
+            stats.AddStep(400);
+        }
+        foreach (var step in new[] { 0.5, 0.02, 0.03 })
+        {
+            stats.Add(4, null, 0);
+            stats.AddStep(step);
+        }
+        Assert.Null(stats.Live);
+
+        stats.NoteLive(1234, 987);
+
+        Assert.Equal(0.03, stats.StepMedian);
+        Assert.StartsWith("Frame stats: 63 frames, median 4.00 ms, 95th percentile 4.00 ms, step median 0.030 ms (first 60 frames left out)", stats.Summary());
+        Assert.Equal("Live: 1234 objects, 987 behaviours", stats.Live);
+    }
+
+    [Fact]
     public void A_short_run_says_it_is_too_short_and_each_scene_is_noted_once_when_first_drawn()
     {
         var stats = new FrameStats();

@@ -24,8 +24,9 @@ public static class CommandLine
           --frames N             stop after N frames
           --screenshot FILE      save the last frame as PNG before stopping
           --grant-consent        start as if consent had already been given
-          --frame-stats          at exit, print the number of frames and the median and
-                                 95th-percentile frame time (the first 60 frames left out)
+          --frame-stats          at exit, print the number of frames, the median and
+                                 95th-percentile frame time and the median step (the first
+                                 60 frames left out), and the objects and behaviours still live
           --scene PATH           after the start-up sequence open PATH instead of Scenes/Main
           --autoplay             a stand-in player presses through the game: map, weapon, spins, finish
           --help                 show this text

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using Orvane.Engine;
 using Raylib_cs;
@@ -104,8 +105,14 @@ public sealed class DesktopHost : IDisposable
             double frameStart = Raylib.GetTime();
             while (!_stopRequested && !Runtime.QuitRequested && !XErrors.DisplayLost && !Raylib.WindowShouldClose() && (frames is null || Frame < frames))
             {
-                Stats?.BeginFrame();
-                Runtime.Step();
+                if (Stats is { } stats)
+                {
+                    stats.BeginFrame();
+                    long stepStart = Stopwatch.GetTimestamp();
+                    Runtime.Step();
+                    stats.AddStep(Stopwatch.GetElapsedTime(stepStart).TotalMilliseconds);
+                }
+                else Runtime.Step();
                 NativeLog.Flush();
                 if (_keyboard is { FullScreenPressed: true } || Raylib.IsKeyPressed(KeyboardKey.F11)) ToggleFullScreen();
                 Raylib.BeginDrawing();
@@ -122,6 +129,8 @@ public sealed class DesktopHost : IDisposable
         {
             if (XErrors.DisplayLost) Runtime.Log.Write($"The window went away from outside ({XErrors.FirstError}); the game stops and saves");
             NativeLog.Detach(Runtime.Log);
+            // What the game held while it ran, not what shutting its scenes down leaves.
+            Stats?.NoteLive(Runtime.ObjectCount, Runtime.BehaviourCount);
             Runtime.Shutdown();
             XErrors.OnConnectionLost(null);
         }
