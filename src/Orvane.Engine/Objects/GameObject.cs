@@ -12,11 +12,17 @@ public sealed class GameObject : EngineObject
     private readonly List<Component> _components = new();
     private readonly Runtime? _owner;
     private bool _activeSelf = true;
+    private int _layer;
     private bool _activeInHierarchy;
 
     public string Tag { get; set; } = "Untagged";
 
-    public int Layer { get; set; }
+    /// <summary>The object's layer, 0 to 31: colliders pair only where the trigger system lets their layers meet.</summary>
+    public int Layer
+    {
+        get => _layer;
+        set => _layer = TriggerSystem.CheckLayer(value);
+    }
 
     public Transform Transform { get; }
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using CsCheck;
 using Orvane.Engine;
 
 namespace Orvane.Engine.Tests.Physics;
@@ -195,6 +196,127 @@ public class TriggerTests : EngineTest
             units[round * 7].Enabled = false;
             units.RemoveAt(round * 7);
         }
+    }
+
+    // A volume: box or ball, where (x packed into a crowd or spread along the track), its size, turn and layer.
+    private static readonly Gen<(bool Box, float X, float Y, float Z, float Size, float Turn, int Layer)> Volume =
+        Gen.Select(Gen.Bool, Gen.OneOf(Gen.Float[-0.5f, 0.5f], Gen.Float[-15f, 15f]), Gen.Float[-1f, 1f], Gen.Float[-1f, 1f],
+            Gen.Float[0.1f, 2.5f], Gen.Float[0f, 90f], Gen.Int[0, 3]);
+
+    // A move of one volume between steps: which one, how far along x and z, and a new layer (or -1 to keep its own).
+    private static readonly Gen<(int Which, float Dx, float Dz, int Layer)> Move =
+        Gen.Select(Gen.Int[0, 39], Gen.Float[-3f, 3f], Gen.Float[-1f, 1f], Gen.Int[-4, 3]);
+
+    [Fact]
+    public void Enters_and_exits_are_those_of_checking_every_pair_of_layers_that_meet_in_the_order_of_the_sweep()
+    {
+        Gen.Select(Volume.Array[2, 40], Gen.UInt, Move.Array[0, 12].Array[1, 5]).Sample((volumes, meets, steps) =>
+        {
+            var triggers = Runtime.Triggers;
+            for (int a = 0; a < 4; a++)
+                for (int b = a; b < 4; b++)
+                    triggers.SetLayersMeet(a, b, (meets & (1u << (a * 4 + b))) != 0);
+            var heard = new List<(GameObject Own, Collider Other, bool Enter)>();
+            var colliders = new List<Collider>();
+            var scene = OpenScene("Scenes/" + Guid.NewGuid().ToString("N"), () =>
+            {
+                foreach (var (box, x, y, z, size, turn, layer) in volumes)
+                {
+                    var go = new GameObject("v" + colliders.Count) { Layer = layer };
+                    go.Transform.LocalPosition = new Vector3(x, y, z);
+                    go.Transform.LocalEulerAngles = new Vector3(0, turn, turn / 3);
+                    Collider c = box ? go.AddComponent<BoxCollider>() : go.AddComponent<SphereCollider>();
+                    if (c is BoxCollider b) b.Size = new Vector3(size, 1, size / 2);
+                    else ((SphereCollider)c).Radius = size / 2;
+                    go.AddComponent<TriggerRecorder>().Heard = heard;
+                    colliders.Add(c);
+                }
+            });
+
+            try
+            {
+                Check(colliders, heard, steps);
+            }
+            finally
+            {
+                Scenes.Unload(scene);
+                Host.Run(1);
+            }
+        }, iter: 300, threads: 1);
+    }
+
+    private void Check(List<Collider> colliders, List<(GameObject Own, Collider Other, bool Enter)> heard, (int Which, float Dx, float Dz, int Layer)[][] steps)
+    {
+        var triggers = Runtime.Triggers;
+        var before = new List<(Collider, Collider)>();
+        foreach (var moves in steps.Prepend([]))
+        {
+            foreach (var (which, dx, dz, layer) in moves)
+            {
+                var t = colliders[which % colliders.Count].Transform;
+                t.LocalPosition += new Vector3(dx, 0, dz);
+                if (layer >= 0) t.GameObject.Layer = layer;
+            }
+            heard.Clear();
+            Host.Run(1);
+
+            // Checking every pair: which touch now, in the order a sweep along the sorted list meets them.
+            var now = new List<(Collider, Collider)>();
+            var sorted = colliders.OrderBy(c => c.slot).ToList();
+            for (int i = 0; i < sorted.Count; i++)
+                for (int j = i + 1; j < sorted.Count; j++)
+                    if (triggers.LayersMeet(sorted[i].GameObject.Layer, sorted[j].GameObject.Layer) && Overlap.Test(sorted[i], sorted[j]))
+                        now.Add(ByJoining(sorted[i], sorted[j]));
+            // Exits in the order of the step that found the pairs, then enters.
+            var expected = new List<(GameObject, Collider, bool)>();
+            foreach (var (first, second) in before.Where(p => !now.Contains(p))) Told(first, second, enter: false);
+            foreach (var (first, second) in now.Where(p => !before.Contains(p))) Told(first, second, enter: true);
+            Assert.Equal(expected, heard);
+            Assert.Equal(now.Count, triggers.PairCount);
+            before = now;
+
+            void Told(Collider first, Collider second, bool enter)
+            {
+                expected.Add((first.GameObject, second, enter));
+                expected.Add((second.GameObject, first, enter));
+            }
+        }
+    }
+
+    // The one that joined first comes first, and hears first.
+    private static (Collider, Collider) ByJoining(Collider a, Collider b) => a.id < b.id ? (a, b) : (b, a);
+
+    [Theory]
+    [InlineData(-1)]
+    [InlineData(32)]
+    public void A_layer_outside_0_to_31_is_refused_with_its_value(int layer)
+    {
+        var go = ObjectInScene();
+        Assert.Contains(layer.ToString(), Assert.Throws<ArgumentOutOfRangeException>(() => go.Layer = layer).Message);
+        Assert.Throws<ArgumentOutOfRangeException>(() => Runtime.Triggers.SetLayersMeet(0, layer, false));
+        Assert.Equal(0, go.Layer);
+    }
+
+    [Fact]
+    public void Volumes_of_layers_kept_apart_stop_pairing_and_end_what_they_were_in_with_an_exit()
+    {
+        var a = Unit("a", Vector3.Zero);
+        var b = Unit("b", new Vector3(0.5f, 0, 0));
+        a.Layer = b.Layer = 3;
+        Host.Run(1);
+        Assert.Equal(["a+b", "b+a"], Reports());
+
+        Journal.Clear();
+        Runtime.Triggers.SetLayersMeet(3, 3, false);
+        Host.Run(2);
+        Assert.Equal(["a-b", "b-a"], Reports());
+        Assert.False(Runtime.Triggers.LayersMeet(3, 3));
+        Assert.True(Runtime.Triggers.LayersMeet(3, 4));
+
+        Journal.Clear();
+        b.Layer = 4;
+        Host.Run(1);
+        Assert.Equal(["a+b", "b+a"], Reports());
     }
 
     [Fact]
