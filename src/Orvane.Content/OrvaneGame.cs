@@ -8,6 +8,7 @@ public static class OrvaneGame
         RegisterScenes(runtime.Scenes);
         StartupTemplates.Register(runtime.Resources);
         BattleTemplates.Register(runtime.Resources);
+        BattleTemplates.SetLayers(runtime.Triggers);
         WeaponModels.Register(runtime.Resources);
         PrebattleView.Register(runtime.Resources);
         IconPainter.Register(runtime.Resources);

@@ -13,6 +13,13 @@ public static class BattleTemplates
 
     public const string FighterTag = "Player";
 
+    /// <summary>
+    /// The layers of the fighter's and the units' objects. Units never meet units: no volume of a unit listens for
+    /// another unit (an attack range waits for the fighter, the fighter's ranges for units and pickups), and in a
+    /// crowd every unit's range overlaps every neighbour, which alone would cost a battle the square of its units.
+    /// </summary>
+    public const int FighterLayer = 8, UnitLayer = 9;
+
     /// <summary>The fighter's running pace in world units a second: a brisk run, so the first fight starts within seconds.</summary>
     public const float FighterSpeed = 3.7f;
 
@@ -36,6 +43,9 @@ public static class BattleTemplates
             store.Register(UnitPathPrefix + kind, () => Unit(kind)!);
         }
     }
+
+    /// <summary>Which of the battle's layers meet in the trigger system.</summary>
+    public static void SetLayers(TriggerSystem triggers) => triggers.SetLayersMeet(UnitLayer, UnitLayer, false);
 
     /// <summary>The unit templates of every kind that has a model.</summary>
     public static GameObject[] AllUnits(ResourceStore store) =>
@@ -69,6 +79,7 @@ public static class BattleTemplates
         fighter.pickupSound = PlaySound.Add(root, GameSounds.Pickup, 0.6f);
         fighter.deathSound = PlaySound.Add(root, GameSounds.Death, 0.7f);
         fighter.winSound = PlaySound.Add(root, GameSounds.Win, 0.7f);
+        OnLayer(root.Transform, FighterLayer);
         return root;
     }
 
@@ -85,7 +96,11 @@ public static class BattleTemplates
         unit.congigId = enemyId;
         float top = pickup ? 0.6f : HeadTop(model);
         Body(root, new Vector3(0.6f, top, 0.6f));
-        if (pickup) return root;
+        if (pickup)
+        {
+            OnLayer(root.Transform, UnitLayer);
+            return root;
+        }
 
         unit.anim = Animate<EnemyAnimationController>(model, EnemyAnimation.Controller);
         unit.removeSound = PlaySound.Add(root, GameSounds.Death, 0.35f);
@@ -105,7 +120,14 @@ public static class BattleTemplates
             unit.projectile = shot;
             unit.throwPoint = Joint(model, "Hips/Torso/ArmR/ForearmR/HandR");
         }
+        OnLayer(root.Transform, UnitLayer);
         return root;
+    }
+
+    private static void OnLayer(Transform t, int layer)
+    {
+        t.GameObject.Layer = layer;
+        for (int i = 0; i < t.ChildCount; i++) OnLayer(t.GetChild(i), layer);
     }
 
     // What the other side's volumes notice: a box around the body, from the feet up.
