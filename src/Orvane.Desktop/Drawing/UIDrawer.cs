@@ -28,7 +28,7 @@ public sealed unsafe class UIDrawer : IOverlayDrawer
 
     public void Draw(DrawContext context)
     {
-        var items = context.Runtime.UI.Collect();
+        var items = context.Runtime.UI.CollectForDrawing();
         // A mirrored element (a flip by a negative scale) winds the other way; flat pieces have no back to hide.
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();

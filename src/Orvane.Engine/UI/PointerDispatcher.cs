@@ -78,11 +78,11 @@ public sealed class PointerDispatcher
         if (input.Pointer is { } pointer)
         {
             _lastPointer = pointer;
-            var items = runtime.UI.Collect();
+            var items = runtime.UI.ForPointer();
             for (int i = items.Count - 1; i >= 0; i--)
             {
                 var item = items[i];
-                if (item.Graphic is { RaycastTarget: true } graphic && item.BlocksRaycasts && item.Contains(pointer))
+                if (item.Graphic is { RaycastTarget: true, IsActiveAndEnabled: true } graphic && item.BlocksRaycasts && item.Contains(pointer))
                 {
                     Hit = graphic;
                     interactable = item.Interactable;

@@ -8,7 +8,9 @@ namespace Orvane.Engine;
 /// Only enabled elements on objects active in the hierarchy are listed, with UI-layer mesh renderers under a
 /// canvas among them, each carrying its whole transform, its group alpha and its mask. Listing only reads: layout
 /// groups and world anchors have placed their elements in the frame step's layout phase, and an element whose anchor
-/// found no place there is left out with everything under it. The pointer dispatcher hit-tests the same list.
+/// found no place there is left out with everything under it. The pointer dispatcher hit-tests the same list: in a
+/// window the one the host listed to draw the last frame, which is what the player saw when pressing, so the UI is
+/// walked once a frame, not twice.
 /// </summary>
 public sealed class UIDrawList
 {
@@ -20,6 +22,7 @@ public sealed class UIDrawList
     private readonly List<Inherited> _starts = new(); // by found index
     private readonly Runtime _runtime;
     private int _listing;
+    private long _drawnFrame = -1; // the frame whose end the host listed to draw, while that list stands
 
     internal UIDrawList(Runtime runtime) => _runtime = runtime;
 
@@ -36,6 +39,22 @@ public sealed class UIDrawList
         return _items;
     }
 
+    /// <summary>Lists what the host draws after a step; the pointer dispatch of the next step hit-tests the same list.</summary>
+    internal IReadOnlyList<UIDrawItem> CollectForDrawing()
+    {
+        Fill();
+        _drawnFrame = _runtime.Time.Frame;
+        return _items;
+    }
+
+    /// <summary>
+    /// What the pointer is tested against: the list drawn at the end of the last step if the host drew one, else a
+    /// new one (a run without a window). Items of the drawn list may have gone since (a scene load at the start of
+    /// the step); the dispatcher passes over those.
+    /// </summary>
+    internal IReadOnlyList<UIDrawItem> ForPointer() =>
+        _drawnFrame >= 0 && _drawnFrame == _runtime.Time.Frame - 1 ? _items : Collect();
+
     /// <summary>
     /// Whether the last listing found the UI-layer model under a canvas: the UI draws it among its elements (or
     /// hides it with them), so a camera of the UI layer leaves it out.
@@ -44,6 +63,7 @@ public sealed class UIDrawList
 
     private void Fill()
     {
+        _drawnFrame = -1;
         _listing++;
         _items.Clear();
         _canvases.Clear();

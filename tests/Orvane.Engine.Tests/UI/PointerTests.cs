@@ -33,6 +33,37 @@ public class PointerTests
     }
 
     [Fact]
+    public void After_a_drawn_frame_the_press_goes_by_what_was_drawn_and_passes_over_what_has_gone_since()
+    {
+        var runtime = _ui.Host.Runtime;
+        Logged("back", null, 0, 0, 200, 200);
+        var front = Logged("front", null, 50, 50, 100, 100);
+        var late = Logged("late", null, 50, 50, 100, 100);
+        late.GameObject.SetActive(false);
+        runtime.Step();
+        runtime.UI.CollectForDrawing();
+
+        // Between the drawing and the press's step (a posted result lands first in a step), the front element
+        // goes and a later one comes: the player saw neither change when pressing.
+        runtime.MainThread.Post(() =>
+        {
+            front.GameObject.SetActive(false);
+            late.GameObject.SetActive(true);
+        });
+        _ui.Input.Pointer = new Vector2(60, 60);
+        _ui.Input.Held = true;
+        runtime.Step();
+
+        Assert.Equal(["back:down"], _lines);
+
+        // Without a drawing in between (a run with no window), the next step lists the UI as it stands.
+        _ui.Release();
+        _lines.Clear();
+        _ui.Press(60, 60);
+        Assert.Equal(["late:down"], _lines);
+    }
+
+    [Fact]
     public void A_throwing_handler_is_logged_under_the_game_s_policy_and_the_next_handler_still_gets_the_click()
     {
         var ui = new UIFixture(FaultPolicy.LogAndContinue);
