@@ -8,14 +8,28 @@ namespace Orvane;
 /// the current location on the map, takes the owned weapon with the highest power in the weapon choice and fights,
 /// spins whenever the machine stands idle with spins for the bet, and at the finish popup continues a lost battle
 /// it can pay for and else goes back to the map. It takes the place of the host's pointer.
+/// <para>
+/// It looks every frame, so it looks only where the engine keeps the behaviours of each kind (a search by type, not a
+/// walk of every object), with tests made once, and keeps nothing of what it found: a kept button would need to know
+/// when its screen changed, and a fresh look costs less than that check.
+/// </para>
 /// </summary>
 public sealed class AutoPlayer : IInputSource
 {
     /// <summary>How long it waits, in game seconds, once a press is due: long enough to see what happened.</summary>
     public float thinkTime = 1f;
 
+    private readonly Func<Button, bool> _isWanted;
+    private readonly Func<MapLocation, bool> _isCurrentWithButton;
+    private string _wantedPrefix = "", _wantedId = "";
     private Vector2? _holding;
     private double _readySince = -1;
+
+    public AutoPlayer()
+    {
+        _isWanted = IsWanted;
+        _isCurrentWithButton = location => location.standing == MapLocation.Standing.Current && Named(MainScene.LocationPrefix, location.sceneId) is not null;
+    }
 
     public InputSnapshot Poll()
     {
@@ -38,30 +52,28 @@ public sealed class AutoPlayer : IInputSource
     }
 
     /// <summary>Where the next press goes, or none while there is nothing to press (or something to watch).</summary>
-    private static Vector2? NextPress()
+    private Vector2? NextPress()
     {
         var scenes = Runtime.Current.Scenes;
         if (scenes.Find<ConsentPopup>() is { AcceptButton: { } accept }) return CentreOf(accept);
-        foreach (var popup in scenes.FindAll<LootWInPopup>())
-            if (popup.IsShowing) return null;
+        if (scenes.Find<LootWInPopup>(static popup => popup.IsShowing) is not null) return null;
         if (scenes.Find<FinishPopupUI>() is { } finish) return FinishPress(finish);
         if (SpinButton() is { } spin) return spin;
         return WayToBattle();
     }
 
     // On the main scene: the boxes first, then the weapon choice if it is open, else the current location.
-    private static Vector2? WayToBattle()
+    private Vector2? WayToBattle()
     {
-        if (PlayerModel.LootBoxes > 0 && Named(MainScene.LootIndicatorName) is { } boxes) return CentreOf(boxes);
-        if (Named(MainScene.FightName) is { } fight)
+        if (PlayerModel.LootBoxes > 0 && Named(MainScene.LootIndicatorName, "") is { } boxes) return CentreOf(boxes);
+        if (Named(MainScene.FightName, "") is { } fight)
         {
-            if (BestWeapon() is { } best && best != PlayerModel.CurentWeapon && Named(MainScene.WeaponEntryPrefix + best) is { } entry)
+            if (BestWeapon() is { } best && best != PlayerModel.CurentWeapon && Named(MainScene.WeaponEntryPrefix, best) is { } entry)
                 return CentreOf(entry);
             return CentreOf(fight);
         }
-        foreach (var location in Runtime.Current.Scenes.FindAll<MapLocation>())
-            if (location.standing == MapLocation.Standing.Current && Named(MainScene.LocationPrefix + location.sceneId) is { } button)
-                return CentreOf(button);
+        if (Runtime.Current.Scenes.Find(_isCurrentWithButton) is { } current && Named(MainScene.LocationPrefix, current.sceneId) is { } button)
+            return CentreOf(button);
         return null;
     }
 
@@ -87,12 +99,20 @@ public sealed class AutoPlayer : IInputSource
         return finish.mainMenuBtn is { } back ? CentreOf(back) : null;
     }
 
-    /// <summary>An active button of the open scenes by object name that takes presses.</summary>
-    private static Button? Named(string name)
+    /// <summary>The first active button of the open scenes that takes presses, by its object name: a prefix and an id.</summary>
+    private Button? Named(string prefix, string id)
     {
-        foreach (var button in Runtime.Current.Scenes.FindAll<Button>())
-            if (button.GameObject.Name == name && button.Interactable) return button;
-        return null;
+        (_wantedPrefix, _wantedId) = (prefix, id);
+        return Runtime.Current.Scenes.Find(_isWanted);
+    }
+
+    // The name is compared in its two parts, so a look allocates no name.
+    private bool IsWanted(Button button)
+    {
+        var name = button.GameObject.Name;
+        return name.Length == _wantedPrefix.Length + _wantedId.Length
+            && name.StartsWith(_wantedPrefix, StringComparison.Ordinal) && name.EndsWith(_wantedId, StringComparison.Ordinal)
+            && button.Interactable;
     }
 
     // A button off the canvas (on a page slid away) cannot be pressed by the pointer.
