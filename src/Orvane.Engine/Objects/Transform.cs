@@ -14,6 +14,9 @@ public sealed class Transform : Component
     private Matrix4x4 _world;
     private bool _worldStale = true;
 
+    /// <summary>Counts the times the world matrix was worked out, so a reader can tell that it may have changed.</summary>
+    internal int worldVersion;
+
     public Transform? Parent { get; private set; }
 
     public int ChildCount => _children.Count;
@@ -58,6 +61,7 @@ public sealed class Transform : Component
             {
                 _world = Parent is null ? LocalMatrix : LocalMatrix * Parent.WorldMatrix;
                 _worldStale = false;
+                worldVersion++;
             }
             return _world;
         }

@@ -7,9 +7,14 @@ public sealed class BoxCollider : Collider
 {
     internal Vector3 axisX, axisY, axisZ; // world directions of the box's sides, unit length
     internal Vector3 half;                 // world half sizes along them
+    private Vector3 _size = Vector3.One;
 
     /// <summary>Size in local units.</summary>
-    public Vector3 Size { get; set; } = Vector3.One;
+    public Vector3 Size
+    {
+        get => _size;
+        set { _size = value; placedAt = -1; }
+    }
 
     internal override void Place(in Matrix4x4 world)
     {

@@ -14,9 +14,15 @@ public abstract class Collider : Behaviour
     internal int id;          // stable order of pairs, given on joining
     internal Vector3 min, max; // world bounds as of the last trigger phase
     internal Vector3 center;   // world centre
+    internal int placedAt = -1; // the transform's world version it was last placed by; -1 to place it again
+    private Vector3 _center;
 
     /// <summary>The volume's centre in the object's local space.</summary>
-    public Vector3 Center { get; set; }
+    public Vector3 Center
+    {
+        get => _center;
+        set { _center = value; placedAt = -1; }
+    }
 
     protected override void OnEnable() => Runtime.Current.Triggers.Add(this);
 

@@ -6,9 +6,14 @@ namespace Orvane.Engine;
 public sealed class SphereCollider : Collider
 {
     internal float worldRadius;
+    private float _radius = 0.5f;
 
     /// <summary>Radius in local units.</summary>
-    public float Radius { get; set; } = 0.5f;
+    public float Radius
+    {
+        get => _radius;
+        set { _radius = value; placedAt = -1; }
+    }
 
     internal override void Place(in Matrix4x4 world)
     {

@@ -75,6 +75,7 @@ public sealed class TriggerSystem
         if (IsLive(c)) return;
         // A fresh id each time it joins: leaving and coming back ends its old pairs and starts new ones.
         c.id = _nextId++;
+        c.placedAt = -1;
         c.slot = _live.Count;
         _live.Add(c);
     }
@@ -108,12 +109,17 @@ public sealed class TriggerSystem
             if (!_previous.ContainsKey(key)) Report(pair, enter: true);
     }
 
+    // A volume whose object has not moved since it was placed keeps its place (most of a crowd stands still).
     private void Place()
     {
         for (int i = 0; i < _live.Count; i++)
         {
             var c = _live[i];
-            c.Place(c.Transform.WorldMatrix);
+            var t = c.Transform;
+            var world = t.WorldMatrix;
+            if (c.placedAt == t.worldVersion) continue;
+            c.Place(world);
+            c.placedAt = t.worldVersion;
         }
     }
 

@@ -203,7 +203,8 @@ public class TriggerTests : EngineTest
         Gen.Select(Gen.Bool, Gen.OneOf(Gen.Float[-0.5f, 0.5f], Gen.Float[-15f, 15f]), Gen.Float[-1f, 1f], Gen.Float[-1f, 1f],
             Gen.Float[0.1f, 2.5f], Gen.Float[0f, 90f], Gen.Int[0, 3]);
 
-    // A move of one volume between steps: which one, how far along x and z, and a new layer (or -1 to keep its own).
+    // A move of one volume between steps: which one, how far along x and z, and a new layer (or, below 0, keep its
+    // own: -4 grows the volume, -3 moves its centre on the object).
     private static readonly Gen<(int Which, float Dx, float Dz, int Layer)> Move =
         Gen.Select(Gen.Int[0, 39], Gen.Float[-3f, 3f], Gen.Float[-1f, 1f], Gen.Int[-4, 3]);
 
@@ -254,18 +255,25 @@ public class TriggerTests : EngineTest
             foreach (var (which, dx, dz, layer) in moves)
             {
                 var t = colliders[which % colliders.Count].Transform;
-                t.LocalPosition += new Vector3(dx, 0, dz);
+                // A volume that changes its own shape stays where it is, so nothing else tells the phase it changed.
+                if (layer > -3) t.LocalPosition += new Vector3(dx, 0, dz);
                 if (layer >= 0) t.GameObject.Layer = layer;
+                var own = t.GameObject.GetComponent<Collider>()!;
+                if (layer == -4 && own is BoxCollider box) box.Size *= 1.5f;
+                if (layer == -4 && own is SphereCollider ball) ball.Radius *= 1.5f;
+                if (layer == -3) own.Center += new Vector3(0.4f, 0, 0);
             }
             heard.Clear();
             Host.Run(1);
 
-            // Checking every pair: which touch now, in the order a sweep along the sorted list meets them.
+            // Checking every pair, each volume placed afresh: which touch now, in the order a sweep along the sorted
+            // list meets them.
+            foreach (var c in colliders) c.Place(c.Transform.WorldMatrix);
             var now = new List<(Collider, Collider)>();
             var sorted = colliders.OrderBy(c => c.slot).ToList();
             for (int i = 0; i < sorted.Count; i++)
                 for (int j = i + 1; j < sorted.Count; j++)
-                    if (triggers.LayersMeet(sorted[i].GameObject.Layer, sorted[j].GameObject.Layer) && Overlap.Test(sorted[i], sorted[j]))
+                    if (triggers.LayersMeet(sorted[i].GameObject.Layer, sorted[j].GameObject.Layer) && Touch(sorted[i], sorted[j]))
                         now.Add(ByJoining(sorted[i], sorted[j]));
             // Exits in the order of the step that found the pairs, then enters.
             var expected = new List<(GameObject, Collider, bool)>();
@@ -282,6 +290,12 @@ public class TriggerTests : EngineTest
             }
         }
     }
+
+    // Their bounds meet (touching counts) and so do their shapes: the box test keeps a hair of slack for edges that
+    // are nearly parallel, which the bounds do not have.
+    private static bool Touch(Collider a, Collider b) =>
+        a.min.X <= b.max.X && b.min.X <= a.max.X && a.min.Y <= b.max.Y && b.min.Y <= a.max.Y && a.min.Z <= b.max.Z && b.min.Z <= a.max.Z
+        && Overlap.Test(a, b);
 
     // The one that joined first comes first, and hears first.
     private static (Collider, Collider) ByJoining(Collider a, Collider b) => a.id < b.id ? (a, b) : (b, a);
