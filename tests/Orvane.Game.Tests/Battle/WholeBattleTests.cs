@@ -63,6 +63,29 @@ public class WholeBattleTests : GameFixture
     }
 
     [Fact]
+    public void A_crowd_packed_into_one_part_never_pairs_with_itself_yet_stops_the_fighter_strikes_it_and_is_beaten()
+    {
+        const int Crowd = 60;
+        var rows = Enumerable.Range(0, Crowd).Select(_ => "{\"location\": \"part_1\", \"enemy\": \"thug\", \"multiplyer\": 1}");
+        var game = OpenBattle(0, ("levels_1", "[" + string.Join(",", rows) + "]"));
+        var units = game.spawner!.addedEnemies.ToList();
+        Assert.Equal(Crowd, units.Count);
+        Runtime.RunOnMainThread(() => PlayerModel.CollectedShields = 100_000);
+        Host.Step();
+
+        // Every unit's body and range overlap their neighbours', and none of it is a pair.
+        var volumes = units.SelectMany(u => u.GameObject.GetComponentsInChildren<Collider>()).ToList();
+        Assert.All(volumes, v => Assert.Equal(BattleTemplates.UnitLayer, v.GameObject.Layer));
+        Assert.All(game.Player!.GameObject.GetComponentsInChildren<Collider>(), v => Assert.Equal(BattleTemplates.FighterLayer, v.GameObject.Layer));
+        Assert.Equal(0, volumes.Sum(a => volumes.Count(b => a != b && Runtime.Triggers.AreTouching(a, b))));
+
+        Assert.True(Host.RunUntil(() => game.Player!.curEnemy is not null && !game.Player.IsMoving, 60 * 60));
+        Assert.True(Host.RunUntil(() => game.IsWin, 60 * 60 * 10));
+        Assert.True(PlayerModel.CollectedShields < 100_000, "the crowd never struck the fighter");
+        Assert.Empty(game.spawner.addedEnemies);
+    }
+
+    [Fact]
     public void A_lost_battle_can_be_continued_and_the_fighter_gets_up_one_screen_back_and_fights_on()
     {
         var game = OpenBattle(9);
