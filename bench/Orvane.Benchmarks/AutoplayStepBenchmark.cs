@@ -5,8 +5,9 @@ namespace Orvane.Benchmarks;
 
 /// <summary>
 /// One headless frame step with the stand-in player looking for what to press, on the map of the main menu and in the
-/// largest packed battle, against the same step without it. It is made to think for ever, so it looks every frame
-/// and never presses: what is measured is its search, on a screen that stays the same.
+/// largest packed battle (its first fight going on for as long as the benchmark runs), against the same step without
+/// it. It is made to think for ever, so it looks every frame and never presses: what is measured is its search, on a
+/// screen that stays the same.
 /// </summary>
 [MemoryDiagnoser]
 public class AutoplayStepBenchmark
@@ -42,6 +43,13 @@ public class AutoplayStepBenchmark
             });
             if (!_host.RunUntil(() => GameController.instance?.Player is not null, 60))
                 throw new InvalidOperationException("the battle never started");
+            var game = GameController.instance!;
+            if (!_host.RunUntil(() => game.Player!.curEnemy is not null && !game.Player.IsMoving, 60 * 60))
+                throw new InvalidOperationException("the fighter never reached a fight");
+            runtime.RunOnMainThread(() =>
+            {
+                foreach (var unit in game.spawner!.addedEnemies) unit.Health?.Init(float.MaxValue);
+            });
         }
         _host.Run(120);
     }
