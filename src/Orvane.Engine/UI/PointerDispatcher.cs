@@ -79,10 +79,12 @@ public sealed class PointerDispatcher
         {
             _lastPointer = pointer;
             var items = runtime.UI.ForPointer();
-            for (int i = items.Count - 1; i >= 0; i--)
+            for (int i = items.Length - 1; i >= 0; i--)
             {
-                var item = items[i];
-                if (item.Graphic is { RaycastTarget: true, IsActiveAndEnabled: true } graphic && item.BlocksRaycasts && item.Contains(pointer))
+                // Most items are nowhere near the pointer: their bounds, kept in the list, say so without a look at the element.
+                ref readonly var item = ref items[i];
+                if (!item.BlocksRaycasts || !item.Rect.Contains(pointer)) continue;
+                if (item.Graphic is { RaycastTarget: true, IsActiveAndEnabled: true } graphic && item.Contains(pointer))
                 {
                     Hit = graphic;
                     interactable = item.Interactable;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 
 namespace Orvane.Engine;
 
@@ -52,8 +53,11 @@ public sealed class UIDrawList
     /// new one (a run without a window). Items of the drawn list may have gone since (a scene load at the start of
     /// the step); the dispatcher passes over those.
     /// </summary>
-    internal IReadOnlyList<UIDrawItem> ForPointer() =>
-        _drawnFrame >= 0 && _drawnFrame == _runtime.Time.Frame - 1 ? _items : Collect();
+    internal ReadOnlySpan<UIDrawItem> ForPointer()
+    {
+        if (_drawnFrame < 0 || _drawnFrame != _runtime.Time.Frame - 1) Fill();
+        return CollectionsMarshal.AsSpan(_items);
+    }
 
     /// <summary>
     /// Whether the last listing found the UI-layer model under a canvas: the UI draws it among its elements (or
