@@ -78,7 +78,7 @@ public sealed class AutoPlayer : IInputSource
     }
 
     /// <summary>The owned weapon with the highest power figure of the weapon choice; the first of equals.</summary>
-    private static string? BestWeapon()
+    internal static string? BestWeapon()
     {
         var panel = Runtime.Current.Scenes.Find<PrebattleWeapoonPropsUI>();
         string? best = null;

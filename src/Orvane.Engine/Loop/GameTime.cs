@@ -28,6 +28,15 @@ public sealed class GameTime
     /// <summary>Frames per second the desktop window is paced to (read every frame; 0 leaves it unpaced). The headless host steps regardless.</summary>
     public int TargetFrameRate { get; set; } = 60;
 
+    /// <summary>Back to the clock of a runtime that has stepped no frame: both times at 0, not paused.</summary>
+    internal void Restart()
+    {
+        Frame = 0;
+        Now = RealNow = 0;
+        Delta = RealDelta = 0;
+        Paused = false;
+    }
+
     /// <summary>Starts the next frame, <paramref name="delta"/> seconds after this one (the first frame starts at 0).</summary>
     internal void Advance(double delta)
     {

@@ -40,6 +40,13 @@ public sealed class HeadlessHost
         return condition();
     }
 
+    /// <summary>
+    /// Game time, real frame time and the frame count go back to where a new runtime starts, so a tool that plays
+    /// one battle after another in the same runtime starts each from the same clock; nothing that is timed may be
+    /// left running.
+    /// </summary>
+    public void ResetTime() => Runtime.Time.Restart();
+
     /// <summary>Steps frames for an amount of real frame time (game time stands still while the game is paused).</summary>
     public void RunSeconds(double seconds)
     {

@@ -5,11 +5,8 @@ public static class GameStatics
 {
     public static void ResetAll()
     {
-        PlayerModel.Reset();
-        RemoteConfig.Reset();
-        GameSettings.Reset();
+        ResetPlay();
         GeneralConfig.Reset();
-        Utility.Reset();
         ItemsConfig.Reset();
         LootConfig.Reset();
         SlotsConfig.Reset();
@@ -17,6 +14,18 @@ public static class GameStatics
         AllEnemiesConfig.Reset();
         MissionsConfig.Reset();
         WeaponsConfig.Reset();
+    }
+
+    /// <summary>
+    /// Everything but the tables: the record, the singletons of the scenes and the delayed calls. The balance
+    /// simulator starts each battle so, with the tables read once for the whole run.
+    /// </summary>
+    public static void ResetPlay()
+    {
+        PlayerModel.Reset();
+        RemoteConfig.Reset();
+        GameSettings.Reset();
+        Utility.Reset();
         Slots.Reset();
         SlotEnergy.Reset();
         GameController.Reset();

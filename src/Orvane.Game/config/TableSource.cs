@@ -40,6 +40,9 @@ public sealed class TableSource
     /// <summary>One table's text alone, as the game checks a table from the remote key set or the cache.</summary>
     public static TableSource Of(string table, string text) => new($"the table {table}", "", name => name == table ? text : null);
 
+    /// <summary>The same tables under another name in the summary line (a copy of a folder named as the original).</summary>
+    public TableSource Named(string description) => new(description, _folder, _text);
+
     /// <summary>The table's text; none when there is no such table.</summary>
     public string? Text(string table) => _text(table);
 

@@ -13,6 +13,9 @@ public class SlotEnergy : Behaviour
     /// <summary>The stamp in Unix seconds as read from the record; below 0 until it has been read.</summary>
     public static long lastOffLoadTime = -1;
 
+    /// <summary>Told the spins each refill adds (the balance simulator tells them from spins won).</summary>
+    public static event Action<int>? onRefilled;
+
     public float checkInterval = 3f;
 
     /// <summary>Real frame time of the last check (it runs on through a pause); the first frame checks at once.</summary>
@@ -86,6 +89,7 @@ public class SlotEnergy : Behaviour
             if (earned <= 0) return;
             // In 64 bits: a stamp of long ago (or a restore time of 0) earns more than an int holds.
             PlayerModel.SlotsSpinsAmount = (int)Math.Min((long)spins + earned, max);
+            onRefilled?.Invoke(PlayerModel.SlotsSpinsAmount - spins);
         }
         // Also when full, so no time is banked while the count stands at the maximum.
         ResetCollectedEnergy();
@@ -95,5 +99,6 @@ public class SlotEnergy : Behaviour
     {
         lastOffLoadTime = -1;
         _writtenText = null;
+        onRefilled = null;
     }
 }
