@@ -9,6 +9,11 @@ public sealed record SimulationJob
     /// <summary>Its place in the run; results are gathered in this order, whoever played them.</summary>
     public int Id { get; init; }
 
+    /// <summary>Which table set (0 for the first, 1 for the one compared against) and which run of its mission.</summary>
+    public int Set { get; init; }
+
+    public int Run { get; init; }
+
     /// <summary>The folder of the tables to play (every table, as packed).</summary>
     public string Tables { get; init; } = "";
 
