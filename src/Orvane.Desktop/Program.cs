@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Runtime.InteropServices;
 using Orvane.Engine;
 using Orvane;
@@ -52,9 +53,9 @@ public static class Program
     internal static int Run(IReadOnlyList<string> args, TextWriter stdout, TextWriter stderr, Func<LaunchOptions, Action<Runtime>> game)
     {
         var parsed = CommandLine.Parse(args);
-        if (parsed.ShowHelp)
+        if (parsed.HelpText is { } help)
         {
-            stdout.WriteLine(CommandLine.Usage);
+            stdout.WriteLine(help);
             return 0;
         }
         if (parsed.Options is not { } options)
@@ -70,6 +71,8 @@ public static class Program
         // A designer's check of a set of tables: no window, no save, no data folder.
         if (options.Command == LaunchCommand.Validate) return TableValidator.Run(options.ValidateDir, stdout, Locations.Ids);
         if (options.Command == LaunchCommand.Sounds) return SoundExport.Run(options.SoundsDir!, stdout, stderr);
+        if (options.Command == LaunchCommand.Simulate) return Simulate(options.Simulation!, stdout, stderr);
+        if (options.Command == LaunchCommand.SimulateWorker) return Work(stdout);
 
         string dataDir = options.ResolveDataDir(Environment.GetEnvironmentVariable);
         try
@@ -114,6 +117,48 @@ public static class Program
             Console.CancelKeyPress -= stop;
         }
         return 0;
+    }
+
+    /// <summary>The balance simulator; Ctrl+C stops it and it writes what was played (a second Ctrl+C ends it at once).</summary>
+    private static int Simulate(SimulationSettings settings, TextWriter stdout, TextWriter stderr)
+    {
+        using var stop = new CancellationTokenSource();
+        ConsoleCancelEventHandler onCancel = (_, e) =>
+        {
+            e.Cancel = !stop.IsCancellationRequested;
+            stop.Cancel();
+        };
+        Console.CancelKeyPress += onCancel;
+        try
+        {
+            // Spectre.Console's live bar only where a person watches the same console; plain lines anywhere else.
+            bool terminal = ReferenceEquals(stdout, Console.Out) && !Console.IsOutputRedirected && Spectre.Console.AnsiConsole.Profile.Capabilities.Interactive;
+            ISimulationProgress progress = terminal ? new TerminalProgress() : new PlainProgress(stdout);
+            return Simulator.Run(settings, stdout, stderr, progress, WorkerStart, stop.Token);
+        }
+        finally
+        {
+            Console.CancelKeyPress -= onCancel;
+        }
+    }
+
+    // A worker plays on when Ctrl+C reaches the whole process group: its parent stops dealing jobs and closes its input.
+    private static int Work(TextWriter stdout)
+    {
+        Console.CancelKeyPress += static (_, e) => e.Cancel = true;
+        return SimulationWorker.Run(Console.In, stdout);
+    }
+
+    /// <summary>The same program started again as a worker of the simulator, whether it runs as its own executable or through dotnet.</summary>
+    internal static ProcessStartInfo WorkerStart()
+    {
+        string dll = typeof(Program).Assembly.Location;
+        string? host = Environment.ProcessPath;
+        var start = host is not null && Path.GetFileNameWithoutExtension(host) == Path.GetFileNameWithoutExtension(dll)
+            ? new ProcessStartInfo(host)
+            : new ProcessStartInfo(host is not null && Path.GetFileNameWithoutExtension(host) == "dotnet" ? host : "dotnet") { ArgumentList = { dll } };
+        start.ArgumentList.Add(CommandTree.WorkerCommand);
+        return start;
     }
 
     private static int RunHeadless(LaunchOptions options, string dataDir, Action<Runtime> start)

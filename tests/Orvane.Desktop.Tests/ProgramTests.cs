@@ -18,6 +18,10 @@ public class ProgramTests
     [InlineData("--frames", "none")]
     [InlineData("--env")]
     [InlineData("--scene", "Scenes/Nowhere", "--headless", "--frames", "1")]
+    [InlineData("--data-dir", "")]
+    [InlineData("--screenshot", "")]
+    [InlineData("sounds", "")]
+    [InlineData("validate", "")]
     public void A_bad_command_line_prints_one_line_to_stderr_and_exits_with_2(params string[] args)
     {
         var (code, stdout, stderr) = Run(args);
@@ -32,7 +36,7 @@ public class ProgramTests
     {
         var (code, stdout, stderr) = Run("--help");
         Assert.Equal(0, code);
-        Assert.Contains("--screenshot FILE", stdout);
+        Assert.Contains("--screenshot <FILE>", stdout);
         Assert.Equal("", stderr);
     }
 

@@ -1,130 +1,107 @@
-using System.Globalization;
+using System.CommandLine;
+using System.CommandLine.Help;
+using System.CommandLine.Parsing;
 
 namespace Orvane.Desktop;
 
-/// <summary>Reads the program's arguments.</summary>
+/// <summary>
+/// Reads the program's arguments through System.CommandLine, which also writes each command's help. What is wrong
+/// comes out as one line in the game's words; the first problem on the line is the one named.
+/// </summary>
 public static class CommandLine
 {
-    public const string Usage = """
-        Usage: orvane [command] [options]
+    private static readonly CommandTree Tree = new();
 
-        Commands:
-          (none)                 play the game
-          validate [DIR]         check the configuration tables (of DIR, else the packed ones)
-          sounds DIR             write every sound of the game into DIR as WAV files
-
-        Options:
-          --data-dir DIR         where the save, the log and the analytics go
-                                 (default $XDG_DATA_HOME/orvane, else ~/.local/share/orvane)
-          --remote-config URL    where the remote key sets are fetched from; none by default
-          --env dev|prod_1_0     which remote environment to ask for
-          --seed N               seed every random draw, for a run that repeats
-          --headless             no window: step the game with the manual clock
-          --verbose              also write the log to the console (it always goes to orvane.log)
-          --frames N             stop after N frames
-          --screenshot FILE      save the last frame as PNG before stopping
-          --grant-consent        start as if consent had already been given
-          --frame-stats          at exit, print the number of frames, the median and
-                                 95th-percentile frame time and the median step (the first
-                                 60 frames left out), and the objects and behaviours still live
-          --scene PATH           after the start-up sequence open PATH instead of Scenes/Main
-          --autoplay             a stand-in player presses through the game: map, weapon, spins, finish
-          --help                 show this text
-        """;
+    /// <summary>The game's help: its options and the commands beside it.</summary>
+    public static string Usage => HelpOf(Tree.Root);
 
     public static CommandLineResult Parse(IReadOnlyList<string> args)
     {
-        var options = new LaunchOptions();
-        int i = 0;
-        if (args.Count > 0 && !args[0].StartsWith('-'))
+        var parsed = Tree.Root.Parse(args);
+        if (parsed.Action is HelpAction) return CommandLineResult.Help(HelpOf(parsed));
+        if (FirstProblem(parsed) is { } problem) return CommandLineResult.Fail(problem);
+        var options = Tree.Read(parsed);
+        return CrossCheck(options) is { } clash ? CommandLineResult.Fail(clash) : CommandLineResult.Run(options);
+    }
+
+    // Options that each read well but cannot go together, and commands that need their folder.
+    private static string? CrossCheck(LaunchOptions options)
+    {
+        if (options.Command == LaunchCommand.Sounds && options.SoundsDir is null) return "sounds needs a folder to write the WAV files to";
+        if (options.Simulation is { } sim && sim.Playthrough)
         {
-            switch (args[0])
-            {
-                case "validate":
-                    options = options with { Command = LaunchCommand.Validate };
-                    if (args.Count > 1 && !args[1].StartsWith('-')) { options = options with { ValidateDir = args[1] }; i = 2; }
-                    else i = 1;
-                    break;
-                case "sounds":
-                    if (args.Count < 2 || args[1].StartsWith('-')) return CommandLineResult.Fail("sounds needs a folder to write the WAV files to");
-                    options = options with { Command = LaunchCommand.Sounds, SoundsDir = args[1] };
-                    i = 2;
-                    break;
-                default:
-                    return CommandLineResult.Fail($"unknown command '{args[0]}' (try --help)");
-            }
+            if (sim.Against is not null) return "--against compares battles per mission and cannot be used with --playthrough";
+            if (sim.Missions is not null || sim.Weapon != SimulationSettings.DefaultWeapon)
+                return "--missions and --weapon choose battles and cannot be used with --playthrough";
         }
-
-        for (; i < args.Count; i++)
-        {
-            string arg = args[i];
-            if (arg is "--help" or "-h") return CommandLineResult.Help;
-
-            string? error = null;
-            string Value()
-            {
-                if (i + 1 < args.Count && !args[i + 1].StartsWith("--")) return args[++i];
-                error = $"{arg} needs a value";
-                return "";
-            }
-
-            switch (arg)
-            {
-                case "--data-dir":
-                    options = options with { DataDir = Value() };
-                    break;
-                case "--remote-config":
-                    options = options with { RemoteConfig = Value() };
-                    break;
-                case "--env":
-                    var env = Value();
-                    if (error is null && env is not ("dev" or "prod_1_0")) error = $"--env must be dev or prod_1_0, not '{env}'";
-                    options = options with { Env = env };
-                    break;
-                case "--seed":
-                    var seedText = Value();
-                    if (int.TryParse(seedText, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var seed)) options = options with { Seed = seed };
-                    else error ??= $"--seed must be a whole number, not '{seedText}'";
-                    break;
-                case "--frames":
-                    var framesText = Value();
-                    if (int.TryParse(framesText, NumberStyles.None, CultureInfo.InvariantCulture, out var frames) && frames >= 1) options = options with { Frames = frames };
-                    else error ??= $"--frames must be a whole number of at least 1, not '{framesText}'";
-                    break;
-                case "--screenshot":
-                    options = options with { Screenshot = Value() };
-                    break;
-                case "--headless":
-                    options = options with { Headless = true };
-                    break;
-                case "--verbose":
-                    options = options with { Verbose = true };
-                    break;
-                case "--grant-consent":
-                    options = options with { GrantConsent = true };
-                    break;
-                case "--frame-stats":
-                    options = options with { FrameStats = true };
-                    break;
-                case "--scene":
-                    options = options with { Scene = Value() };
-                    break;
-                case "--autoplay":
-                    options = options with { Autoplay = true };
-                    break;
-                default:
-                    error = arg.StartsWith('-') ? $"unknown option '{arg}' (try --help)" : $"unexpected argument '{arg}' (try --help)";
-                    break;
-            }
-            if (error is not null) return CommandLineResult.Fail(error);
-        }
-
+        if (options.Simulation?.Missions is { } missions && MissionList.Problem(missions) is { } wrong) return $"--missions {wrong}";
         if (options.Headless && options.Screenshot is not null)
-            return CommandLineResult.Fail("--screenshot needs a window and cannot be used with --headless");
+            return "--screenshot needs a window and cannot be used with --headless";
         if (options.Headless && options.FrameStats)
-            return CommandLineResult.Fail("--frame-stats times drawn frames and cannot be used with --headless");
+            return "--frame-stats times drawn frames and cannot be used with --headless";
         if (options.Headless && options.Frames is null && options.Command == LaunchCommand.Play)
-            return CommandLineResult.Fail("--headless needs --frames N, or it would never stop");
-        return CommandLineResult.Run(options);
+            return "--headless needs --frames N, or it would never stop";
+        return null;
+    }
+
+    /// <summary>The problem that comes first on the command line, or none.</summary>
+    private static string? FirstProblem(ParseResult parsed)
+    {
+        var tokens = parsed.Tokens;
+        int bestAt = int.MaxValue;
+        string? best = null;
+        void Offer(int at, string message)
+        {
+            if (at < bestAt) (bestAt, best) = (at, message);
+        }
+
+        foreach (var stray in parsed.UnmatchedTokens)
+        {
+            int at = IndexOf(tokens, stray);
+            Offer(at, stray.StartsWith('-') ? $"unknown option '{stray}' (try --help)"
+                : at == 0 ? $"unknown command '{stray}' (try --help)"
+                : $"unexpected argument '{stray}' (try --help)");
+        }
+        string? other = null;
+        foreach (var error in parsed.Errors)
+        {
+            switch (error.SymbolResult)
+            {
+                case OptionResult option:
+                    Offer(option.IdentifierToken is { } id ? IndexOf(tokens, id) : int.MaxValue - 1, error.Message);
+                    break;
+                case ArgumentResult argument:
+                    Offer(argument.Tokens.Count > 0 ? IndexOf(tokens, argument.Tokens[0]) : int.MaxValue - 1, error.Message);
+                    break;
+                default:
+                    // The stray tokens are named above; anything else the parser found is said as it says it.
+                    if (!parsed.UnmatchedTokens.Any(t => error.Message.Contains($"'{t}'", StringComparison.Ordinal))) other ??= error.Message;
+                    break;
+            }
+        }
+        return best ?? other;
+    }
+
+    private static int IndexOf(IReadOnlyList<Token> tokens, Token token)
+    {
+        for (int i = 0; i < tokens.Count; i++)
+            if (ReferenceEquals(tokens[i], token)) return i;
+        return IndexOf(tokens, token.Value);
+    }
+
+    private static int IndexOf(IReadOnlyList<Token> tokens, string value)
+    {
+        for (int i = 0; i < tokens.Count; i++)
+            if (tokens[i].Value == value) return i;
+        return int.MaxValue - 1;
+    }
+
+    private static string HelpOf(Command command) => HelpOf(command.Parse(["--help"]));
+
+    private static string HelpOf(ParseResult parsed)
+    {
+        var text = new StringWriter();
+        parsed.Invoke(new InvocationConfiguration { Output = text });
+        return text.ToString().TrimEnd();
     }
 }

@@ -1,11 +1,13 @@
 namespace Orvane.Desktop;
 
-/// <summary>What the command line asked for: options to run with, the help text, or one line saying what is wrong.</summary>
-public sealed record CommandLineResult(LaunchOptions? Options, string? Error, bool ShowHelp)
+/// <summary>What the command line asked for: options to run with, a help text to show, or one line saying what is wrong.</summary>
+public sealed record CommandLineResult(LaunchOptions? Options, string? Error, string? HelpText)
 {
-    public static CommandLineResult Run(LaunchOptions options) => new(options, null, false);
+    public bool ShowHelp => HelpText is not null;
 
-    public static CommandLineResult Fail(string error) => new(null, error, false);
+    public static CommandLineResult Run(LaunchOptions options) => new(options, null, null);
 
-    public static readonly CommandLineResult Help = new(null, null, true);
+    public static CommandLineResult Fail(string error) => new(null, error, null);
+
+    public static CommandLineResult Help(string text) => new(null, null, text);
 }

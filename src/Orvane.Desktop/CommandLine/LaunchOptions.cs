@@ -11,6 +11,9 @@ public sealed record LaunchOptions
     /// <summary>The folder given to <c>sounds</c>, where the WAV files go.</summary>
     public string? SoundsDir { get; init; }
 
+    /// <summary>What <c>simulate</c> was asked for.</summary>
+    public SimulationSettings? Simulation { get; init; }
+
     /// <summary>The folder given with --data-dir; see <see cref="ResolveDataDir"/> for the default.</summary>
     public string? DataDir { get; init; }
 
