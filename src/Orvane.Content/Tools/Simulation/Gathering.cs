@@ -52,6 +52,8 @@ public sealed class Gathering
         return g >= 0 ? g : ~g - 1;
     }
 
+    private static string Count(int n, string what) => $"{n} {what}{(n == 1 ? "" : "s")}";
+
     private string Line(int group)
     {
         var (_, name, count) = _plan.Groups[group];
@@ -62,7 +64,7 @@ public sealed class Gathering
             var t = TimeSpan.FromSeconds(Math.Round(run.Seconds));
             string clock = $"{(int)t.TotalHours}:{t.Minutes:00}:{t.Seconds:00}";
             return run.Finished
-                ? $"{name}: finished in {clock} of game time, {run.Missions.Sum(m => m.Losses)} battles lost, {run.Missions.Sum(m => m.Continues)} continues"
+                ? $"{name}: finished in {clock} of game time, {Count(run.Missions.Sum(m => m.Losses), "battle")} lost, {Count(run.Missions.Sum(m => m.Continues), "continue")}"
                 : $"{name}: stopped at mission {run.StalledAt + 1} after {clock} of game time ({run.StallReason})";
         }
         var battles = results.Select(r => r!.Battle!).ToArray();

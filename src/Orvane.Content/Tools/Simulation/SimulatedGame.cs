@@ -151,7 +151,7 @@ public sealed class SimulatedGame
         MissionProgress? here = null;
         bool? outcome = null;
         bool dead = false, lost = false, paid = true;
-        double battleStart = 0, nextSample = 0, limit = hours * 3600;
+        double battleStart = 0, nextSample = SampleSeconds, limit = hours * 3600;
         string? stalled = null;
         Sample(0);
         while (true)

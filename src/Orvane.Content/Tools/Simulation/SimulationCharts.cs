@@ -95,21 +95,25 @@ public static class SimulationCharts
     {
         var plot = new Plot();
         var outcomes = report.Playthroughs.Select(p => p.Outcome).ToArray();
-        var faint = Palette(0).WithAlpha(0.35);
-        for (int i = 0; i < outcomes.Length; i++)
+        bool firstFinished = true, firstStalled = true;
+        foreach (var outcome in outcomes)
         {
-            var samples = outcomes[i].Samples;
-            var line = plot.Add.ScatterLine(samples.Select(x => x.Time / 60).ToArray(), samples.Select(x => (double)x.Gold).ToArray(), faint);
+            var samples = outcome.Samples;
+            var colour = (outcome.Finished ? Palette(0) : Palette(3)).WithAlpha(0.4);
+            var line = plot.Add.ScatterLine(samples.Select(x => x.Time / 60).ToArray(), samples.Select(x => (double)x.Gold).ToArray(), colour);
             line.LineWidth = 1;
-            if (i == 0) line.LegendText = "each playthrough";
+            if (outcome.Finished && firstFinished) line.LegendText = "each playthrough that finished";
+            if (!outcome.Finished && firstStalled) line.LegendText = "each playthrough that stalled";
+            firstFinished &= !outcome.Finished;
+            firstStalled &= outcome.Finished;
         }
         var (times, median) = MedianOver(outcomes, s => s.Gold);
         var middle = plot.Add.ScatterLine(times, median, Palette(1));
         middle.LineWidth = 3;
         middle.LegendText = "median";
         plot.Title($"Gold held over a playthrough from a fresh save ({outcomes.Length} playthroughs)");
-        plot.XLabel("Game time (minutes)");
         plot.YLabel("Gold in the purse (as shown)");
+        TimeAxis(plot, outcomes);
         plot.ShowLegend(Alignment.UpperLeft);
         return plot;
     }
@@ -134,10 +138,30 @@ public static class SimulationCharts
             line.LegendText = figures[f].Name;
         }
         plot.Title($"Spin economy over a playthrough: running totals, median of {outcomes.Length}");
-        plot.XLabel("Game time (minutes)");
         plot.YLabel("Spins");
+        TimeAxis(plot, outcomes);
         plot.ShowLegend(Alignment.UpperLeft);
         return plot;
+    }
+
+    /// <summary>
+    /// Game time in minutes, up to a little past the slowest playthrough that finished: the stalled ones would
+    /// squeeze the whole game into a corner, so they run on past the edge and the label says so.
+    /// </summary>
+    private static void TimeAxis(Plot plot, PlaythroughOutcome[] outcomes)
+    {
+        var finished = outcomes.Where(o => o.Finished).ToArray();
+        int stalled = outcomes.Length - finished.Length;
+        if (finished.Length == 0 || stalled == 0)
+        {
+            plot.XLabel("Game time (minutes)");
+            return;
+        }
+        double edge = finished.Max(o => o.Seconds) / 60 * 1.1;
+        plot.Axes.SetLimitsX(0, edge);
+        double longest = outcomes.Max(o => o.Seconds) / 60;
+        plot.XLabel(string.Create(CultureInfo.InvariantCulture,
+            $"Game time (minutes); {stalled} stalled playthrough{(stalled == 1 ? "" : "s")} run{(stalled == 1 ? "s" : "")} on past the edge to {longest:0} min"));
     }
 
     /// <summary>The median of a figure over the playthroughs at each sample time; one that ended keeps its last value.</summary>
