@@ -28,7 +28,10 @@ public sealed record MissionChange
 
     public bool DamageBeyondNoise { get; init; }
 
-    /// <summary>"harder", "easier", "within noise" (other battles, but no move past the noise) or "same".</summary>
+    /// <summary>
+    /// "harder" (fewer wins, or the same wins with longer battles or more damage taken, past the noise), "easier",
+    /// "within noise" (other battles, but nothing moved past the noise) or "same" (the very same battles).
+    /// </summary>
     public string Verdict { get; init; } = "";
 
     public static MissionChange Of(MissionSummary first, MissionSummary second, IReadOnlyList<BattleOutcome> a, IReadOnlyList<BattleOutcome> b)
@@ -36,10 +39,12 @@ public sealed record MissionChange
         double winZ = BalanceStats.WinRateZ(first.Wins, first.Battles, second.Wins, second.Battles);
         double timeZ = BalanceStats.MannWhitneyZ(a.Select(x => x.Seconds).ToArray(), b.Select(x => x.Seconds).ToArray());
         double damageZ = BalanceStats.MannWhitneyZ(a.Select(x => (double)x.DamageTaken).ToArray(), b.Select(x => (double)x.DamageTaken).ToArray());
-        bool winMoved = BalanceStats.Beyond95(winZ), damageMoved = BalanceStats.Beyond95(damageZ);
+        bool winMoved = BalanceStats.Beyond95(winZ), timeMoved = BalanceStats.Beyond95(timeZ), damageMoved = BalanceStats.Beyond95(damageZ);
+        // Fewer wins is harder whatever else moved; with the wins the same, more damage and longer battles are.
+        double cost = (timeMoved ? timeZ : 0) + (damageMoved ? damageZ : 0);
         string verdict =
             winMoved ? (winZ < 0 ? "harder" : "easier")
-            : damageMoved ? (damageZ > 0 ? "harder" : "easier")
+            : timeMoved || damageMoved ? (cost > 0 ? "harder" : "easier")
             : a.SequenceEqual(b) ? "same"
             : "within noise";
         return new MissionChange
@@ -50,7 +55,7 @@ public sealed record MissionChange
             WinRateBeyondNoise = winMoved,
             MedianSeconds = second.MedianSeconds - first.MedianSeconds,
             SecondsZ = timeZ,
-            SecondsBeyondNoise = BalanceStats.Beyond95(timeZ),
+            SecondsBeyondNoise = timeMoved,
             DamageTaken = second.DamageTaken - first.DamageTaken,
             DamageZ = damageZ,
             DamageBeyondNoise = damageMoved,
