@@ -58,7 +58,7 @@ internal sealed class CommandTree
 
         Validate.Add(ValidateDir);
         Sounds.Add(SoundsDir);
-        // Both have always taken the game's options and gone on without them.
+        // Both have always taken the game's options along, so they still do, left out of their help.
         foreach (var option in GameOptions)
         {
             Validate.Add(Copy(option));
@@ -76,9 +76,9 @@ internal sealed class CommandTree
 
     private static Option Copy(Option option) => option switch
     {
-        Option<string?> text => OptionKinds.Ignored(text),
-        Option<int?> whole => OptionKinds.Ignored(whole),
-        Option<bool> flag => OptionKinds.Ignored(flag),
+        Option<string?> text => OptionKinds.Unlisted(text),
+        Option<int?> whole => OptionKinds.Unlisted(whole),
+        Option<bool> flag => OptionKinds.Unlisted(flag),
         _ => throw new ArgumentException($"no copy for {option.Name}"),
     };
 

@@ -66,12 +66,9 @@ internal static class OptionKinds
         return argument;
     }
 
-    /// <summary>The same option taken and ignored: accepted where today's command lines give it, left out of the help.</summary>
-    public static Option<T> Ignored<T>(Option<T> option)
-    {
-        var copy = new Option<T>(option.Name) { Arity = option.Arity, Hidden = true, CustomParser = option.CustomParser };
-        return copy;
-    }
+    /// <summary>The same option on another command, read the same way but left out of that command's help.</summary>
+    public static Option<T> Unlisted<T>(Option<T> option) =>
+        new(option.Name) { Arity = option.Arity, Hidden = true, CustomParser = option.CustomParser };
 
     private static Option<T> Valued<T>(string name, string helpName, string description, Func<string, Action<string>, T> read)
     {
