@@ -39,6 +39,8 @@ public sealed record BattleOutcome
 
     public string Weapon { get; init; } = "";
 
-    /// <summary>Faults the game logged and carried past during the battle.</summary>
+    /// <summary>Faults the game logged and carried past during the battle, and the first of them.</summary>
     public int Faults { get; init; }
+
+    public string? FirstFault { get; init; }
 }

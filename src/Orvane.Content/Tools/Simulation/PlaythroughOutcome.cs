@@ -21,5 +21,8 @@ public sealed record PlaythroughOutcome
     /// <summary>The purse and the spins every few seconds of game time.</summary>
     public List<PlaythroughSample> Samples { get; init; } = new();
 
+    /// <summary>Faults the game logged and carried past, and the first of them.</summary>
     public int Faults { get; init; }
+
+    public string? FirstFault { get; init; }
 }

@@ -64,7 +64,7 @@ public sealed class SimulatedGame
         var spins = new SpinMeter();
         Runtime.Scenes.Load(ScenePaths.Game);
         if (!_host.RunUntil(static () => GameController.instance?.Player is not null, (int)(StartLimit * 60)))
-            return new BattleOutcome { Unplayable = true, Weapon = PlayerModel.CurentWeapon, Faults = _faults.Count };
+            return new BattleOutcome { Unplayable = true, Weapon = PlayerModel.CurentWeapon, Faults = _faults.Count, FirstFault = _faults.First };
 
         var game = GameController.instance!;
         var fighter = game.Player!;
@@ -114,6 +114,7 @@ public sealed class SimulatedGame
             Health = fighter.health?._maxHP ?? 0,
             Weapon = PlayerModel.CurentWeapon,
             Faults = _faults.Count,
+            FirstFault = _faults.First,
         };
     }
 
@@ -224,6 +225,7 @@ public sealed class SimulatedGame
             Missions = missions,
             Samples = samples,
             Faults = _faults.Count,
+            FirstFault = _faults.First,
         };
     }
 

@@ -141,6 +141,9 @@ public static class Simulator
         stdout.WriteLine(string.Format(CultureInfo.InvariantCulture, "{0} {1} played in {2:0.0} s on {3} process{4} ({5:0.0} a second)",
             done, plan.Unit, seconds, processes, processes == 1 ? "" : "es", done / Math.Max(seconds, 1e-9)));
         stdout.WriteLine($"written: {Path.Combine(folder, ReportJson)}, {Path.Combine(folder, ReportMd)}{string.Concat(charts.Select(c => ", " + c))}");
+        var faults = results.Select(r => (Count: r?.Battle?.Faults ?? r?.Playthrough?.Faults ?? 0, First: r?.Battle?.FirstFault ?? r?.Playthrough?.FirstFault)).Where(f => f.Count > 0).ToArray();
+        if (faults.Length > 0)
+            stderr.WriteLine($"orvane: warning: the game logged {faults.Sum(f => f.Count)} faults while it played and went on; the first: {faults[0].First}");
         if (failure is not null)
         {
             stderr.WriteLine($"orvane: simulate stopped: {failure}");
