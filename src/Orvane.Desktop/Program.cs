@@ -158,6 +158,9 @@ public static class Program
             ? new ProcessStartInfo(host)
             : new ProcessStartInfo(host is not null && Path.GetFileNameWithoutExtension(host) == "dotnet" ? host : "dotnet") { ArgumentList = { dll } };
         start.ArgumentList.Add(CommandTree.WorkerCommand);
+        // A worker lives for seconds: the instrumented code of dynamic profile-guided optimisation costs it more
+        // than the optimisation ever pays back (1,000 battles on 15 workers: 2.9 s without it, 4.5 s with).
+        start.Environment["DOTNET_TieredPGO"] = "0";
         return start;
     }
 
