@@ -22,7 +22,7 @@ public sealed record PlaythroughMission
     /// <summary>Gold in the purse (as shown) right after the first win, median.</summary>
     public double? GoldThen { get; init; }
 
-    /// <summary>Weapons owned right after the first win by at least half the playthroughs that won it.</summary>
+    /// <summary>Weapons owned right after the first win by at least half the playthroughs that won it, in the order found.</summary>
     public List<string> WeaponsThen { get; init; } = new();
 
     public int Battles { get; init; }
@@ -41,8 +41,10 @@ public sealed record PlaythroughMission
     {
         var here = runs.Select(r => r.Missions.FirstOrDefault(m => m.Mission == mission)).OfType<MissionProgress>().ToArray();
         var won = here.Where(m => m.FirstWonAt is not null).ToArray();
-        var weapons = won.SelectMany(m => m.WeaponsThen ?? new List<string>()).GroupBy(w => w)
-            .Where(g => g.Count() * 2 >= won.Length).Select(g => g.Key).ToList();
+        // In the order they tend to be found: by their average place in the owned lists.
+        var weapons = won.SelectMany(m => (m.WeaponsThen ?? new List<string>()).Select((w, at) => (w, at))).GroupBy(x => x.w)
+            .Where(g => g.Count() * 2 >= won.Length).OrderBy(g => g.Average(x => x.at)).ThenBy(g => g.Key, StringComparer.Ordinal)
+            .Select(g => g.Key).ToList();
         int losses = here.Sum(m => m.Losses);
         return new PlaythroughMission
         {
