@@ -31,6 +31,6 @@ public sealed class TableSet
         return new TableSet(dir, scratch);
     }
 
-    /// <summary>What validate finds in the whole set, named as the designer named it.</summary>
-    public ValidationReport Validate() => TableValidator.Validate(TableSource.Folder(Folder).Named(Name));
+    /// <summary>What validate finds in the whole set (the game's locations known), named as the designer named it.</summary>
+    public ValidationReport Validate() => TableValidator.Validate(TableSource.Folder(Folder).Named(Name), Locations.Ids);
 }
