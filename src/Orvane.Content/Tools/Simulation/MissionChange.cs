@@ -10,7 +10,7 @@ public sealed record MissionChange
     public int Mission { get; init; }
 
     /// <summary>Second set's win rate minus the first's (a fraction: −0.25 is 25 points fewer wins).</summary>
-    public double WinRate { get; init; }
+    public double? WinRate { get; init; }
 
     public double WinRateZ { get; init; }
 
@@ -22,7 +22,7 @@ public sealed record MissionChange
 
     public bool SecondsBeyondNoise { get; init; }
 
-    public double DamageTaken { get; init; }
+    public double? DamageTaken { get; init; }
 
     public double DamageZ { get; init; }
 
@@ -30,12 +30,16 @@ public sealed record MissionChange
 
     /// <summary>
     /// "harder" (fewer wins, or the same wins with longer battles or more damage taken, past the noise), "easier",
-    /// "within noise" (other battles, but nothing moved past the noise) or "same" (the very same battles).
+    /// "within noise" (other battles, but nothing moved past the noise), "same" (the very same battles) or "not
+    /// compared" (a stopped run played the mission on one set only, or on neither).
     /// </summary>
     public string Verdict { get; init; } = "";
 
+    public const string NotCompared = "not compared";
+
     public static MissionChange Of(MissionSummary first, MissionSummary second, IReadOnlyList<BattleOutcome> a, IReadOnlyList<BattleOutcome> b)
     {
+        if (a.Count == 0 || b.Count == 0) return new MissionChange { Mission = first.Mission, Verdict = NotCompared };
         double winZ = BalanceStats.WinRateZ(first.Wins, first.Battles, second.Wins, second.Battles);
         double timeZ = BalanceStats.MannWhitneyZ(a.Select(x => x.Seconds).ToArray(), b.Select(x => x.Seconds).ToArray());
         double damageZ = BalanceStats.MannWhitneyZ(a.Select(x => (double)x.DamageTaken).ToArray(), b.Select(x => (double)x.DamageTaken).ToArray());

@@ -2,7 +2,8 @@ namespace Orvane;
 
 /// <summary>
 /// One mission's battles on one table set, summed up: the win rate with its 95 % interval, the battle time, and the
-/// means per battle of what a battle costs and pays. Gold is as the purse shows it; times are game seconds.
+/// means per battle of what a battle costs and pays. Gold is as the purse shows it; times are game seconds. A
+/// mission that a stopped run never reached has no figures, not figures of zero.
 /// </summary>
 public sealed record MissionSummary
 {
@@ -16,11 +17,11 @@ public sealed record MissionSummary
 
     public int Wins { get; init; }
 
-    public double WinRate { get; init; }
+    public double? WinRate { get; init; }
 
-    public double WinRateLow { get; init; }
+    public double? WinRateLow { get; init; }
 
-    public double WinRateHigh { get; init; }
+    public double? WinRateHigh { get; init; }
 
     public int TimedOut { get; init; }
 
@@ -30,19 +31,19 @@ public sealed record MissionSummary
 
     public double? P90Seconds { get; init; }
 
-    public double Continues { get; init; }
+    public double? Continues { get; init; }
 
-    public double Gold { get; init; }
+    public double? Gold { get; init; }
 
-    public double LootBoxes { get; init; }
+    public double? LootBoxes { get; init; }
 
-    public double SpinsSpent { get; init; }
+    public double? SpinsSpent { get; init; }
 
-    public double SpinsWon { get; init; }
+    public double? SpinsWon { get; init; }
 
-    public double SpinsRefilled { get; init; }
+    public double? SpinsRefilled { get; init; }
 
-    public double DamageTaken { get; init; }
+    public double? DamageTaken { get; init; }
 
     /// <summary>The fighter's health left on a win, median over the wins, and as a share of its full health.</summary>
     public double? HealthLeftOnWin { get; init; }
@@ -54,8 +55,9 @@ public sealed record MissionSummary
     public static MissionSummary Of(int mission, IReadOnlyList<BattleOutcome> battles)
     {
         int wins = battles.Count(b => b.Won);
+        bool played = battles.Count > 0;
         var (low, high) = BalanceStats.Wilson(wins, battles.Count);
-        double Mean(Func<BattleOutcome, double> figure) => BalanceStats.Mean(battles.Select(figure).ToArray());
+        double? Mean(Func<BattleOutcome, double> figure) => played ? BalanceStats.Mean(battles.Select(figure).ToArray()) : null;
         var won = battles.Where(b => b.Won).ToArray();
         return new MissionSummary
         {
@@ -63,9 +65,9 @@ public sealed record MissionSummary
             Weapon = battles.Count > 0 ? battles[0].Weapon : "",
             Battles = battles.Count,
             Wins = wins,
-            WinRate = battles.Count == 0 ? 0 : (double)wins / battles.Count,
-            WinRateLow = low,
-            WinRateHigh = high,
+            WinRate = played ? (double)wins / battles.Count : null,
+            WinRateLow = played ? low : null,
+            WinRateHigh = played ? high : null,
             TimedOut = battles.Count(b => b.TimedOut),
             Unplayable = battles.Count(b => b.Unplayable),
             MedianSeconds = BalanceStats.Quantile(battles.Select(b => b.Seconds), 0.5),

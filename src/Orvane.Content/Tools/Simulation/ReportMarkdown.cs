@@ -31,10 +31,10 @@ public static class ReportMarkdown
         foreach (var set in report.Sets)
         {
             md.AppendLine().AppendLine($"## Summary: {set.Tables}").AppendLine();
-            md.AppendLine("| Mission | Weapon | Battles | Win rate | 95 % interval | Median time (s) | 90th pct. time (s) | Continues | Damage taken | Health left on a win | Gold | Loot boxes |");
+            md.AppendLine("| Mission | Weapon | Battles | Win rate | 95 % interval | Median time (s) | 90th pct. time (s) | Continues | Damage taken | Health left on a win (median) | Gold | Loot boxes |");
             md.AppendLine("|---:|---|---:|---:|---|---:|---:|---:|---:|---:|---:|---:|");
             foreach (var m in set.Missions)
-                md.AppendLine($"| {m.Mission} | {m.Weapon} | {m.Battles} | {Pct(m.WinRate)} | {Pct(m.WinRateLow)}–{Pct(m.WinRateHigh)} | {N(m.MedianSeconds)} | {N(m.P90Seconds)} | " +
+                md.AppendLine($"| {m.Mission} | {m.Weapon} | {m.Battles} | {Pct(m.WinRate)} | {Interval(m)} | {N(m.MedianSeconds)} | {N(m.P90Seconds)} | " +
                     $"{N(m.Continues, 2)} | {N(m.DamageTaken)} | {N(m.HealthLeftOnWin)} | {N(m.Gold, 0)} | {N(m.LootBoxes, 2)} |");
         }
 
@@ -49,7 +49,7 @@ public static class ReportMarkdown
             {
                 var a = report.Sets[0].Missions.First(m => m.Mission == c.Mission);
                 var b = report.Sets[1].Missions.First(m => m.Mission == c.Mission);
-                md.AppendLine($"| {c.Mission} | {Pct(a.WinRate)} → {Pct(b.WinRate)} | {Bold(Signed(c.WinRate * 100, 1) + " pts", c.WinRateBeyondNoise)} | " +
+                md.AppendLine($"| {c.Mission} | {Pct(a.WinRate)} → {Pct(b.WinRate)} | {Bold(c.WinRate is { } moved ? Signed(moved * 100, 1) + " pts" : "–", c.WinRateBeyondNoise)} | " +
                     $"{N(a.MedianSeconds)} → {N(b.MedianSeconds)} | {Bold(Signed(c.MedianSeconds, 1), c.SecondsBeyondNoise)} | " +
                     $"{N(a.DamageTaken)} → {N(b.DamageTaken)} | {Bold(Signed(c.DamageTaken, 1), c.DamageBeyondNoise)} | {c.Verdict} |");
             }
@@ -68,7 +68,7 @@ public static class ReportMarkdown
             Row("Weapon", x => x.Weapon);
             Row("Battles", x => N(x.Battles, 0));
             Row("Wins", x => N(x.Wins, 0));
-            Row("Win rate (95 % interval)", x => $"{Pct(x.WinRate)} ({Pct(x.WinRateLow)}–{Pct(x.WinRateHigh)})");
+            Row("Win rate (95 % interval)", x => x.WinRate is null ? "–" : $"{Pct(x.WinRate)} ({Interval(x)})");
             Row("Timed out", x => N(x.TimedOut, 0));
             Row("Battle time, median (s)", x => N(x.MedianSeconds));
             Row("Battle time, 90th percentile (s)", x => N(x.P90Seconds));
@@ -135,7 +135,9 @@ public static class ReportMarkdown
     private static string N(double? value, int decimals = 1) =>
         value is { } v ? v.ToString("F" + decimals.ToString(CultureInfo.InvariantCulture), CultureInfo.InvariantCulture) : "–";
 
-    private static string Pct(double share) => (share * 100).ToString("0.0", CultureInfo.InvariantCulture) + " %";
+    private static string Pct(double? share) => share is { } v ? (v * 100).ToString("0.0", CultureInfo.InvariantCulture) + " %" : "–";
+
+    private static string Interval(MissionSummary m) => m.WinRateLow is null ? "–" : $"{Pct(m.WinRateLow)}–{Pct(m.WinRateHigh)}";
 
     private static string Signed(double? value, int decimals) =>
         value is not { } v ? "–" : (v > 0 ? "+" : v < 0 ? "−" : "±") + N(Math.Abs(v), decimals);

@@ -41,11 +41,11 @@ public static class SimulationCharts
         {
             var missions = report.Sets[s].Missions.Where(m => m.Battles > 0).ToArray();
             var xs = missions.Select(m => m.Mission + Offset(s, report.Sets.Count)).ToArray();
-            var ys = missions.Select(m => m.WinRate * 100).ToArray();
+            var ys = missions.Select(m => m.WinRate!.Value * 100).ToArray();
             var colour = Palette(s);
             var bars = plot.Add.ErrorBar(xs, ys, ys.Select(_ => 0.0).ToArray());
-            bars.YErrorNegative = missions.Select(m => (m.WinRate - m.WinRateLow) * 100).ToArray();
-            bars.YErrorPositive = missions.Select(m => (m.WinRateHigh - m.WinRate) * 100).ToArray();
+            bars.YErrorNegative = missions.Select(m => (m.WinRate - m.WinRateLow)!.Value * 100).ToArray();
+            bars.YErrorPositive = missions.Select(m => (m.WinRateHigh - m.WinRate)!.Value * 100).ToArray();
             bars.Color = colour;
             bars.LineWidth = 2;
             var points = plot.Add.ScatterPoints(xs, ys, colour);

@@ -44,11 +44,11 @@ public sealed class TerminalProgress : ISimulationProgress
             var first = report.Sets.Count > 0 ? report.Sets[0].Missions : new List<MissionSummary>();
             foreach (var m in first)
             {
-                var cells = new List<string> { N(m.Mission), Markup.Escape(m.Weapon), Pct(m.WinRate), $"{Pct(m.WinRateLow)}–{Pct(m.WinRateHigh)}", F(m.MedianSeconds), F(m.DamageTaken) };
+                var cells = new List<string> { N(m.Mission), Markup.Escape(m.Weapon), Pct(m.WinRate), m.WinRate is null ? "–" : $"{Pct(m.WinRateLow)}–{Pct(m.WinRateHigh)}", F(m.MedianSeconds), F(m.DamageTaken) };
                 if (report.Changes?.FirstOrDefault(c => c.Mission == m.Mission) is { } change)
                 {
                     var other = report.Sets[1].Missions.First(x => x.Mission == m.Mission);
-                    string moved = (change.WinRate * 100).ToString("+0.0;−0.0;±0.0", CultureInfo.InvariantCulture) + " pts";
+                    string moved = change.WinRate is { } rate ? (rate * 100).ToString("+0.0;−0.0;±0.0", CultureInfo.InvariantCulture) + " pts" : "–";
                     cells.Add(Pct(other.WinRate));
                     cells.Add(change.WinRateBeyondNoise ? $"[bold]{moved}[/]" : moved);
                     cells.Add(change.Verdict switch { "harder" => "[red]harder[/]", "easier" => "[green]easier[/]", var v => v });
@@ -63,7 +63,7 @@ public sealed class TerminalProgress : ISimulationProgress
 
     private static string F(double? v) => v is { } x ? x.ToString("0.0", CultureInfo.InvariantCulture) : "–";
 
-    private static string Pct(double share) => (share * 100).ToString("0.0", CultureInfo.InvariantCulture) + " %";
+    private static string Pct(double? share) => share is { } v ? (v * 100).ToString("0.0", CultureInfo.InvariantCulture) + " %" : "–";
 
     /// <summary>"12/56": jobs done of all.</summary>
     private sealed class CountColumn : ProgressColumn
