@@ -154,6 +154,26 @@ public sealed class SimulateTests : IDisposable
         Assert.Contains("stopped after 1 of 5 battles", stderr.ToString());
     }
 
+    [Fact]
+    public void A_stopped_comparison_has_played_the_first_missions_on_both_sets()
+    {
+        using var stop = new CancellationTokenSource();
+        var same = Path.Combine(_root, "same");
+        Directory.CreateDirectory(same);
+        File.Copy(Path.Combine(Packed, "enemies.json"), Path.Combine(same, "enemies.json"));
+        var folder = Path.Combine(_root, "stopped-against");
+        // Each worker keeps two battles in flight: the first mission's two on each set are out before the stop.
+        var settings = new SimulationSettings { Against = same, Missions = "1-3", Runs = 2, Jobs = 2, Out = folder };
+
+        int code = Simulator.Run(settings, TextWriter.Null, TextWriter.Null, new StopAfterFirst(stop), Program.WorkerStart, stop.Token);
+
+        Assert.Equal(Simulator.Stopped, code);
+        var changes = Report(folder).GetProperty("changes");
+        Assert.Equal("same", changes[0].GetProperty("verdict").GetString());
+        Assert.Equal(MissionChange.NotCompared, changes[2].GetProperty("verdict").GetString());
+        Assert.False(changes[2].TryGetProperty("winRate", out _));
+    }
+
     /// <summary>Progress that presses Ctrl+C as soon as the first battle is in.</summary>
     private sealed class StopAfterFirst(CancellationTokenSource stop) : ISimulationProgress
     {

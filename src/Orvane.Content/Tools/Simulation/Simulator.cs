@@ -101,7 +101,8 @@ public static class Simulator
             {
                 if (processes == 1)
                 {
-                    foreach (var job in plan.Jobs)
+                    // One set after the other: the one game is built again only when the tables change.
+                    foreach (var job in plan.Jobs.OrderBy(j => j.Set))
                     {
                         if (cancel.IsCancellationRequested) break;
                         gather.Take(SimulationWorker.Play(ref game, job));
@@ -172,16 +173,17 @@ public static class Simulator
             parts.Add(new ProgressPart(sets[0].Name, jobs.Count, "playthroughs"));
             return new SimulationPlan(settings, sets, missions, jobs, groups, parts, "playthroughs");
         }
-        for (int s = 0; s < sets.Count; s++)
+        // Mission by mission, each on every set: the lines of a comparison come in pairs.
+        foreach (int mission in missions)
         {
-            foreach (int mission in missions)
+            for (int s = 0; s < sets.Count; s++)
             {
                 for (int run = 0; run < settings.RunCount; run++)
                     jobs.Add(new SimulationJob { Id = jobs.Count, Set = s, Run = run, Tables = sets[s].Folder, Mission = mission, Seed = SeedOf(settings.Seed, mission, run), Weapon = settings.Weapon, TimeLimit = settings.TimeLimit });
                 groups.Add((s, $"mission {mission + 1}{(sets.Count > 1 ? $" ({sets[s].Name})" : "")}", settings.RunCount));
             }
-            parts.Add(new ProgressPart(sets[s].Name, missions.Count * settings.RunCount, "battles"));
         }
+        for (int s = 0; s < sets.Count; s++) parts.Add(new ProgressPart(sets[s].Name, missions.Count * settings.RunCount, "battles"));
         return new SimulationPlan(settings, sets, missions, jobs, groups, parts, "battles");
     }
 

@@ -7,6 +7,11 @@ namespace Orvane;
 /// The simulator's worker processes, seen from the parent: so many copies of the same program, each fed the next
 /// job as soon as it hands back a result (two stay in flight, so none waits), until the jobs run out or the run is
 /// stopped; then their input is closed and they end. A worker that dies stops the run with its last words.
+/// <para>
+/// With two table sets the workers are shared out between them and each keeps to its set while that set has jobs
+/// left, since a worker changing tables builds its game again; so both sets advance through the missions side by
+/// side, and a run stopped halfway still has the same missions played on both to compare.
+/// </para>
 /// </summary>
 public sealed class WorkerPool
 {
@@ -25,23 +30,31 @@ public sealed class WorkerPool
     public void Run(IReadOnlyList<SimulationJob> jobs, Action<JobResult> done, CancellationToken cancel)
     {
         using var failed = CancellationTokenSource.CreateLinkedTokenSource(cancel);
-        int next = 0;
+        // One queue per table set, each in the order given.
+        var queues = jobs.GroupBy(j => j.Tables).Select(g => new Queue<SimulationJob>(g)).ToArray();
         var gate = new object();
-        SimulationJob? Take()
+        SimulationJob? Take(ref int set)
         {
             lock (gate)
             {
-                if (failed.IsCancellationRequested || next >= jobs.Count) return null;
-                return jobs[next++];
+                if (failed.IsCancellationRequested) return null;
+                if (queues[set].Count == 0)
+                {
+                    // Its own set is done: help with the one that has the most left.
+                    set = Array.IndexOf(queues, queues.MaxBy(q => q.Count));
+                    if (queues[set].Count == 0) return null;
+                }
+                return queues[set].Dequeue();
             }
         }
 
         string? failure = null;
-        var servers = Enumerable.Range(0, Math.Min(_workers, jobs.Count)).Select(_ => Task.Factory.StartNew(() =>
+        var servers = Enumerable.Range(0, Math.Min(_workers, jobs.Count)).Select(i => Task.Factory.StartNew(() =>
         {
             try
             {
-                Serve(Take, done);
+                int set = i % queues.Length;
+                Serve(() => Take(ref set), done);
             }
             catch (Exception e) when (e is WorkerFailedException or IOException or InvalidOperationException or System.Text.Json.JsonException or System.ComponentModel.Win32Exception)
             {
