@@ -176,7 +176,7 @@ public sealed class MenuWindowTests : IDisposable
         PlayerModel.LootBoxes = 2;
         Frames(2);
         Frame("menu-map-stars.png");
-        Assert.Equal("1370", Find<Text>("Value")!.Value);
+        Assert.Equal("1,370", Find<Text>("Value")!.Value);
         Assert.True(Find<Button>(MainScene.LootIndicatorName)!.GameObject.ActiveInHierarchy);
 
         Press(MainScene.BarPrefix + "Weapons");

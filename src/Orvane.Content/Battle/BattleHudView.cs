@@ -8,7 +8,7 @@ namespace Orvane;
 /// </summary>
 public static class BattleHudView
 {
-    public const string ContinueCaption = "Continue · 1000 gold";
+    public const string ContinueCaption = "Continue · 1,000 gold";
     /// <summary>The strip's height from the canvas centre: near the top of the battle view.</summary>
     public const float StripY = -432f;
     public static readonly Vector2 PillSize = new(196, 60);
@@ -38,7 +38,7 @@ public static class BattleHudView
         coin.Sprite = PlayerModel.ResourceProvider.GetIcon(IResourceProvider.IconsId.money);
         coin.RaycastTarget = false;
         hud.goldText = UIBuild.Label(gold, "Gold Amount", "0", new LabelStyle(34, UIPalette.Accent, TextAlign.Left, Bold: true),
-            new Vector2(22, 0), new Vector2(128, 44));
+            new Vector2(28, 0), new Vector2(140, 44));
         hud.goldText.Wrap = false;
         hud.goldText.ShadowColor = UIPalette.Shadow;
 
@@ -101,10 +101,10 @@ public static class BattleHudView
         UIBuild.Panel(c, "Gold Row", UIPalette.Row, new Vector2(0, -166), new Vector2(396, 84), 20);
         popup.goldHeading = UIBuild.Label(c, "Gold Heading", FinishPopupUI.WinGoldHeading, new LabelStyle(24, UIPalette.Muted, TextAlign.Left),
             new Vector2(-120, -166), new Vector2(140, 32));
-        var coin = UIBuild.Panel(c, "Gold Icon", Color.White, new Vector2(10, -166), new Vector2(48));
+        var coin = UIBuild.Panel(c, "Gold Icon", Color.White, new Vector2(-6, -166), new Vector2(48));
         coin.Sprite = PlayerModel.ResourceProvider.GetIcon(IResourceProvider.IconsId.money);
         popup.money = UIBuild.Label(c, "Gold", "0", new LabelStyle(44, UIPalette.Accent, TextAlign.Left, Bold: true),
-            new Vector2(108, -166), new Vector2(150, 56));
+            new Vector2(110, -166), new Vector2(172, 56));
         popup.money.Wrap = false;
         popup.paidColor = UIPalette.Accent;
         popup.lostColor = UIPalette.Muted;

@@ -1,5 +1,3 @@
-using System.Globalization;
-
 namespace Orvane;
 
 /// <summary>One past loot box opening on the Loot page: how many boxes, and a tile for each reward with how many came.</summary>
@@ -16,7 +14,7 @@ public class LootOpeningCard : Behaviour
         GameObject.SetActive(opening is not null);
         if (opening is null) return;
         if (caption is not null)
-            caption.Value = (latest ? "Latest · " : "Earlier · ") + opening.Boxes.ToString("N0", CultureInfo.CurrentCulture) + (opening.Boxes == 1 ? " box" : " boxes");
+            caption.Value = (latest ? "Latest · " : "Earlier · ") + AmountText.Whole(opening.Boxes) + (opening.Boxes == 1 ? " box" : " boxes");
         int n = Math.Min(opening.Tiles.Count, tiles.Length);
         for (int i = 0; i < tiles.Length; i++)
         {

@@ -1,5 +1,3 @@
-using System.Globalization;
-
 namespace Orvane;
 
 /// <summary>
@@ -42,7 +40,7 @@ public class LootPage : PageBase
             {
                 <= 0 => "Boxes open by themselves when you come back to the map.",
                 1 => "One box is waiting: tap the chest at the top to open it.",
-                _ => _boxesShown.ToString("N0", CultureInfo.CurrentCulture) + " boxes are waiting: tap the chest at the top to open them.",
+                _ => AmountText.Whole(_boxesShown) + " boxes are waiting: tap the chest at the top to open them.",
             };
             hintText.Color = _boxesShown > 0 ? UIPalette.Accent : UIPalette.Muted;
         }

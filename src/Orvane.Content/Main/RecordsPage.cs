@@ -23,8 +23,8 @@ public class RecordsPage : PageBase
         int won = Math.Max(0, PlayerModel.LastCompletedLevelIndex + 1);
         int total = MissionsConfig.AllItems.Count;
         if (missionsText is not null) missionsText.Value = won.ToString(CultureInfo.CurrentCulture) + " / " + total.ToString(CultureInfo.CurrentCulture);
-        if (goldText is not null) goldText.Value = RewardItemWinUI.ShownGold(PlayRecords.GoldEarned).ToString("N0", CultureInfo.CurrentCulture);
-        if (boxesText is not null) boxesText.Value = PlayRecords.BoxesEarned.ToString(CultureInfo.CurrentCulture);
+        if (goldText is not null) goldText.Value = AmountText.Short(RewardItemWinUI.ShownGold(PlayRecords.GoldEarned));
+        if (boxesText is not null) boxesText.Value = AmountText.Short(PlayRecords.BoxesEarned);
         var ids = MissionsConfig.AllLocationsIds;
         for (int i = 0; i < locationStars.Length; i++)
         {

@@ -296,7 +296,8 @@ public static class SlotMachineView
     private static void BuildPopUps(Transform root, SlotsUI ui)
     {
         float y = -Area.Y / 2 + 38;
-        ui.totalMoneyText = PopUp(root, "Cash Won", PlayerModel.ResourceProvider.GetIcon(IResourceProvider.IconsId.money), 44, new Vector2(30, y), new Vector2(160, 56));
+        // Wide enough for the largest figure before millions; it starts where a short one does.
+        ui.totalMoneyText = PopUp(root, "Cash Won", PlayerModel.ResourceProvider.GetIcon(IResourceProvider.IconsId.money), 44, new Vector2(50, y), new Vector2(200, 56));
         ui.refundText = PopUp(root, "Refund", PlayerModel.ResourceProvider.GetIcon(IResourceProvider.IconsId.spin), 30, new Vector2(30, y), new Vector2(250, 56));
     }
 

@@ -86,12 +86,12 @@ public class SlotsUI : Behaviour
         int max = PlayerModel.MaxSpins;
         int shown = Math.Min(s, max);
         // The whole count, as the main menu shows it; the bar stops full.
-        if (spinsText is not null) spinsText.Value = string.Format(CultureInfo.CurrentCulture, "{0}/{1}", s, max);
+        if (spinsText is not null) spinsText.Value = AmountText.Short(s) + "/" + AmountText.Short(max);
         if (spinsProgress is not null) spinsProgress.FillAmount = max > 0 ? (float)shown / max : 0f;
         UpdateSpinFace();
         if (additionalSpinsText is null) return;
         additionalSpinsText.Value = s == max ? ""
-            : s > max ? string.Format(CultureInfo.CurrentCulture, s - max == 1 ? "+{0} extra spin" : "+{0} extra spins", s - max)
+            : s > max ? (s - max == 1 ? "+1 extra spin" : "+" + AmountText.Whole((long)s - max) + " extra spins")
             : string.Format(CultureInfo.CurrentCulture, " +5 spins in {0} min.", GeneralConfig.GetValue(GeneralConfig.GeneralConfigNames.Spins_Restore_Time));
     }
 
@@ -106,7 +106,7 @@ public class SlotsUI : Behaviour
         var game = GameController.instance;
         int boxes = IsAlive(game) ? game.CollectedLootBoxes : 0;
         lootBoxAmountText.GameObject.SetActive(boxes > 0);
-        lootBoxAmountText.Value = "x" + boxes.ToString(CultureInfo.CurrentCulture);
+        lootBoxAmountText.Value = "x" + AmountText.Short(boxes);
     }
 
     public void UpdateShields()
@@ -122,7 +122,7 @@ public class SlotsUI : Behaviour
         var t = totalMoneyText.Transform;
         Tween.KillAll(t);
         t.LocalScale = Vector3.Zero;
-        totalMoneyText.Value = Counts.Shown(GeneralConfig.CashMult, amount).ToString(CultureInfo.CurrentCulture);
+        totalMoneyText.Value = AmountText.Short(Counts.Shown(GeneralConfig.CashMult, amount));
         Tween.Scale(t, 1f, 0.2f).SetEase(Ease.Linear);
         _hideMoneyAt = (float)Runtime.Current.Time.Now + MoneyShown;
     }

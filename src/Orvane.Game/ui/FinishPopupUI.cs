@@ -117,10 +117,10 @@ public class FinishPopupUI : Behaviour
         }
         if (continueNote is not null)
             continueNote.Value = canContinue ? ContinuePaidFrom
-                : string.Format(CultureInfo.InvariantCulture, ContinueNeeds, ContinuePrice, shown);
+                : string.Format(CultureInfo.InvariantCulture, ContinueNeeds, AmountText.Whole((long)ContinuePrice), AmountText.Whole(shown));
         if (money is not null)
         {
-            money.Value = shown.ToString(CultureInfo.InvariantCulture);
+            money.Value = AmountText.Short(shown);
             money.Color = won ? paidColor : lostColor;
         }
         if (title is not null)

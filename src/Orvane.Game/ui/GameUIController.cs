@@ -98,7 +98,7 @@ public class GameUIController : UIController
     /// <summary>The battle's collected money (base units), shown times the whole part of the cash multiplier.</summary>
     public void OnMoneydChanges(int amount)
     {
-        if (goldText is not null) goldText.Value = Counts.Times(amount, (int)GeneralConfig.CashMult).ToString(CultureInfo.InvariantCulture);
+        if (goldText is not null) goldText.Value = AmountText.Short(Counts.Times(amount, (int)GeneralConfig.CashMult));
     }
 
     protected override void OnDestroy()

@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 
 namespace Orvane;
@@ -165,7 +164,7 @@ public class LootWInPopup : Behaviour
     private void ShowCount()
     {
         if (Opening is not { } opening) return;
-        if (lootsAmountText is not null) lootsAmountText.Value = "x" + opening.Rewards.ToString(CultureInfo.InvariantCulture);
+        if (lootsAmountText is not null) lootsAmountText.Value = "x" + AmountText.Whole(opening.Rewards);
         if (countCaption is not null) countCaption.Value = opening.Rewards == 1 ? "reward" : "rewards";
         if (headingText is not null)
         {
@@ -205,7 +204,7 @@ public class LootWInPopup : Behaviour
         return string.Join(" · ", parts);
     }
 
-    private static string Number(long n) => n.ToString("N0", CultureInfo.CurrentCulture);
+    private static string Number(long n) => AmountText.Whole(n);
 
     private void Arrange()
     {

@@ -75,8 +75,8 @@ public class MainUIController : UIController
     public void UpdateUI()
     {
         int multiplier = (int)GeneralConfig.GetValue(GeneralConfig.GeneralConfigNames.Cash_multiplyer);
-        if (moneyText is not null) moneyText.Value = Counts.Times(PlayerModel.Money, multiplier).ToString(CultureInfo.InvariantCulture);
-        if (energyText is not null) energyText.Value = PlayerModel.SlotsSpinsAmount.ToString(CultureInfo.InvariantCulture);
+        if (moneyText is not null) moneyText.Value = AmountText.Short(Counts.Times(PlayerModel.Money, multiplier));
+        if (energyText is not null) energyText.Value = AmountText.Short(PlayerModel.SlotsSpinsAmount);
     }
 
     /// <summary>The loot indicator's press: the loot box popup opens the banked boxes.</summary>

@@ -1,5 +1,3 @@
-using System.Globalization;
-
 namespace Orvane;
 
 /// <summary>
@@ -42,7 +40,7 @@ public class RewardItemWinUI : Behaviour
             StarRow(true);
             int count = WeaponsConfig.Stars(id);
             for (int i = 0; i < stars.Length; i++) stars[i].SetActive(i < count);
-            SetAmount(tile.count > 1 ? "×" + tile.count.ToString(CultureInfo.InvariantCulture) : "");
+            SetAmount(tile.count > 1 ? "×" + AmountText.Short(tile.count) : "");
             SetName(WeaponsConfig.Has(id) ? WeaponsConfig.GetItem(id)?.name ?? "" : "");
         }
         else if (id.Contains("item", StringComparison.Ordinal))
@@ -50,7 +48,7 @@ public class RewardItemWinUI : Behaviour
             var item = ItemsConfig.GetItem(id);
             // Stars belong to weapons: an item tile copied after a weapon's does not keep them.
             StarRow(false);
-            SetAmount(item is null ? "" : Compact(Amount(item, tile.count)));
+            SetAmount(item is null ? "" : AmountText.Short(Amount(item, tile.count)));
             SetIcon(item?.type ?? "");
             SetName(item is null ? "" : NameOf(item.ItemType));
         }
@@ -66,7 +64,7 @@ public class RewardItemWinUI : Behaviour
     /// <summary>Fills the tile with a count of its own (the battle's loot boxes) and no stars.</summary>
     public void Init(string id, int amountInt)
     {
-        if (amount is not null) amount.Value = amountInt.ToString(CultureInfo.InvariantCulture);
+        if (amount is not null) amount.Value = AmountText.Short(amountInt);
         SetIcon(id);
         StarRow(false);
         SetName("");
@@ -97,24 +95,6 @@ public class RewardItemWinUI : Behaviour
         ItemsConfig.LootItemType.diamond => "Diamonds",
         _ => "",
     };
-
-    /// <summary>An amount that fits a tile: whole up to 99999, then in thousands, millions and so on, rounded down.</summary>
-    public static string Compact(long value)
-    {
-        if (Math.Abs(value) < 100_000) return value.ToString(CultureInfo.InvariantCulture);
-        string[] units = ["K", "M", "B", "T", "Q"];
-        double shown = value / 1000.0;
-        int unit = 0;
-        while (Math.Abs(shown) >= 1000 && unit < units.Length - 1)
-        {
-            shown /= 1000;
-            unit++;
-        }
-        // Rounded down, so a tile never shows more than was given.
-        bool small = Math.Abs(shown) < 10;
-        double cut = small ? Math.Truncate(shown * 10) / 10 : Math.Truncate(shown);
-        return cut.ToString(small ? "0.#" : "0", CultureInfo.InvariantCulture) + units[unit];
-    }
 
     private void StarRow(bool shown)
     {

@@ -57,7 +57,7 @@ public class RewardSplashUI : Behaviour
         this.target = target;
         if (floatingText is not null)
         {
-            floatingText.Value = "+" + amount.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            floatingText.Value = "+" + AmountText.Short(amount);
             Tween.MoveY(floatingText.Transform, Transform.Position.Y + TextRise, TextSeconds).SetEase(Ease.Linear);
             Tween.Fade(floatingText, 0f, TextSeconds).SetEase(Ease.Linear);
         }

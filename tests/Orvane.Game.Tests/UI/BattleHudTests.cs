@@ -72,7 +72,7 @@ public class BattleHudTests : BattleFixture
     [Theory]
     [InlineData(2.5f, 3, "6", "7")]
     [InlineData(1f, 999, "999", "999")]
-    [InlineData(3f, 334, "1002", "1002")]
+    [InlineData(3f, 334, "1,002", "1,002")]
     [InlineData(null, 40, "0", "0")]
     public void Gold_shows_a_second_late_times_the_whole_multiplier_and_the_popup_rounds_the_true_product_down(float? mult, int collected, string hud, string popup)
     {
@@ -254,7 +254,7 @@ public class BattleHudTests : BattleFixture
 
     [Theory]
     // Cash_multiplyer 10: the continue costs 100 base units, shown as 1000.
-    [InlineData(30, false, "Needs 1000 gold from this battle (you have 300)")]
+    [InlineData(30, false, "Needs 1,000 gold from this battle (you have 300)")]
     [InlineData(100, true, FinishPopupUI.ContinuePaidFrom)]
     public void A_loss_says_plainly_what_is_lost_and_where_the_continue_is_paid_from_or_why_it_is_greyed(int collected, bool offered, string note)
     {

@@ -1,13 +1,12 @@
-using System.Globalization;
 using Orvane;
 
 namespace Orvane.Game.Tests;
 
-/// <summary>Counts at the largest value they hold, shown where a player reads them: gold times the multiplier, whole.</summary>
+/// <summary>Counts at the largest value they hold, shown where a player reads them: gold times the multiplier, alike everywhere.</summary>
 public class FullCountsTests : MainMenuFixture
 {
     [Fact]
-    public void A_full_purse_and_full_records_show_their_true_gold_on_the_menu_and_the_records_page()
+    public void A_full_purse_and_full_records_read_alike_in_the_purse_and_on_the_records_page()
     {
         OpenMenu(() =>
         {
@@ -16,11 +15,11 @@ public class FullCountsTests : MainMenuFixture
             PlayRecords.AddEarned(5, 0);
         });
 
-        // Cash_multiplyer 10.
-        Assert.Equal("21474836470", Runtime.Scenes.Find<MainUIController>()!.moneyText!.Value);
+        // Cash_multiplyer 10: 21,474,836,470 gold, too long for the pill and the stat card, in billions in both.
+        Assert.Equal("21B", Runtime.Scenes.Find<MainUIController>()!.moneyText!.Value);
         Assert.Equal(int.MaxValue, PlayRecords.GoldEarned);
         var records = Runtime.Scenes.Find<RecordsPage>(includeInactive: true)!;
         records.Refresh();
-        Assert.Equal(21_474_836_470L.ToString("N0", CultureInfo.CurrentCulture), records.goldText!.Value);
+        Assert.Equal("21B", records.goldText!.Value);
     }
 }

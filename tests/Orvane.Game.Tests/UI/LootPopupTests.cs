@@ -106,7 +106,7 @@ public class LootPopupTests : GameFixture
         Assert.Equal(0, PlayerModel.LootBoxes);
         Assert.Equal(20 * cash, PlayerModel.Money);
         Assert.Equal(bat, PlayerModel.OwnsWeapon("weapon_bat"));
-        Assert.Equal("x" + boxes, popup.lootsAmountText!.Value);
+        Assert.Equal("x" + AmountText.Whole(boxes), popup.lootsAmountText!.Value);
         Host.RunSeconds(2.5);
         var tiles = Tiles(popup);
         // Up to a screenful each reward has its tile; past it a tile per reward, with how many came.
@@ -134,7 +134,7 @@ public class LootPopupTests : GameFixture
         Assert.Equal(0, PlayerModel.LootBoxes);
         Assert.Equal(20 * boxes, PlayerModel.Money);
         Assert.Single(PlayerModel.Weapons, "weapon_bat");
-        Assert.Equal("x" + 2 * boxes, popup.lootsAmountText!.Value);
+        Assert.Equal("x" + AmountText.Whole(2 * boxes), popup.lootsAmountText!.Value);
         var tiles = Tiles(popup);
         if (2 * boxes <= LootOpening.MaxTiles)
         {
@@ -146,9 +146,9 @@ public class LootPopupTests : GameFixture
         }
         else
         {
-            Assert.Equal(new[] { "×" + boxes, RewardItemWinUI.Compact(200L * boxes) }, tiles.Select(t => t.amount!.Value));
+            Assert.Equal(new[] { "×" + AmountText.Short(boxes), AmountText.Short(200L * boxes) }, tiles.Select(t => t.amount!.Value));
         }
-        Assert.Equal("+" + (200L * boxes).ToString("N0") + " gold · 1 new weapon", popup.totalsText!.Value);
+        Assert.Equal("+" + AmountText.Whole(200L * boxes) + " gold · 1 new weapon", popup.totalsText!.Value);
     }
 
     [Fact]
@@ -207,7 +207,7 @@ public class LootPopupTests : GameFixture
         Host.Run(5);
         Assert.Equal("5,500 loot boxes opened!", popup.headingText.Value);
         Assert.Equal("", popup.progressText.Value);
-        Assert.Equal("x11000", popup.lootsAmountText!.Value);
+        Assert.Equal("x11,000", popup.lootsAmountText!.Value);
         Assert.Equal("rewards", popup.countCaption!.Value);
         Assert.False(popup.itemContainer!.ActiveSelf);
         Host.RunSeconds(0.3);
