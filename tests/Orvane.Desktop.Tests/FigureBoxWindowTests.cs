@@ -6,7 +6,8 @@ namespace Orvane.Desktop.Tests;
 /// <summary>
 /// Every box that holds a figure on its own holds the widest figure the game writes there: in the window's own font,
 /// the short form's widest ("999,999", past which it turns to millions) fits the purse, the spins, the records'
-/// stats, the battle's gold, the finish card's gold, the machine's pay-out and the reward tiles.
+/// stats, the battle's gold, the finish card's gold, the machine's pay-out and the reward tiles; the weapon pill's
+/// word for the bare fists fits it too.
 /// </summary>
 public sealed class FigureBoxWindowTests : IDisposable
 {
@@ -32,7 +33,7 @@ public sealed class FigureBoxWindowTests : IDisposable
     }
 
     [WindowFact]
-    public void The_battles_figure_boxes_hold_the_widest_short_figure()
+    public void The_battles_figure_boxes_hold_the_widest_short_figure_and_the_fists()
     {
         using var host = Open(ScenePaths.Game);
         var hud = GameUIController.Instance!;
@@ -40,6 +41,7 @@ public sealed class FigureBoxWindowTests : IDisposable
         var panel = host.Runtime.Scenes.Find<SlotsUI>()!;
         AssertHolds(host, Widest, ("battle gold", hud.goldText), ("finish gold", finish.money), ("finish loot tile", finish.itemTemplate!.amount),
             ("machine pay-out", panel.totalMoneyText));
+        AssertHolds(host, GameUIController.UnlimitedUses, ("weapon uses", hud.usesText));
     }
 
     private DesktopHost Open(string scene)

@@ -9,6 +9,8 @@ namespace Orvane;
 public static class BattleHudView
 {
     public const string ContinueCaption = "Continue · 1,000 gold";
+    /// <summary>Under "Fists" in the weapon pill, where a weapon's use bar goes.</summary>
+    public const string NeverRunsOut = "never run out";
     /// <summary>The strip's height from the canvas centre: near the top of the battle view.</summary>
     public const float StripY = -432f;
     public static readonly Vector2 PillSize = new(196, 60);
@@ -46,15 +48,23 @@ public static class BattleHudView
         hud.weaponIcon = UIBuild.Panel(weapon, "Weapon Icon", Color.White, new Vector2(-PillSize.X / 2 + 34, 0), new Vector2(48));
         hud.weaponIcon.PreserveAspect = true;
         hud.weaponIcon.RaycastTarget = false;
-        hud.usesText = UIBuild.Label(weapon, "Uses", "-", new LabelStyle(32, UIPalette.Ink, TextAlign.Left, Bold: true),
+        hud.usesText = UIBuild.Label(weapon, "Uses", GameUIController.UnlimitedUses, new LabelStyle(32, UIPalette.Ink, TextAlign.Left, Bold: true),
             new Vector2(BarLeft + 60, -8), new Vector2(120, 36));
         hud.usesText.Wrap = false;
-        var track = UIBuild.Panel(weapon, "Use Track", BarTrack, new Vector2(BarLeft + BarWidth / 2, 16), new Vector2(BarWidth, 8), 4);
+        var bars = GameObject.CreateChild("Use Bars", weapon);
+        bars.AddComponent<RectLayout>().Stretch();
+        var track = UIBuild.Panel(bars.Transform, "Use Track", BarTrack, new Vector2(BarLeft + BarWidth / 2, 16), new Vector2(BarWidth, 8), 4);
         track.RaycastTarget = false;
-        var bar = UIBuild.Panel(weapon, "Use Bar", new Color(1f, 1f, 1f, 0.5f), new Vector2(BarLeft, 16), new Vector2(BarWidth, 8), 4);
+        var bar = UIBuild.Panel(bars.Transform, "Use Bar", new Color(1f, 1f, 1f, 0.5f), new Vector2(BarLeft, 16), new Vector2(BarWidth, 8), 4);
         bar.Layout.Pivot = new Vector2(0f, 0.5f);
         bar.RaycastTarget = false;
         hud.usesProgress = bar;
+        hud.usesBar = bars;
+        var unlimited = UIBuild.Label(weapon, "Never Runs Out", NeverRunsOut, new LabelStyle(15, UIPalette.Muted, TextAlign.Left, Bold: true),
+            new Vector2(BarLeft + 60, 17), new Vector2(120, 18));
+        unlimited.Wrap = false;
+        hud.unlimitedLook = unlimited.GameObject;
+        bars.SetActive(false);
         strip.SetActive(true);
         return hud;
     }

@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 
 namespace Orvane;
@@ -11,6 +10,10 @@ namespace Orvane;
 public class GameUIController : UIController
 {
     public Text? usesText;
+    /// <summary>The use bar and its track, which the bare fists have no use of.</summary>
+    public GameObject? usesBar;
+    /// <summary>What stands in the use bar's place for the bare fists: they never run out.</summary>
+    public GameObject? unlimitedLook;
     public Text? spins;
     public Image? usesProgress;
     public Image? weaponIcon;
@@ -44,12 +47,21 @@ public class GameUIController : UIController
     /// <summary>The location loader's ready event: the battle has just been set up.</summary>
     public void Init(GameLevelDependencies dependencies) => Init();
 
-    /// <summary>The weapon's uses left; the bare fists report −1 and show a dash.</summary>
+    /// <summary>What the uses read for the bare fists, which report −1.</summary>
+    public const string UnlimitedUses = "Fists";
+
+    /// <summary>
+    /// The weapon's uses left, 0 once they have run out. The bare fists report −1: they read as fists, with the line
+    /// that they never run out where a weapon's use bar goes.
+    /// </summary>
     public int Uses
     {
         set
         {
-            if (usesText is not null) usesText.Value = value <= 0 ? "-" : value.ToString(CultureInfo.InvariantCulture);
+            bool unlimited = value < 0;
+            if (usesText is not null) usesText.Value = unlimited ? UnlimitedUses : AmountText.Short(value);
+            usesBar?.SetActive(!unlimited);
+            unlimitedLook?.SetActive(unlimited);
         }
     }
 

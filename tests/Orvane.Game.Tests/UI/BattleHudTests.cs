@@ -181,14 +181,16 @@ public class BattleHudTests : BattleFixture
     }
 
     [Theory]
-    [InlineData(-1, "-")]
-    [InlineData(0, "-")]
-    [InlineData(3, "3")]
-    public void Uses_read_as_a_count_or_a_dash(int uses, string shown)
+    [InlineData(-1, GameUIController.UnlimitedUses, false)]
+    [InlineData(0, "0", true)]
+    [InlineData(3, "3", true)]
+    public void Uses_read_as_a_count_with_its_bar_or_the_fists_that_never_run_out(int uses, string shown, bool bar)
     {
         Battle();
         _hud.Uses = uses;
         Assert.Equal(shown, _hud.usesText!.Value);
+        Assert.Equal(bar, _hud.usesBar!.ActiveSelf);
+        Assert.Equal(!bar, _hud.unlimitedLook!.ActiveSelf);
     }
 
     [Fact]
