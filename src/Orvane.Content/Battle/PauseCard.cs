@@ -56,6 +56,7 @@ public static class PauseCard
         var button = face.GameObject.AddComponent<Button>();
         PressBounce.Add(button);
         button.onClick.AddListener(pause.Pause);
+        hud.GameObject.AddComponent<ShownWhileFighting>().target = face.GameObject;
         return button;
     }
 }

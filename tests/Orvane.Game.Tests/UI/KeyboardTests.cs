@@ -317,4 +317,22 @@ public class KeyboardTests : MainMenuFixture
         Assert.False(Pause.IsPaused);
         Assert.Equal("finish", Where());
     }
+
+    [Fact]
+    public void The_pause_button_goes_while_the_finish_card_is_up_and_comes_back_with_a_continue()
+    {
+        GoTo("battle");
+        var button = Named<Button>(PauseCard.PauseButtonName).GameObject;
+        Assert.True(button.ActiveInHierarchy);
+        // Enough for the continue: 1000 gold as shown, 100 base units at the packed multiplier 10.
+        GameController.instance!.CollectedMoney = 100;
+        GameController.instance.Player!.health!.Hit(1_000_000);
+        Host.RunSeconds(1);
+        Assert.False(button.ActiveInHierarchy);
+
+        Press(GameScene.ContinueName);
+        Host.RunSeconds(1);
+        Assert.False(GameController.instance.IsOver);
+        Assert.True(button.ActiveInHierarchy);
+    }
 }
