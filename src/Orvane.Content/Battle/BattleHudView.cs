@@ -95,8 +95,8 @@ public static class BattleHudView
         UIBuild.Place(card.AddComponent<RectLayout>(), new Vector2(0, -10), size);
         var c = card.Transform;
         popup.card = c;
-        UIBuild.Panel(c, "Rim", UIPalette.CardEdge, Vector2.Zero, size + new Vector2(6), 31);
-        UIBuild.Panel(c, "Face", UIPalette.Card, Vector2.Zero, size, 28);
+        var rim = UIBuild.Panel(c, "Rim", UIPalette.CardEdge, Vector2.Zero, size + new Vector2(6), 31);
+        var face = UIBuild.Panel(c, "Face", UIPalette.Card, Vector2.Zero, size, 28);
         popup.title = UIBuild.Label(c, "Title", FinishPopupUI.WinTitle, new LabelStyle(62, UIPalette.Accent, Bold: true),
             new Vector2(0, -282), new Vector2(420, 80));
         popup.title.ShadowColor = UIPalette.Shadow;
@@ -151,6 +151,10 @@ public static class BattleHudView
         // After a win the way back is the one thing to press; after a loss it stands beside the continue, quieter.
         var look = ButtonLook.Add(back, backHolder.Transform.Find(GameScene.MainMenuName + " Edge")?.GameObject.GetComponent<Image>());
         popup.onOutcome.AddListener(look.SetPrimary);
+        var layout = card.AddComponent<FinishCardLayout>();
+        (layout.card, layout.rim, layout.face) = (card.GetComponent<RectLayout>(), rim.Layout, face.Layout);
+        (layout.note, layout.back) = (popup.note.Layout, backHolder.GetComponent<RectLayout>());
+        popup.onOutcome.AddListener(layout.Apply);
         canvas.GameObject.SetActive(false);
         return popup;
     }

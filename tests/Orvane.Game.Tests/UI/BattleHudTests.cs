@@ -273,6 +273,26 @@ public class BattleHudTests : BattleFixture
         Assert.Equal(UIPalette.Row, _finish.mainMenuBtn!.GetComponent<Image>()!.Color);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_finish_card_ends_a_little_below_its_way_back_with_no_empty_band_above_it(bool won)
+    {
+        Battle(10f);
+        if (won) WinBattle();
+        else LoseBattle();
+        Host.RunSeconds(2);
+
+        var face = _finish.card!.Find("Face")!.GameObject.GetComponent<RectLayout>()!.GetCanvasRect();
+        var back = _finish.mainMenuBtn!.GetComponent<RectLayout>()!.GetCanvasRect();
+        // What stands right above the way back: the note on a win, the continue's note on a loss.
+        var above = (won ? _finish.note! : _finish.continueNote!).Layout.GetCanvasRect();
+        Assert.InRange(face.YMax - back.YMax, 16f, 64f);
+        Assert.InRange(back.Y - above.YMax, 0f, 40f);
+        // The card stands in the middle of the screen, whichever build it has.
+        Assert.InRange(face.Center.Y - Canvas.ReferenceResolution.Y / 2f, -20f, 0f);
+    }
+
     [Fact]
     public void A_win_reads_as_a_reward_with_the_way_back_as_the_one_gold_button()
     {
