@@ -17,6 +17,8 @@ public static class BattleHudView
     /// <summary>The HUD's own canvas: above the bars over the units' heads, below the finish popup.</summary>
     public const int SortOrder = 10;
     public const float BarWidth = 110f;
+    /// <summary>How far down the battle view the veil behind the pills reaches.</summary>
+    public const float VeilHeight = 120f;
     // The use bar's left end in the weapon pill, under the uses figure; it shrinks towards it.
     private const float BarLeft = -36f;
 
@@ -28,6 +30,11 @@ public static class BattleHudView
         // A canvas of its own laid over the battle screen's, with its scale, so world positions agree on both.
         var layer = UIBuild.Canvas("HUD Layer", SortOrder);
         layer.WorldScale = canvas.GetComponent<Canvas>()?.WorldScale ?? 1f;
+        // A soft veil at the top of the battle view, so the pills sit on a band of their own, not on the scenery.
+        var veil = UIBuild.Panel(layer.Transform, "Top Veil", Color.White, new Vector2(0, -Canvas.ReferenceResolution.Y / 2f + VeilHeight / 2f),
+            new Vector2(Canvas.ReferenceResolution.X, VeilHeight));
+        veil.Sprite = BackdropPainter.Veil(UIPalette.NightTop.WithAlpha(0.6f));
+        veil.RaycastTarget = false;
         var strip = GameObject.CreateChild("HUD", layer.Transform);
         UIBuild.Place(strip.AddComponent<RectLayout>(), new Vector2(0, StripY), new Vector2(Canvas.ReferenceResolution.X, 90));
         // Built asleep: the HUD's creation step fills the labels it is given.

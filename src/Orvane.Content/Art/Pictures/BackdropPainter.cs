@@ -45,6 +45,32 @@ public static class BackdropPainter
         return texture;
     }
 
+    /// <summary>
+    /// A veil of one colour that fades from <paramref name="color"/>'s alpha at the top to nothing at the bottom, eased so
+    /// that it has no edge: the band a head-up display sits on over a busy picture.
+    /// </summary>
+    public static Sprite Veil(Color color)
+    {
+        var path = $"Backdrops/Veil/{color}";
+        var store = Runtime.Current.Resources;
+        if (!store.Has(path)) store.Register(path, () => new Sprite(path, PaintVeil(color)));
+        return store.Load<Sprite>(path)!;
+    }
+
+    private static Texture PaintVeil(Color color)
+    {
+        const int height = 64;
+        var texture = new Texture(4, height, "veil");
+        for (int y = 0; y < height; y++)
+        {
+            float t = y / (height - 1f);
+            float alpha = color.A * (1 - t * t * (3 - 2 * t));
+            for (int x = 0; x < 4; x++) texture.SetPixel(x, y, color.WithAlpha(alpha));
+        }
+        texture.Apply();
+        return texture;
+    }
+
     private static float Bayer(int x, int y)
     {
         ReadOnlySpan<byte> m = [0, 8, 2, 10, 12, 4, 14, 6, 3, 11, 1, 9, 15, 7, 13, 5];
