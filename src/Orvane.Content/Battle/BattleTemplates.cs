@@ -47,6 +47,9 @@ public static class BattleTemplates
     /// <summary>Which of the battle's layers meet in the trigger system.</summary>
     public static void SetLayers(TriggerSystem triggers) => triggers.SetLayersMeet(UnitLayer, UnitLayer, false);
 
+    /// <summary>Whether the game can make a unit of a kind (it has a model for it).</summary>
+    public static bool HasUnit(string enemyId) => CharacterModels.UnitIds.Contains(enemyId);
+
     /// <summary>The unit templates of every kind that has a model.</summary>
     public static GameObject[] AllUnits(ResourceStore store) =>
         CharacterModels.UnitIds.Select(id => store.Load<GameObject>(UnitPathPrefix + id)).OfType<GameObject>().ToArray();

@@ -4,7 +4,9 @@ namespace Orvane;
 
 /// <summary>
 /// One location on the map: cleared ones show their stars, the location of the next mission stands out and
-/// bobs a little to invite a press that opens the weapon choice, and those not reached yet are locked.
+/// bobs a little to invite a press that opens the weapon choice, and those not reached yet are locked. A next
+/// mission the game cannot play (its location or its units are missing from the tables) stands closed instead: a
+/// press says so rather than opening a weapon choice for a battle that would not start.
 /// </summary>
 public class MapLocation : Behaviour
 {
@@ -32,11 +34,17 @@ public class MapLocation : Behaviour
     /// <summary>The glow that pulses while this is the current location.</summary>
     public Transform? pulse;
     public GameObject? currentLook;
+    /// <summary>The look of a current location whose mission cannot be played.</summary>
+    public GameObject? closedLook;
     public GameObject? lockedLook;
     public GameObject? clearedLook;
     public Image? picture;
 
+    public const string ClosedNote = "This mission cannot be played";
+
     public Standing standing;
+    /// <summary>Why this location's mission cannot be played, while it is the current one and cannot; none otherwise.</summary>
+    public string? closedBecause;
     private Vector3 _rest;
     private Tween? _shake;
 
@@ -57,15 +65,17 @@ public class MapLocation : Behaviour
     public void Refresh()
     {
         standing = StandingOf(index);
-        currentLook?.SetActive(standing == Standing.Current);
+        closedBecause = standing == Standing.Current ? MapPage.WhyCurrentCannotBePlayed() : null;
+        currentLook?.SetActive(standing == Standing.Current && closedBecause is null);
+        closedLook?.SetActive(closedBecause is not null);
         lockedLook?.SetActive(standing == Standing.Locked);
         clearedLook?.SetActive(standing == Standing.Cleared);
-        if (picture is not null) picture.Tint = standing == Standing.Locked ? new Color(0.55f, 0.56f, 0.68f) : Color.White;
+        if (picture is not null) picture.Tint = standing == Standing.Locked || closedBecause is not null ? new Color(0.55f, 0.56f, 0.68f) : Color.White;
     }
 
     protected override void Update()
     {
-        if (standing != Standing.Current || badge is null) return;
+        if (standing != Standing.Current || closedBecause is not null || badge is null) return;
         float phase = (float)(Runtime.Current.Time.Now * MathF.Tau / BobPeriod);
         badge.LocalPosition = _rest + new Vector3(0, -BobHeight * (0.5f + 0.5f * MathF.Sin(phase)), 0);
         if (pulse is not null) pulse.LocalScale = new Vector3(1f + PulseScale * (0.5f + 0.5f * MathF.Sin(phase)));
@@ -76,6 +86,11 @@ public class MapLocation : Behaviour
     {
         switch (standing)
         {
+            case Standing.Current when closedBecause is not null:
+                Runtime.Current.Log.Write("Map: " + InitController.CannotPlay + closedBecause);
+                Say(ClosedNote);
+                Shake();
+                break;
             case Standing.Current:
                 prebattle?.Show();
                 break;

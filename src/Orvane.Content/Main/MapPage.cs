@@ -11,6 +11,9 @@ public class MapPage : PageBase
     public Text? subheading;
     public MapLocation[] locations = [];
 
+    /// <summary>Why the next mission cannot be played, when it cannot; none when it can, or when every mission is won.</summary>
+    public static string? WhyCurrentCannotBePlayed() => InitController.WhyCannotPlay(BattleTemplates.HasUnit);
+
     protected override void Start() => Refresh();
 
     public override void OnShowed() => Refresh();
@@ -22,9 +25,10 @@ public class MapPage : PageBase
         if (heading is not null) heading.Value = mission?.locationName ?? "All clear";
         if (subheading is not null)
         {
-            subheading.Value = mission is null
-                ? AllClearedNote
-                : "Mission " + (PlayerModel.LastCompletedLevelIndex + 2).ToString(CultureInfo.CurrentCulture) + " of " + total.ToString(CultureInfo.CurrentCulture) + " · tap the glowing location";
+            string number = "Mission " + (PlayerModel.LastCompletedLevelIndex + 2).ToString(CultureInfo.CurrentCulture) + " of " + total.ToString(CultureInfo.CurrentCulture);
+            subheading.Value = mission is null ? AllClearedNote
+                : WhyCurrentCannotBePlayed() is not null ? number + " cannot be played"
+                : number + " · tap the glowing location";
         }
         foreach (var location in locations) location.Refresh();
     }

@@ -103,6 +103,17 @@ public static class MapView
         current.AddComponent<RectLayout>().Stretch();
         UIBuild.Panel(current.Transform, "Glow", UIPalette.Accent.WithAlpha(0.25f), Vector2.Zero, new Vector2(PictureSize + 34), (PictureSize + 34) / 2).RaycastTarget = false;
         UIBuild.Panel(current.Transform, "Ring", UIPalette.Accent, Vector2.Zero, new Vector2(PictureSize + 12), (PictureSize + 12) / 2).RaycastTarget = false;
+        // The next mission's location when that mission cannot be played: a quiet ring and a red tag, no glow.
+        var closed = GameObject.CreateChild("Closed Look", button.Transform);
+        closed.AddComponent<RectLayout>().Stretch();
+        UIBuild.Panel(closed.Transform, "Ring", UIPalette.Danger.WithAlpha(0.6f), Vector2.Zero, new Vector2(PictureSize + 12), (PictureSize + 12) / 2).RaycastTarget = false;
+        var closedTag = GameObject.CreateChild("Closed Tag", closed.Transform);
+        UIBuild.Place(closedTag.AddComponent<RectLayout>(), new Vector2(0, PictureSize / 2 + 6), new Vector2(92, 28));
+        UIBuild.Panel(closedTag.Transform, "Tag", UIPalette.Danger, Vector2.Zero, new Vector2(92, 28), 14).RaycastTarget = false;
+        UIBuild.Label(closedTag.Transform, "Caption", "CLOSED", new LabelStyle(18, UIPalette.NightTop, Bold: true),
+            Vector2.Zero, new Vector2(92, 28)).Wrap = false;
+        closed.SetActive(false);
+
         var ring = UIBuild.Panel(button.Transform, "Rim", UIPalette.CardEdge, Vector2.Zero, new Vector2(PictureSize + 4), (PictureSize + 4) / 2);
         ring.RaycastTarget = false;
         var picture = MenuPagesView.Icon(button.Transform, "Picture", LocationPainter.Folder + id, Vector2.Zero, new Vector2(PictureSize));
@@ -138,6 +149,7 @@ public static class MapView
         location.badge = button.Transform;
         location.pulse = current.Transform;
         location.currentLook = current;
+        location.closedLook = closed;
         location.lockedLook = locked;
         location.clearedLook = cleared;
         location.picture = picture;

@@ -88,9 +88,15 @@ public class GameEnemiesAndLootGenerator : Behaviour
 
     /// <summary>Why a level row cannot take part in the battle (no unit template, no enemy row, a type that is neither
     /// enemy nor loot); none when it can.</summary>
-    public string? WhyLeftOut(LevelConfig.LevelProps row)
+    public string? WhyLeftOut(LevelConfig.LevelProps row) => WhyLeftOut(row, HasTemplate);
+
+    /// <summary>Whether a unit kind has a template here.</summary>
+    public bool HasTemplate(string id) => GetTemplate(id) is not null;
+
+    /// <summary>Why a level row cannot take part, with <paramref name="hasTemplate"/> telling which unit kinds the game can make.</summary>
+    public static string? WhyLeftOut(LevelConfig.LevelProps row, Func<string, bool> hasTemplate)
     {
-        if (GetTemplate(row.enemy) is null) return "has no unit template";
+        if (!hasTemplate(row.enemy)) return "has no unit template";
         if (AllEnemiesConfig.GetConfig(row.enemy) is not { } config) return "has no row in the enemy table";
         return EnemyItem.TypeOf(config) is null ? $"has the type \"{config.type}\", neither enemy nor loot" : null;
     }
@@ -99,7 +105,10 @@ public class GameEnemiesAndLootGenerator : Behaviour
     /// Why the current level cannot be fought at all: it has no units, or none of its units can take part, so no
     /// removal could ever win it. None when at least one unit can take part.
     /// </summary>
-    public string? WhyNoBattle()
+    public string? WhyNoBattle() => WhyNoBattle(HasTemplate);
+
+    /// <summary>Why the current level cannot be fought, with <paramref name="hasTemplate"/> telling which unit kinds the game can make.</summary>
+    public static string? WhyNoBattle(Func<string, bool> hasTemplate)
     {
         string level = MissionsConfig.CurMissionProps?.level ?? "";
         if (LevelConfig.TotalUnitsInLevel == 0) return $"level \"{level}\" has no units (no rows in {LevelConfig.TablePrefix}{level})";
@@ -107,7 +116,7 @@ public class GameEnemiesAndLootGenerator : Behaviour
         for (int p = 0; p < LevelConfig.PartsAmount; p++)
             foreach (var row in LevelConfig.EnemiesOnPart(p))
             {
-                if (WhyLeftOut(row) is null) return null;
+                if (WhyLeftOut(row, hasTemplate) is null) return null;
                 if (!unknown.Contains(row.enemy)) unknown.Add(row.enemy);
             }
         return $"none of the units of level \"{level}\" can take part ({string.Join(", ", unknown)})";

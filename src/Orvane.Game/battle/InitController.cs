@@ -24,10 +24,8 @@ public class InitController : Behaviour
     {
         GameLevelDependencies.onReady += OnDependenciesReady;
         if (MissionsConfig.CurMissionProps is not { } mission) return;
-        string path = ScenePaths.Location(mission.sceneId);
-        var scenes = Runtime.Current.Scenes;
         // Decided before the location loads, so a battle that cannot happen sends no start to the analytics.
-        string? reason = !scenes.Has(path) ? $"there is no location \"{mission.sceneId}\" (no scene \"{path}\")" : spawner?.WhyNoBattle();
+        string? reason = WhyCannotPlay(spawner is null ? null : spawner.HasTemplate);
         if (reason is not null)
         {
             Runtime.Current.Log.Write($"Battle: {CannotPlay}{reason}; back to the main menu");
@@ -36,7 +34,20 @@ public class InitController : Behaviour
             return;
         }
         if (worldCamera is not null && skyOf is not null) worldCamera.Background = skyOf(mission.sceneId);
-        scenes.LoadAdditiveInBackground(path);
+        Runtime.Current.Scenes.LoadAdditiveInBackground(ScenePaths.Location(mission.sceneId));
+    }
+
+    /// <summary>
+    /// Why the current mission could never be won: the game has no scene for its location, or (when <paramref name="hasUnit"/>
+    /// says which unit kinds the game can make) none of its level's units can take part. None when it can be played, and
+    /// when every mission is won. The map asks before a battle is started, the battle as it starts.
+    /// </summary>
+    public static string? WhyCannotPlay(Func<string, bool>? hasUnit)
+    {
+        if (MissionsConfig.CurMissionProps is not { } mission) return null;
+        string path = ScenePaths.Location(mission.sceneId);
+        if (!Runtime.Current.Scenes.Has(path)) return $"there is no location \"{mission.sceneId}\" (no scene \"{path}\")";
+        return hasUnit is null ? null : GameEnemiesAndLootGenerator.WhyNoBattle(hasUnit);
     }
 
     private void OnDependenciesReady(GameLevelDependencies dependencies)

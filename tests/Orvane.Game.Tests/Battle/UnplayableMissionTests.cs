@@ -29,17 +29,7 @@ public class UnplayableMissionTests : GameFixture
     [MemberData(nameof(Missions))]
     public void A_mission_that_cannot_be_played_says_why_and_goes_back_to_the_map_with_nothing_started(string missions, string level, string reason)
     {
-        var packed = NewFolder("orvane-packed-");
-        foreach (var file in Directory.GetFiles(PackedResources)) File.Copy(file, Path.Combine(packed, Path.GetFileName(file)));
-        File.WriteAllText(Path.Combine(packed, "missions.json"), missions);
-        if (level.Length > 0) File.WriteAllText(Path.Combine(packed, "levels_1.json"), level);
-        var data = NewFolder("orvane-data-");
-        Restart(new RuntimeOptions { ResourcesDir = packed, Seed = 1, DataDir = data, GrantConsent = true });
-        Runtime.RunOnMainThread(() =>
-        {
-            OrvaneGame.Register(Runtime);
-            Runtime.Scenes.Load(ScenePaths.Game);
-        });
+        var data = Open(missions, level, ScenePaths.Game);
         Host.Run(3);
 
         var notice = Runtime.Scenes.Find<UnplayableMissionNotice>()!;
@@ -57,5 +47,43 @@ public class UnplayableMissionTests : GameFixture
         Assert.Equal(-1, PlayerModel.LastCompletedLevelIndex);
         Assert.Equal(0, MapStarController.Stars("docks"));
         Assert.False(File.Exists(Path.Combine(data, "analytics.jsonl")) && File.ReadAllText(Path.Combine(data, "analytics.jsonl")).Contains("game_started"));
+    }
+
+    [Theory]
+    [MemberData(nameof(Missions))]
+    public void The_map_shows_such_a_mission_closed_and_a_press_says_so_instead_of_opening_the_weapon_choice(string missions, string level, string reason)
+    {
+        Open(missions, level, ScenePaths.Main);
+        Host.RunSeconds(1);
+
+        var map = Runtime.Scenes.Find<MapPage>()!;
+        var location = map.locations[0];
+        Assert.Equal(MapLocation.Standing.Current, location.standing);
+        Assert.Equal(reason, location.closedBecause);
+        Assert.True(location.closedLook!.ActiveInHierarchy);
+        Assert.False(location.currentLook!.ActiveInHierarchy);
+        Assert.EndsWith(" cannot be played", map.subheading!.Value);
+
+        location.OnClick();
+        Host.RunSeconds(0.5);
+        Assert.Contains("Map: " + InitController.CannotPlay + reason, Log.Lines);
+        Assert.False(Runtime.Scenes.Find<PrebattleUI>(includeInactive: true)!.GameObject.ActiveInHierarchy);
+    }
+
+    /// <summary>The packed tables with these missions (and level 1's rows), and the game opened on a scene.</summary>
+    private string Open(string missions, string level, string scene)
+    {
+        var packed = NewFolder("orvane-packed-");
+        foreach (var file in Directory.GetFiles(PackedResources)) File.Copy(file, Path.Combine(packed, Path.GetFileName(file)));
+        File.WriteAllText(Path.Combine(packed, "missions.json"), missions);
+        if (level.Length > 0) File.WriteAllText(Path.Combine(packed, "levels_1.json"), level);
+        var data = NewFolder("orvane-data-");
+        Restart(new RuntimeOptions { ResourcesDir = packed, Seed = 1, DataDir = data, GrantConsent = true });
+        Runtime.RunOnMainThread(() =>
+        {
+            OrvaneGame.Register(Runtime);
+            Runtime.Scenes.Load(scene);
+        });
+        return data;
     }
 }
