@@ -110,6 +110,7 @@ public static class MainScene
         keys.homePage = map;
         keys.homeButton = canvas.GameObject.GetComponentsInChildren<Button>(includeInactive: true).First(b => b.GameObject.Name == BarPrefix + "Map");
         keys.onBackHome.AddListener(QuitCard.Build().Show);
+        map.keys = keys;
         SceneCover.Build();
     }
 

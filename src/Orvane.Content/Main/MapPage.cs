@@ -2,7 +2,10 @@ using System.Globalization;
 
 namespace Orvane;
 
-/// <summary>The map page: the six locations along their path and a line that says what comes next.</summary>
+/// <summary>
+/// The map page: the six locations along their path and a line that says what comes next. Enter and Space, with no
+/// card up, press the location of the next mission, as a click on it would.
+/// </summary>
 public class MapPage : PageBase
 {
     public const string AllClearedNote = "Every location is cleared. You beat the city!";
@@ -10,6 +13,8 @@ public class MapPage : PageBase
     public Text? heading;
     public Text? subheading;
     public MapLocation[] locations = [];
+    /// <summary>The scene's keys, whose act the next mission's location becomes.</summary>
+    public KeyboardNavigation? keys;
 
     /// <summary>Why the next mission cannot be played, when it cannot; none when it can, or when every mission is won.</summary>
     public static string? WhyCurrentCannotBePlayed() => InitController.WhyCannotPlay(BattleTemplates.HasUnit);
@@ -31,5 +36,6 @@ public class MapPage : PageBase
                 : number + " · tap the glowing location";
         }
         foreach (var location in locations) location.Refresh();
+        if (keys is not null) keys.actTarget = locations.FirstOrDefault(l => l.standing == MapLocation.Standing.Current)?.GameObject;
     }
 }

@@ -3,9 +3,9 @@ namespace Orvane;
 /// <summary>
 /// The keys of a scene. Ctrl+Q saves and quits anywhere. Escape goes back: the card on top takes it (<see cref="KeyCard"/>);
 /// with none, a page other than the home page returns to it, and on the home screen <see cref="onBackHome"/> runs (the
-/// quit card on the map, the pause in battle). Enter and Space press the card's default button, or with no card
-/// <see cref="actTarget"/> (the spin button in battle). B presses <see cref="betTarget"/> (the bet button) while no
-/// card is up. Every press is the one a click would make, under the same rules (a greyed button does nothing). The
+/// quit card on the map, the pause in battle). Enter and Space press the card's default button, or with no card on the
+/// home screen <see cref="actTarget"/> (the spin button in battle, the next mission's location on the map). B presses
+/// <see cref="betTarget"/> (the bet button) while no card is up. Every press is the one a click would make, under the same rules (a greyed button does nothing). The
 /// window going out of use runs <see cref="onFocusLost"/>. The pages' own back-key step (its log line) goes on
 /// beside this.
 /// </summary>
@@ -41,7 +41,7 @@ public class KeyboardNavigation : Behaviour
         else if (input.WentDown(Keys.Enter | Keys.Space))
         {
             if (card is not null) card.Act();
-            else Press(actTarget);
+            else if (!AwayFromHome) Press(actTarget);
         }
         else if (input.WentDown(Keys.B) && card is null)
         {

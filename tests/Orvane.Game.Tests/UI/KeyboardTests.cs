@@ -171,6 +171,20 @@ public class KeyboardTests : MainMenuFixture
         Assert.True(Host.RunUntil(() => ActivePath == ScenePaths.Main, 60));
     }
 
+    [Theory]
+    [InlineData(Keys.Enter)]
+    [InlineData(Keys.Space)]
+    public void On_the_map_Enter_or_Space_opens_the_next_missions_location_and_on_another_page_does_nothing(Keys key)
+    {
+        GoTo("map");
+        Key(key);
+        Assert.Equal("weapon choice", Where());
+
+        GoTo("Records");
+        Key(key);
+        Assert.Equal("Records", Where());
+    }
+
     [Fact]
     public void Enter_on_the_quit_card_quits()
     {
