@@ -15,24 +15,25 @@ public static class DocksLocation
         b.Box(b.Ground, "Plank Seam Near", new Vector3(SceneryMiddle, 0.002f, 1.4f), new Vector3(SceneryLength, 0.01f, 0.05f), darkWood);
         b.Box(b.Ground, "Plank Seam Far", new Vector3(SceneryMiddle, -0.015f, 2.6f), new Vector3(SceneryLength, 0.01f, 0.05f), darkWood);
         b.Box(b.Ground, "Pier Edge", new Vector3(SceneryMiddle, -0.05f, 3.5f), new Vector3(SceneryLength, 0.2f, 0.25f), darkWood);
-        foreach (var (x, i) in Along(6f, SceneryFrom + 2f))
+        foreach (var (x, i) in Along(9f, SceneryFrom + 2f))
             ShapeKit.Rod(b.Ground, $"Bollard {i}", new Vector3(x, 0.18f, 3.3f), 0.3f, 0.4f, Color.FromBytes(40, 44, 50));
 
         var sea = Color.FromBytes(70, 150, 178);
         b.Box(b.Middle, "Water", new Vector3(SceneryMiddle, -2.35f, 14.5f), new Vector3(SceneryLength, 4f, 22f), sea);
-        foreach (var (x, i) in Along(8f, SceneryFrom + 3f))
+        foreach (var (x, i) in Along(10f, SceneryFrom + 3f))
         {
             // Floating clear of the surface however it bobs, so it never sinks into a flickering hairline.
             var glint = b.Box(b.Middle, $"Glint {i}", new Vector3(x, -0.31f, 5.5f + Vary(i, 1) * 12f), new Vector3(1.6f + Vary(i, 2) * 1.5f, 0.02f, 0.45f), Color.FromBytes(170, 222, 236));
             glint.GameObject.AddComponent<Ripple>();
         }
-        foreach (var (x, i) in Along(29f, SceneryFrom + 14f)) Boat(b, x, i);
+        // Boats close enough together that the harbour water never lies empty across a screen.
+        foreach (var (x, i) in Along(16f, SceneryFrom + 6f)) Boat(b, x + Vary(i, 3) * 4f, i);
 
         Shore(b);
         foreach (var (x, i) in Along(28f, SceneryFrom + 16f)) Crane(b, x, i);
 
         Color[] containers = [Color.FromBytes(176, 52, 40), Color.FromBytes(40, 92, 160), Color.FromBytes(52, 128, 82), Color.FromBytes(214, 132, 36)];
-        foreach (var (x, i) in Along(14f, SceneryFrom + 8f))
+        foreach (var (x, i) in Along(11f, SceneryFrom + 8f))
         {
             var size = new Vector3(2.4f, 1.1f, 1.1f);
             b.Block(b.Near, $"Container {i}", x, 2.6f, size, containers[i % containers.Length]);
