@@ -1,9 +1,12 @@
+using System.Numerics;
+
 namespace Orvane;
 
 /// <summary>
 /// The Loot page: what the last loot box openings gave, tile by tile, and what the next boxes can hold. Banked boxes
 /// open by themselves as the map comes back, so the page has nothing to open; if some are still waiting (the popup
-/// was closed while they opened), it says that the chest at the top opens them.
+/// was closed while they opened), it says that the chest at the top opens them. Those lines stand right under the last
+/// card shown, so a page of one opening has no empty band above them.
 /// </summary>
 public class LootPage : PageBase
 {
@@ -12,6 +15,11 @@ public class LootPage : PageBase
     public GameObject? emptyCard;
     public Text? hintText;
     public Text? contentsText;
+    /// <summary>The block of the two lines under the cards.</summary>
+    public RectLayout? hints;
+
+    /// <summary>Between the last card and the lines under it.</summary>
+    public const float HintsGap = 18f;
 
     private int _boxesShown = -1;
     private string? _openingsShown;
@@ -34,6 +42,7 @@ public class LootPage : PageBase
         var past = PlayRecords.LastOpenings;
         for (int i = 0; i < openings.Length; i++) openings[i].Show(i < past.Count ? past[i] : null, latest: i == 0);
         emptyCard?.SetActive(past.Count == 0);
+        PlaceHints(past.Count == 0 ? emptyCard : openings.Length > 0 ? openings[Math.Min(past.Count, openings.Length) - 1].GameObject : null);
         if (hintText is not null)
         {
             hintText.Value = _boxesShown switch
@@ -45,6 +54,13 @@ public class LootPage : PageBase
             hintText.Color = _boxesShown > 0 ? UIPalette.Accent : UIPalette.Muted;
         }
         if (contentsText is not null) contentsText.Value = Contents();
+    }
+
+    private void PlaceHints(GameObject? lastCard)
+    {
+        if (hints is null || lastCard?.GetComponent<RectLayout>() is not { } card) return;
+        float top = card.AnchoredPosition.Y + card.SizeDelta.Y / 2 + HintsGap;
+        hints.AnchoredPosition = new Vector2(hints.AnchoredPosition.X, top + hints.SizeDelta.Y / 2);
     }
 
     /// <summary>What boxes opened now can hold: the loot of the mission won last.</summary>

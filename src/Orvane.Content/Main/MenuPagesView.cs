@@ -123,8 +123,12 @@ public static class MenuPagesView
             new Vector2(0, 104), new Vector2(420, 52));
         page.emptyCard = empty.GameObject;
 
-        page.contentsText = UIBuild.Label(content, "Contents", "", new LabelStyle(18, UIPalette.Highlight), new Vector2(0, 292), new Vector2(460, 44));
-        page.hintText = UIBuild.Label(content, "Hint", "", new LabelStyle(17, UIPalette.Muted), new Vector2(0, 334), new Vector2(460, 40));
+        // The two lines under the cards; the page moves them up under the last card shown.
+        var hints = GameObject.CreateChild("Hints", content);
+        UIBuild.Place(hints.AddComponent<RectLayout>(), new Vector2(0, 313), new Vector2(460, 86));
+        page.hints = hints.GetComponent<RectLayout>();
+        page.contentsText = UIBuild.Label(hints.Transform, "Contents", "", new LabelStyle(18, UIPalette.Highlight), new Vector2(0, -21), new Vector2(460, 44));
+        page.hintText = UIBuild.Label(hints.Transform, "Hint", "", new LabelStyle(17, UIPalette.Muted), new Vector2(0, 21), new Vector2(460, 40));
         return page;
     }
 

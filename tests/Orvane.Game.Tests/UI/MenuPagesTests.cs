@@ -75,6 +75,7 @@ public class MenuPagesTests : MainMenuFixture
         Assert.True(page.emptyCard!.ActiveSelf);
         Assert.All(page.openings, o => Assert.False(o.GameObject.ActiveSelf));
         Assert.Equal("Boxes open by themselves when you come back to the map.", page.hintText!.Value);
+        AssertLinesRightUnder(page, page.emptyCard);
 
         // Two openings of the docks chest (the Bare Fists and 20 gold a box): the latest first.
         OpenMenu(() =>
@@ -99,8 +100,17 @@ public class MenuPagesTests : MainMenuFixture
         Assert.Equal(new[] { "×3", "600" }, page.openings[1].tiles.Where(t => t.GameObject.ActiveSelf).Select(t => t.amount!.Value));
         Assert.False(page.openings[2].GameObject.ActiveSelf);
         Assert.StartsWith("Next boxes hold: ", page.contentsText!.Value);
+        AssertLinesRightUnder(page, page.openings[1].GameObject);
         // Nothing on the page looks pressable without acting.
         Assert.Empty(page.GameObject.GetComponentsInChildren<Button>(includeInactive: true));
+    }
+
+    // The page's two lines stand under its last card, with no empty band between.
+    private static void AssertLinesRightUnder(LootPage page, GameObject card)
+    {
+        float cardBottom = card.GetComponent<RectLayout>()!.GetCanvasRect().YMax;
+        float linesTop = page.contentsText!.Layout.GetCanvasRect().Y;
+        Assert.InRange(linesTop - cardBottom, 0f, 30f);
     }
 
     [Fact]
