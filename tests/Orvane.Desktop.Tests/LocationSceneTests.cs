@@ -40,11 +40,11 @@ public sealed class LocationSceneTests
             try
             {
                 // The battle's half of the window: scenery covers most of it, the sky shows only above.
-                float scenery = Share(image, new Rect(0, 0, 540, 480), c => !Near(c, sky, 10));
+                float scenery = PixelShare.Of(image, c => !PixelShare.Near(c, sky, 10), new Rect(0, 0, 540, 480));
                 Assert.True(scenery > 0.5f, $"{id} at stop {stop}: only {scenery:P0} of the view is scenery ({path})");
                 foreach (var (model, rect, palette) in seen)
                 {
-                    float own = Share(image, rect, c => palette.Any(p => Lit(c, p)));
+                    float own = PixelShare.Of(image, c => palette.Any(p => Lit(c, p)), rect);
                     Assert.True(own > 0.15f, $"{id}: {model} shows {own:P0} of its own colours in {rect} ({path})");
                 }
             }
@@ -54,21 +54,6 @@ public sealed class LocationSceneTests
             }
         }
     }
-
-    private static float Share(Image image, Rect rect, Func<Raylib_cs.Color, bool> test)
-    {
-        int hits = 0, all = 0;
-        for (int y = (int)rect.Y; y < (int)rect.YMax; y += 2)
-            for (int x = (int)rect.X; x < (int)rect.XMax; x += 2)
-            {
-                all++;
-                if (test(Raylib.GetImageColor(image, x, y))) hits++;
-            }
-        return all == 0 ? 0 : hits / (float)all;
-    }
-
-    private static bool Near(Raylib_cs.Color a, Raylib_cs.Color b, int by) =>
-        Math.Abs(a.R - b.R) <= by && Math.Abs(a.G - b.G) <= by && Math.Abs(a.B - b.B) <= by;
 
     /// <summary>Whether a pixel is the colour under some light: that colour times a brightness, give or take.</summary>
     private static bool Lit(Raylib_cs.Color seen, Color colour)

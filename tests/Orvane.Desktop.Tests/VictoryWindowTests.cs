@@ -67,7 +67,7 @@ public sealed class VictoryWindowTests : IDisposable
                 var parts = underPopup
                     ? new[] { new Rect(0, 90, 36, 390), new Rect(504, 90, 36, 390) }
                     : new[] { new Rect(0, 90, 540, 390) };
-                shares.Add((path, underPopup ? Share(image, parts, c => !Near(c, dimmedSky, 4)) : Share(image, parts, c => !Near(c, sky, 12))));
+                shares.Add((path, underPopup ? PixelShare.Of(image, c => !PixelShare.Near(c, dimmedSky, 4), parts) : PixelShare.Of(image, c => !PixelShare.Near(c, sky, 12), parts)));
             }
             finally
             {
@@ -91,22 +91,6 @@ public sealed class VictoryWindowTests : IDisposable
         File.WriteAllText(Path.Combine(dir, "general_config.json"), general.ToJsonString());
         return dir;
     }
-
-    private static float Share(Raylib_cs.Image image, Rect[] parts, Func<Raylib_cs.Color, bool> test)
-    {
-        int hits = 0, all = 0;
-        foreach (var rect in parts)
-            for (int y = (int)rect.Y; y < (int)rect.YMax; y += 2)
-                for (int x = (int)rect.X; x < (int)rect.XMax; x += 2)
-                {
-                    all++;
-                    if (test(Raylib.GetImageColor(image, x, y))) hits++;
-                }
-        return all == 0 ? 0 : hits / (float)all;
-    }
-
-    private static bool Near(Raylib_cs.Color a, Raylib_cs.Color b, int by) =>
-        Math.Abs(a.R - b.R) <= by && Math.Abs(a.G - b.G) <= by && Math.Abs(a.B - b.B) <= by;
 
     /// <summary>The stand-in player until the Victory popup opens; then it reads the popup a while and presses Collect.</summary>
     private sealed class ReadsThenCollects : IInputSource
