@@ -7,9 +7,6 @@ namespace Orvane.Engine;
 /// </summary>
 public sealed class RemoteConfigService
 {
-    // One client for the whole run; each call brings its own time-out.
-    private static readonly HttpClient Http = new() { Timeout = Timeout.InfiniteTimeSpan };
-
     private readonly MainThreadQueue _mainThread;
     private readonly Log _log;
     private int _fetchesStarted;
@@ -63,23 +60,14 @@ public sealed class RemoteConfigService
         return answer.Task;
     }
 
-    private async Task<bool> CheckReachable()
+    // Not async itself: the check of a web address lives apart, so a run without one never loads the network library.
+    private Task<bool> CheckReachable()
     {
-        if (string.IsNullOrWhiteSpace(Url)) return false;
+        if (string.IsNullOrWhiteSpace(Url)) return Task.FromResult(false);
         var source = Url;
         if (!IsHttp(source))
-            return ToLocalPath(source) is { } path && (Directory.Exists(path) || File.Exists(path));
-        using var timeout = new CancellationTokenSource(ReachabilityTimeout);
-        try
-        {
-            // Any answer counts, even an error status: the server is there.
-            using var response = await Http.GetAsync(source, HttpCompletionOption.ResponseHeadersRead, timeout.Token).ConfigureAwait(false);
-            return true;
-        }
-        catch (Exception e) when (e is HttpRequestException or OperationCanceledException or InvalidOperationException or UriFormatException)
-        {
-            return false;
-        }
+            return Task.FromResult(ToLocalPath(source) is { } path && (Directory.Exists(path) || File.Exists(path)));
+        return RemoteHttp.AnswersAsync(source, ReachabilityTimeout);
     }
 
     public void SetEnvironmentId(string id) => EnvironmentId = id ?? "";
@@ -149,11 +137,7 @@ public sealed class RemoteConfigService
         // The id becomes part of a path: one that could climb out of the url's folder is refused.
         if (id.Contains('/') || id.Contains('\\') || id.Contains("..") || id.IndexOfAny(Path.GetInvalidFileNameChars()) >= 0)
             return $"the environment id \"{id}\" is not a plain name";
-        if (IsHttp(url))
-        {
-            target = $"{url.TrimEnd('/')}/{Uri.EscapeDataString(id)}.json";
-            return Uri.TryCreate(target, UriKind.Absolute, out _) ? null : "the url is not a valid address";
-        }
+        if (IsHttp(url)) return RemoteHttp.Locate(url, id, out target);
         if (ToLocalPath(url) is not { } folder) return "the url is neither http, https nor a file path";
         target = Path.Combine(folder, id + ".json");
         return null;
@@ -169,7 +153,7 @@ public sealed class RemoteConfigService
                 ?? throw new FileNotFoundException(target);
             return Text(bytes);
         }
-        using var response = await Http.GetAsync(target, HttpCompletionOption.ResponseHeadersRead, cancel.Token).ConfigureAwait(false);
+        using var response = await RemoteHttp.Client.GetAsync(target, HttpCompletionOption.ResponseHeadersRead, cancel.Token).ConfigureAwait(false);
         if (!response.IsSuccessStatusCode)
             throw new HttpRequestException($"the server answered {(int)response.StatusCode} {response.ReasonPhrase}");
         if (response.Content.Headers.ContentLength > limit) throw TooLarge(limit);
