@@ -52,6 +52,7 @@ public static class Program
     /// <summary>The whole program: 0 when all went well, 2 for a command line it cannot use, 1 for other failures.</summary>
     internal static int Run(IReadOnlyList<string> args, TextWriter stdout, TextWriter stderr, Func<LaunchOptions, Action<Runtime>> game)
     {
+        long entered = Stopwatch.GetTimestamp();
         var parsed = CommandLine.Parse(args);
         if (parsed.HelpText is { } help)
         {
@@ -85,8 +86,15 @@ public static class Program
             return 1;
         }
 
+        // The start's steps, one log line each, for a player or a developer who asks what the start spends.
+        StartTimeline? timeline = null;
+        if (options.Verbose)
+        {
+            timeline = StartTimeline.SinceProcessStart(entered, "program entered");
+            timeline.Mark("command line read");
+        }
         var start = game(options);
-        if (options.Headless) return RunHeadless(options, dataDir, start);
+        if (options.Headless) return RunHeadless(options, dataDir, start, timeline);
         // The window library ends the process without a word when there is no display.
         if (DisplayCheck.Problem(Environment.GetEnvironmentVariable) is { } noDisplay)
         {
@@ -94,7 +102,7 @@ public static class Program
             return 1;
         }
 
-        using var host = new DesktopHost(new HostSettings { FrameStats = options.FrameStats, StartColor = UIPalette.NightTop }, Engine(options, dataDir, new RealClock()));
+        using var host = new DesktopHost(new HostSettings { FrameStats = options.FrameStats, StartColor = UIPalette.NightTop, Timeline = timeline }, Engine(options, dataDir, new RealClock()));
         ConsoleCancelEventHandler stop = (_, e) => { e.Cancel = true; host.RequestStop(); };
         Console.CancelKeyPress += stop;
         try
@@ -164,7 +172,7 @@ public static class Program
         return start;
     }
 
-    private static int RunHeadless(LaunchOptions options, string dataDir, Action<Runtime> start)
+    private static int RunHeadless(LaunchOptions options, string dataDir, Action<Runtime> start, StartTimeline? timeline)
     {
         var host = new HeadlessHost(Engine(options, dataDir, new ManualClock()));
         // Real time passes with the stepped game time, so spins refill over a long headless run as they would in play;
@@ -172,8 +180,20 @@ public static class Program
         host.Runtime.Wall = new GameTimeWallClock(DateTime.UtcNow, host.Runtime.Time);
         try
         {
+            if (timeline is not null)
+            {
+                timeline.Mark("engine made");
+                timeline.WriteTo(host.Runtime.Log);
+            }
             host.Runtime.RunOnMainThread(() => start(host.Runtime));
-            host.Run(options.Frames ?? 0);
+            timeline?.Mark("game registered");
+            var firstFrames = timeline is null ? null : new FirstFrames(timeline);
+            for (int frame = 0; frame < (options.Frames ?? 0) && !host.Runtime.QuitRequested; frame++)
+            {
+                long stepStart = Stopwatch.GetTimestamp();
+                host.Step();
+                firstFrames?.Stepped(host.Runtime.Scenes.ActiveScene?.Path, stepStart);
+            }
         }
         finally
         {

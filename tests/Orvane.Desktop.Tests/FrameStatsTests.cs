@@ -59,6 +59,6 @@ public class FrameStatsTests
 
         Assert.True(double.IsNaN(stats.Figures().Median));
         Assert.Equal([("Start", 0.21), ("Scenes/Main", 0.4)], stats.FirstDrawn);
-        Assert.Equal("Frame stats: 4 frames, too few to measure (the first 60 are left out); first drawn: Start at 0.21 s, Scenes/Main at 0.40 s", stats.Summary());
+        Assert.Equal("Frame stats: 4 frames, too few to measure (the first 60 are left out); first drawn: Start at 0.210 s, Scenes/Main at 0.400 s", stats.Summary());
     }
 }

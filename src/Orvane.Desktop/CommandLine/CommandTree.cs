@@ -26,7 +26,7 @@ internal sealed class CommandTree
     public readonly Option<string?> Env = OptionKinds.OneOf("--env", "which remote environment to ask for", "dev", "prod_1_0");
     public readonly Option<int?> Seed = OptionKinds.Whole("--seed", "N", "seed every random draw, for a run that repeats");
     public readonly Option<bool> Headless = OptionKinds.Flag("--headless", "no window: step the game with the manual clock (needs --frames)");
-    public readonly Option<bool> Verbose = OptionKinds.Flag("--verbose", "also write the log to the console (it always goes to orvane.log)");
+    public readonly Option<bool> Verbose = OptionKinds.Flag("--verbose", "also write the log to the console (it always goes to orvane.log), with the time of each step of the start");
     public readonly Option<int?> Frames = OptionKinds.Whole("--frames", "N", "stop after N frames", atLeast: 1);
     public readonly Option<string?> Screenshot = OptionKinds.Text("--screenshot", "FILE", "save the last frame as PNG before stopping", "a file name");
     public readonly Option<bool> GrantConsent = OptionKinds.Flag("--grant-consent", "start as if consent had already been given");

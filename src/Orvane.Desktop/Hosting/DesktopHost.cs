@@ -36,12 +36,15 @@ public sealed class DesktopHost : IDisposable
         // Before the window opens: the libraries' messages go to the log, and a window destroyed from outside stops the game.
         NativeLog.Install();
         XErrors.Install();
+        var timeline = Settings.Timeline;
         var windowNotice = OpenWindow(Settings);
+        timeline?.Mark("window open");
         _letterbox = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
 
         engine ??= new RuntimeOptions { Clock = new RealClock() };
         // The sound device when there is one; otherwise the engine's silent output, and the game runs the same.
         _audio = engine.Audio is null && Settings.Sound ? RaylibAudioOutput.TryOpen() : null;
+        timeline?.Mark(_audio is null ? "no sound device" : "sound device open");
         // Everything the caller set (the program a real clock; a test may step a fixed 1/60 s a frame with a manual one,
         // so a window run repeats however busy the machine is) and, by default, the mouse, keys and speakers.
         if (engine.Input is null) _keyboard = new RaylibInput(() => _letterbox);
@@ -54,9 +57,16 @@ public sealed class DesktopHost : IDisposable
         // The X server gone: the process ends inside the X library, so the save happens there.
         XErrors.OnConnectionLost(SaveOnConnectionLost);
         if (Runtime.Audio.Output.IsSilent && Settings.Sound) Runtime.Audio.ReportSilent();
+        if (timeline is not null)
+        {
+            timeline.Mark("engine made");
+            timeline.WriteTo(Runtime.Log);
+        }
 
         _world = new WorldRenderer(_textures);
+        timeline?.Mark("world renderer made (shader, meshes)");
         _text = new TextRenderer(Settings.FontPath);
+        timeline?.Mark("fonts");
         if (_text.Notice is { } notice) Runtime.Log.Write(notice);
         if (windowNotice is not null) Runtime.Log.Write(windowNotice);
         _context = new DrawContext(Runtime, _world, _textures, _text);
@@ -102,17 +112,17 @@ public sealed class DesktopHost : IDisposable
         try
         {
             Runtime.RunOnMainThread(() => startGame(Runtime));
+            var timeline = Settings.Timeline;
+            timeline?.Mark("game registered");
+            var firstFrames = timeline is null ? null : new FirstFrames(timeline);
             double frameStart = Raylib.GetTime();
             while (!_stopRequested && !Runtime.QuitRequested && !XErrors.DisplayLost && !Raylib.WindowShouldClose() && (frames is null || Frame < frames))
             {
-                if (Stats is { } stats)
-                {
-                    stats.BeginFrame();
-                    long stepStart = Stopwatch.GetTimestamp();
-                    Runtime.Step();
-                    stats.AddStep(Stopwatch.GetElapsedTime(stepStart).TotalMilliseconds);
-                }
-                else Runtime.Step();
+                Stats?.BeginFrame();
+                long stepStart = Stopwatch.GetTimestamp();
+                Runtime.Step();
+                long stepEnd = Stopwatch.GetTimestamp();
+                Stats?.AddStep(Stopwatch.GetElapsedTime(stepStart, stepEnd).TotalMilliseconds);
                 NativeLog.Flush();
                 if (_keyboard is { FullScreenPressed: true } || Raylib.IsKeyPressed(KeyboardKey.F11)) ToggleFullScreen();
                 Raylib.BeginDrawing();
@@ -120,8 +130,11 @@ public sealed class DesktopHost : IDisposable
                 Frame++;
                 bool last = frames is not null && Frame >= frames;
                 if (last && screenshot is not null) saved = SaveScreenshot(screenshot);
+                long drawEnd = Stopwatch.GetTimestamp();
                 Raylib.EndDrawing();
-                Stats?.EndFrame(Runtime.Scenes.ActiveScene?.Path);
+                var scene = Runtime.Scenes.ActiveScene?.Path;
+                Stats?.EndFrame(scene);
+                firstFrames?.Drawn(scene, stepStart, stepEnd, drawEnd);
                 frameStart = HoldFrameRate(frameStart);
             }
         }

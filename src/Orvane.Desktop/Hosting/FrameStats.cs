@@ -82,7 +82,7 @@ public sealed class FrameStats
             ? string.Format(c, "Frame stats: {0} frames, median {1:0.00} ms, 95th percentile {2:0.00} ms{3} (first {4} frames left out)", _times.Count, median, p95, step, Skipped)
             : string.Format(c, "Frame stats: {0} frames, too few to measure (the first {1} are left out)", _times.Count, Skipped);
         if (_firstDrawn.Count == 0) return line;
-        var scenes = string.Join(", ", _firstDrawn.Select(s => string.Format(c, "{0} at {1:0.00} s", s.Scene, s.Seconds)));
+        var scenes = string.Join(", ", _firstDrawn.Select(s => string.Format(c, "{0} at {1:0.000} s", s.Scene, s.Seconds)));
         return line + "; first drawn: " + scenes;
     }
 }

@@ -25,6 +25,9 @@ public sealed record HostSettings
     /// <summary>The colour the window shows from the moment it opens until the game's first frame: the start screen's.</summary>
     public Orvane.Engine.Color StartColor { get; init; } = Orvane.Engine.Color.Black;
 
+    /// <summary>Where the start's steps are noted (<c>--verbose</c>); none leaves them unmeasured.</summary>
+    public StartTimeline? Timeline { get; init; }
+
     /// <summary>A TrueType font to use before the system folders are searched (ORVANE_FONT overrides it).</summary>
     public string? FontPath { get; init; }
 }
