@@ -73,7 +73,7 @@ public sealed class StartTimelineTests : IDisposable
         }
 
         var steps = timeline.Steps.Select(s => Regex.Replace(s.Step, @" \(.*\)$", "")).ToArray();
-        Assert.Equal(["test begun", "window open", "no sound device", "engine made", "world renderer made", "fonts", "game registered", "One first drawn", "Two first drawn"], steps);
+        Assert.Equal(["test begun", "window open", "no sound device", "engine made", "world renderer made", "fonts uploaded", "game registered", "One first drawn", "Two first drawn"], steps);
         Assert.Matches(@"^One first drawn \(step \d+\.\d ms, draw \d+\.\d ms, swap \d+\.\d ms\)$", timeline.Steps[7].Step);
         Assert.All(timeline.Steps.Zip(timeline.Steps.Skip(1)), pair => Assert.True(pair.Second.AtMs >= pair.First.AtMs));
     }

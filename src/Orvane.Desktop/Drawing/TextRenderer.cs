@@ -11,20 +11,21 @@ public sealed class TextRenderer : IDisposable
 
     private readonly bool _ownsFonts;
 
-    public TextRenderer(string? fontSetting)
+    public TextRenderer(string? fontSetting) : this(PreparedFonts.Make(fontSetting)) { }
+
+    /// <summary>Uploads fonts rasterised beforehand; call on the thread that owns the window.</summary>
+    internal TextRenderer(PreparedFonts fonts)
     {
-        var found = FontLocator.Find(fontSetting, Environment.GetEnvironmentVariable, File.Exists, out var notice);
-        Notice = notice;
-        if (found is { } files && Load(files.Regular) is { } regular)
+        Notice = fonts.Notice;
+        if (fonts.Regular is { } regular)
         {
-            Regular = regular;
-            Bold = files.Bold != files.Regular && Load(files.Bold) is { } bold ? bold : Regular;
-            FontFile = files.Regular;
+            Regular = regular.Upload();
+            Bold = fonts.Bold is { } bold ? bold.Upload() : Regular;
+            FontFile = fonts.FontFile;
             _ownsFonts = true;
         }
         else
         {
-            if (found is { } unreadable) Notice = $"Font '{unreadable.Regular}' could not be read; using the built-in font";
             Regular = Bold = Raylib.GetFontDefault();
         }
     }
@@ -81,84 +82,6 @@ public sealed class TextRenderer : IDisposable
 
     private float Spacing(float size) => _ownsFonts ? 0f : size / 10f;
 
-    /// <summary>
-    /// Rasterises the glyphs into one atlas and uploads it with its mipmaps made on the CPU: a software renderer's
-    /// first mipmap generation on the GPU costs about 80 ms of the start-up, the CPU's about 5.
-    /// </summary>
-    private static unsafe Font? Load(string path)
-    {
-        byte[] data;
-        try
-        {
-            data = File.ReadAllBytes(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            return null;
-        }
-        // The native rasteriser trusts what it is given and reads past the end of a file that is not a font.
-        if (!LooksLikeFont(data)) return null;
-        var font = new Font { BaseSize = LoadSize, GlyphCount = Codepoints.Length };
-        fixed (byte* file = data)
-        fixed (int* codepoints = Codepoints)
-            font.Glyphs = Raylib.LoadFontData(file, data.Length, LoadSize, codepoints, Codepoints.Length, FontType.Default);
-        if (font.Glyphs == null) return null;
-        // The padding Raylib's own loader leaves around each glyph, so filtering never reaches a neighbour.
-        font.GlyphPadding = 4;
-        Rectangle* recs;
-        var atlas = Raylib.GenImageFontAtlas(font.Glyphs, &recs, font.GlyphCount, LoadSize, font.GlyphPadding, 0);
-        font.Recs = recs;
-        BoxMipmaps(ref atlas);
-        font.Texture = Raylib.LoadTextureFromImage(atlas);
-        Raylib.UnloadImage(atlas);
-        Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
-        return font;
-    }
-
-    /// <summary>
-    /// Adds every smaller level to an atlas of two-byte pixels (grey and alpha), each pixel the mean of the four under
-    /// it as the GPU's own mipmaps are, so glyph edges stay as sharp as they were.
-    /// </summary>
-    private static unsafe void BoxMipmaps(ref Image atlas)
-    {
-        if (atlas.Format != PixelFormat.UncompressedGrayAlpha || atlas.Mipmaps > 1) return;
-        int levels = 1, size = atlas.Width * atlas.Height * 2;
-        for (int w = atlas.Width, h = atlas.Height; w > 1 || h > 1; levels++)
-        {
-            w = Math.Max(1, w / 2);
-            h = Math.Max(1, h / 2);
-            size += w * h * 2;
-        }
-        var data = (byte*)Raylib.MemAlloc((uint)size);
-        Buffer.MemoryCopy(atlas.Data, data, size, atlas.Width * atlas.Height * 2);
-        byte* from = data;
-        int fw = atlas.Width, fh = atlas.Height;
-        for (int level = 1; level < levels; level++)
-        {
-            int tw = Math.Max(1, fw / 2), th = Math.Max(1, fh / 2);
-            byte* to = from + fw * fh * 2;
-            for (int y = 0; y < th; y++)
-            {
-                int y0 = Math.Min(2 * y, fh - 1), y1 = Math.Min(2 * y + 1, fh - 1);
-                for (int x = 0; x < tw; x++)
-                {
-                    int x0 = Math.Min(2 * x, fw - 1), x1 = Math.Min(2 * x + 1, fw - 1);
-                    for (int c = 0; c < 2; c++)
-                    {
-                        int sum = from[(y0 * fw + x0) * 2 + c] + from[(y0 * fw + x1) * 2 + c] + from[(y1 * fw + x0) * 2 + c] + from[(y1 * fw + x1) * 2 + c];
-                        to[(y * tw + x) * 2 + c] = (byte)((sum + 2) / 4);
-                    }
-                }
-            }
-            from = to;
-            fw = tw;
-            fh = th;
-        }
-        Raylib.MemFree(atlas.Data);
-        atlas.Data = data;
-        atlas.Mipmaps = levels;
-    }
-
     /// <summary>A TrueType or OpenType file (or a collection) whose table directory fits inside it.</summary>
     internal static bool LooksLikeFont(ReadOnlySpan<byte> data)
     {
@@ -171,7 +94,7 @@ public sealed class TextRenderer : IDisposable
     }
 
     /// <summary>Latin letters and the few signs the UI uses beyond them.</summary>
-    private static readonly int[] Codepoints = Enumerable.Range(32, 95)
+    internal static readonly int[] Codepoints = Enumerable.Range(32, 95)
         .Concat(Enumerable.Range(160, 96))
         .Concat([0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC, 0x2190, 0x2191, 0x2192, 0x2193, 0x2605, 0x2606, 0x2713, 0x00D7])
         .Distinct()

@@ -37,7 +37,18 @@ public sealed class DesktopHost : IDisposable
         NativeLog.Install();
         XErrors.Install();
         var timeline = Settings.Timeline;
-        var windowNotice = OpenWindow(Settings);
+        // The fonts are rasterised while the window opens, which is mostly a wait on the display.
+        var fonts = PreparedFonts.Start(Settings.FontPath);
+        string? windowNotice;
+        try
+        {
+            windowNotice = OpenWindow(Settings);
+        }
+        catch
+        {
+            fonts.ContinueWith(static made => made.Result.Free(), TaskContinuationOptions.OnlyOnRanToCompletion);
+            throw;
+        }
         timeline?.Mark("window open");
         _letterbox = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
 
@@ -65,8 +76,8 @@ public sealed class DesktopHost : IDisposable
 
         _world = new WorldRenderer(_textures);
         timeline?.Mark("world renderer made (shader, meshes)");
-        _text = new TextRenderer(Settings.FontPath);
-        timeline?.Mark("fonts");
+        _text = new TextRenderer(fonts.Result);
+        timeline?.Mark("fonts uploaded");
         if (_text.Notice is { } notice) Runtime.Log.Write(notice);
         if (windowNotice is not null) Runtime.Log.Write(windowNotice);
         _context = new DrawContext(Runtime, _world, _textures, _text);
