@@ -19,9 +19,18 @@ public static class OrvaneGame
         MenuIconPainter.Register(runtime.Resources);
         WeaponIconPainter.Register(runtime.Resources);
         LocationPainter.Register(runtime.Resources);
+        PaintAhead.HandOver(runtime.Resources);
         SoundSettings.Apply();
         runtime.Scenes.Load(ScenePaths.Start);
     }
+
+    /// <summary>
+    /// Starts making, on workers, what the first scenes ask for and takes long to make: the sounds and the music, and
+    /// the pictures. A host calls it as early as it can, before its window opens, so the work overlaps the wait for
+    /// the display; without it each is made at first use, as in the tests.
+    /// </summary>
+    /// <returns>The making, done when everything is made.</returns>
+    public static Task Prepare() => Task.WhenAll(GameSounds.StartMaking(), PaintAhead.Start());
 
     /// <summary>Every scene of the game by path.</summary>
     public static void RegisterScenes(SceneManager scenes)

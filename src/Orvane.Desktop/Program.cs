@@ -74,6 +74,9 @@ public static class Program
         if (options.Command == LaunchCommand.Sounds) return SoundExport.Run(options.SoundsDir!, stdout, stderr);
         if (options.Command == LaunchCommand.Simulate) return Simulate(options.Simulation!, stdout, stderr);
         if (options.Command == LaunchCommand.SimulateWorker) return Work(stdout);
+        // The sounds, the music above all, and the pictures take the longest of what the start makes: they are made on
+        // workers from here on, while the window opens and the start screen shows, so the main menu does not wait.
+        OrvaneGame.Prepare();
 
         string dataDir = options.ResolveDataDir(Environment.GetEnvironmentVariable);
         try

@@ -42,6 +42,9 @@ public static class MainScene
         ("Settings", MenuIconPainter.Settings),
     };
 
+    /// <summary>Where the backdrop's glow sits, in canvas units from the middle (y down): over the map.</summary>
+    public const float GlowY = -200;
+
     public const float TopBarY = -436f;
     public const float BarHeight = 100f;
     public static readonly Vector2 PagesArea = new(540, 760);
@@ -62,7 +65,7 @@ public static class MainScene
         var canvas = UIBuild.Canvas("Main Screen");
         canvas.WorldScale = UIController.SplashWorldScale;
         var root = canvas.Transform;
-        UIBuild.Backdrop(root, UIPalette.NightTop, UIPalette.NightBottom, glowY: -200);
+        UIBuild.Backdrop(root, UIPalette.NightTop, UIPalette.NightBottom, glowY: GlowY);
 
         var prebattle = PrebattleView.Build();
         var pages = GameObject.CreateChild("Pages", root);

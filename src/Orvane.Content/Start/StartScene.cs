@@ -8,6 +8,9 @@ public static class StartScene
     public const string Tagline = "Run. Fight. Spin your luck.";
     public const string LoadingNote = "Loading…";
 
+    /// <summary>Where the backdrop's glow sits, in canvas units from the middle (y down): behind the title.</summary>
+    public const float GlowY = -150;
+
     /// <summary>The privacy popup's button, pressed by name as a player presses it.</summary>
     public const string AcceptName = "Accept";
 
@@ -16,7 +19,7 @@ public static class StartScene
         UIBuild.WorldCamera(UIPalette.NightTop);
         new GameObject("Audio").AddComponent<AudioController>();
         var canvas = UIBuild.Canvas("Title Screen").Transform;
-        UIBuild.Backdrop(canvas, UIPalette.NightTop, UIPalette.NightBottom, glowY: -150);
+        UIBuild.Backdrop(canvas, UIPalette.NightTop, UIPalette.NightBottom, glowY: GlowY);
         var title = UIBuild.Label(canvas, "Title", MainScene.Title, new LabelStyle(104, UIPalette.Accent, Bold: true),
             new Vector2(0, -170), new Vector2(500, 130));
         title.ShadowColor = UIPalette.Shadow;

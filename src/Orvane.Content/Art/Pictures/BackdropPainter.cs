@@ -13,10 +13,16 @@ public static class BackdropPainter
     /// <summary>The backdrop sprite for a gradient and a glow centred <paramref name="glowY"/> canvas units from the middle (y down).</summary>
     public static Sprite For(Color top, Color bottom, Color glow, float glowY)
     {
-        var path = $"Backdrops/{top}/{bottom}/{glow}/{glowY}";
         var store = Runtime.Current.Resources;
+        return store.Load<Sprite>(Register(store, top, bottom, glow, glowY))!;
+    }
+
+    /// <summary>Registers a backdrop's painting in a store, unless the store has it already; returns its path.</summary>
+    public static string Register(ResourceStore store, Color top, Color bottom, Color glow, float glowY)
+    {
+        var path = $"Backdrops/{top}/{bottom}/{glow}/{glowY}";
         if (!store.Has(path)) store.Register(path, () => new Sprite(path, Paint(top, bottom, glow, glowY)));
-        return store.Load<Sprite>(path)!;
+        return path;
     }
 
     public static Texture Paint(Color top, Color bottom, Color glow, float glowY)

@@ -70,33 +70,42 @@ public static class GameSounds
     public static IEnumerable<string> Paths => Recipes.Concat(Loops).Select(static r => r.Path);
 
     // The clips are pure data, the same on every run, so one making serves every engine of the process: the game
-    // makes them once, and a test run does not make them again for each fresh engine.
+    // makes them once, and a test run does not make them again for each fresh engine. Each loop has a thread of its
+    // own: the menu's is the longest job and the main menu waits for it, so nothing else may queue before it.
     private static readonly Lazy<Task<List<AudioClip>>> MadeOneShots = new(() => StartMaking(Recipes));
-    private static readonly Lazy<Task<List<AudioClip>>> MadeLoops = new(() => StartMaking(Loops));
+    private static readonly Lazy<Task<List<AudioClip>>>[] MadeLoops =
+        Loops.Select(static loop => new Lazy<Task<List<AudioClip>>>(() => StartMaking([loop]))).ToArray();
 
     /// <summary>
-    /// Starts making every clip on worker threads (the one-shots on one, the music on another) and registers each
-    /// path; the clips are ready long before the first sound, and a load that comes sooner waits for them. The main
-    /// thread pays only for starting the workers.
+    /// Starts making every clip on worker threads (the one-shots on one, each music loop on another), if that has not
+    /// begun yet. A host calls it as early as it can, so the music is made while the window opens and the start
+    /// screen shows; <see cref="Register"/> calls it too.
+    /// </summary>
+    /// <returns>The making of every clip, done when the last one is.</returns>
+    public static Task StartMaking() => Task.WhenAll(MadeLoops.Select(static loop => loop.Value).Prepend(MadeOneShots.Value));
+
+    /// <summary>
+    /// Starts making every clip (<see cref="StartMaking"/>) and registers each path; the clips are ready long before
+    /// the first sound, and a load that comes sooner waits for them. The main thread pays only for starting the workers.
     /// </summary>
     public static void Register(ResourceStore store)
     {
-        RegisterAll(store, Recipes, MadeOneShots.Value);
-        RegisterAll(store, Loops, MadeLoops.Value);
+        for (int i = 0; i < Recipes.Length; i++)
+        {
+            int index = i;
+            store.Register(Recipes[i].Path, () => MadeOneShots.Value.Result[index]);
+        }
+        for (int i = 0; i < Loops.Length; i++)
+        {
+            var making = MadeLoops[i];
+            store.Register(Loops[i].Path, () => making.Value.Result[0]);
+        }
+        _ = StartMaking();
     }
 
     // A thread of its own rather than the pool's, which would first have to start up on this thread.
     private static Task<List<AudioClip>> StartMaking((string Path, Func<float[]> Make)[] table) =>
         Task.Factory.StartNew(() => Make(table), CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
-
-    private static void RegisterAll(ResourceStore store, (string Path, Func<float[]> Make)[] table, Task<List<AudioClip>> making)
-    {
-        for (int i = 0; i < table.Length; i++)
-        {
-            int index = i;
-            store.Register(table[i].Path, () => making.Result[index]);
-        }
-    }
 
     /// <summary>Every clip, the music last, each named after the last part of its path.</summary>
     public static List<AudioClip> MakeAll() => Make(Recipes).Concat(Make(Loops)).ToList();
