@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime;
 using System.Runtime.InteropServices;
 using Orvane.Engine;
 using Orvane;
@@ -76,7 +77,7 @@ public static class Program
         if (options.Command == LaunchCommand.SimulateWorker) return Work(stdout);
         // The sounds, the music above all, and the pictures take the longest of what the start makes: they are made on
         // workers from here on, while the window opens and the start screen shows, so the main menu does not wait.
-        OrvaneGame.Prepare();
+        var made = OrvaneGame.Prepare();
 
         string dataDir = options.ResolveDataDir(Environment.GetEnvironmentVariable);
         try
@@ -106,6 +107,7 @@ public static class Program
         }
 
         using var host = new DesktopHost(new HostSettings { FrameStats = options.FrameStats, StartColor = UIPalette.NightTop, Timeline = timeline }, Engine(options, dataDir, new RealClock()));
+        CompactWhenMade(made, host.Runtime);
         ConsoleCancelEventHandler stop = (_, e) => { e.Cancel = true; host.RequestStop(); };
         Console.CancelKeyPress += stop;
         try
@@ -174,6 +176,19 @@ public static class Program
         start.Environment["DOTNET_TieredPGO"] = "0";
         return start;
     }
+
+    /// <summary>
+    /// The start's making, the music above all, leaves megabytes of large buffers behind, which the collector would
+    /// keep as free space for the whole run. Once everything is made, and no sooner than a second after the window
+    /// opened so that it never falls on the start's own frames, one compacting collection at the start of a frame
+    /// gives them back (a few milliseconds, once).
+    /// </summary>
+    private static void CompactWhenMade(Task made, Runtime runtime) =>
+        Task.WhenAll(made, Task.Delay(TimeSpan.FromSeconds(1))).ContinueWith(_ => runtime.MainThread.Post(static () =>
+        {
+            GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
+            GC.Collect();
+        }), TaskScheduler.Default);
 
     private static int RunHeadless(LaunchOptions options, string dataDir, Action<Runtime> start, StartTimeline? timeline)
     {
