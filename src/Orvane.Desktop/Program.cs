@@ -10,6 +10,7 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        WindowsConsole.AttachToParent();
         using var fileSizeLimit = IgnoreFileSizeLimit();
         return Run(args, Console.Out, Console.Error, GameStart);
     }
