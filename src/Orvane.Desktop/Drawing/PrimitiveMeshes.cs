@@ -1,3 +1,4 @@
+using System.Numerics;
 using Orvane.Engine;
 using Raylib_cs;
 
@@ -29,6 +30,14 @@ internal sealed unsafe class PrimitiveMeshes : IDisposable
     }
 
     public Mesh this[Primitive primitive] => _meshes[(int)primitive];
+
+    /// <summary>Half the size of a shape's mesh along each axis, about its centre, as built above.</summary>
+    public static Vector3 HalfExtents(Primitive primitive) => primitive switch
+    {
+        Primitive.Cylinder or Primitive.Capsule => new Vector3(0.5f, 1f, 0.5f),
+        Primitive.Plane => new Vector3(5f, 0f, 5f),
+        _ => new Vector3(0.5f),
+    };
 
     public void Dispose()
     {

@@ -22,9 +22,13 @@ internal sealed unsafe class SpriteDrawer : IDisposable
     private SpriteRenderer[] _sprites = new SpriteRenderer[16];
     private double[] _keys = new double[16];
     private int[] _order = new int[16];
+    private Matrix4x4[] _mvps = new Matrix4x4[16];
     private SpriteInstance[] _instances = new SpriteInstance[16];
     private uint[] _textureIds = new uint[16];
     private readonly InstanceBuffer<SpriteInstance> _instanceBuffer = new(SpriteInstance.Stride);
+
+    /// <summary>The quad's half-extents: a unit square, flat.</summary>
+    private static readonly Vector3 QuadHalf = new(0.5f, 0.5f, 0f);
 
     public SpriteDrawer(TextureCache textures)
     {
@@ -33,28 +37,38 @@ internal sealed unsafe class SpriteDrawer : IDisposable
         _quad = Quad();
     }
 
-    /// <summary>Draws the layer's sprites through a camera whose view and projection are given; the caller has set the viewport.</summary>
-    public void Draw(RenderRegistry registry, Camera camera, Matrix4x4 viewProjection)
+    /// <summary>
+    /// Draws the layer's sprites through a camera whose view and projection are given; the caller has set the
+    /// viewport. With culling, a sprite wholly outside the view is skipped; returns how many were.
+    /// </summary>
+    public int Draw(RenderRegistry registry, Camera camera, Matrix4x4 viewProjection, bool culling)
     {
         var all = registry.Sprites;
         var toCamera = camera.WorldToCameraMatrix;
-        int n = 0;
+        var cameraRotation = camera.Transform.Rotation;
+        int n = 0, culled = 0;
         for (int i = 0; i < all.Count; i++)
         {
             var sprite = all[i];
             if (sprite.Layer != camera.Layer || sprite.Color.A <= 0f) continue;
+            var mvp = sprite.QuadMatrix(cameraRotation) * viewProjection;
+            if (culling && ViewCulling.Outside(mvp, QuadHalf))
+            {
+                culled++;
+                continue;
+            }
             if (n == _sprites.Length) Grow();
             _sprites[n] = sprite;
+            _mvps[n] = mvp;
             float depth = Vector3.Transform(sprite.Transform.Position, toCamera).Z;
             // Lower orders first; within an order the farthest first.
             _keys[n] = sprite.Order * 1e7 - depth;
             _order[n] = n;
             n++;
         }
-        if (n == 0) return;
+        if (n == 0) return culled;
         Array.Sort(_keys, _order, 0, n);
 
-        var cameraRotation = camera.Transform.Rotation;
         for (int k = 0; k < n; k++)
         {
             var sprite = _sprites[_order[k]];
@@ -70,7 +84,7 @@ internal sealed unsafe class SpriteDrawer : IDisposable
             var c = sprite.Color;
             _instances[k] = new SpriteInstance
             {
-                Mvp = sprite.QuadMatrix(cameraRotation) * viewProjection,
+                Mvp = _mvps[_order[k]],
                 Uv = uv,
                 Colour = Vector4.Clamp(new Vector4(c.R, c.G, c.B, c.A), Vector4.Zero, Vector4.One),
             };
@@ -99,6 +113,7 @@ internal sealed unsafe class SpriteDrawer : IDisposable
         Rlgl.EnableBackfaceCulling();
         // Nothing kept from this frame's sprites: a destroyed one is not held until the next.
         Array.Clear(_sprites, 0, n);
+        return culled;
     }
 
     private void Grow()
@@ -107,6 +122,7 @@ internal sealed unsafe class SpriteDrawer : IDisposable
         Array.Resize(ref _sprites, size);
         Array.Resize(ref _keys, size);
         Array.Resize(ref _order, size);
+        Array.Resize(ref _mvps, size);
         Array.Resize(ref _instances, size);
         Array.Resize(ref _textureIds, size);
     }

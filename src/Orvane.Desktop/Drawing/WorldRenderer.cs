@@ -99,12 +99,18 @@ public sealed unsafe class WorldRenderer : IDisposable
         Rlgl.DisableVertexArray();
         Rlgl.DisableVertexBuffer();
         Rlgl.DisableShader();
-        _sprites.Draw(runtime.Render, camera, viewProjection);
+        Culled += _sprites.Draw(runtime.Render, camera, viewProjection, Culling);
 
         Rlgl.DisableDepthTest();
         Rlgl.SetCullFace(CullBack);
         Rlgl.Viewport(0, 0, Raylib.GetRenderWidth(), renderHeight);
     }
+
+    /// <summary>Skip the shapes and sprites wholly outside a camera's view (on unless a test compares the picture without it).</summary>
+    internal bool Culling { get; set; } = true;
+
+    /// <summary>Shapes and sprites skipped as outside the view, counted on from whatever it was last set to.</summary>
+    internal int Culled { get; set; }
 
     /// <summary>Sorts the layer's renderers into the shape buffers with their matrices and colours.</summary>
     private void Gather(Runtime runtime, RenderLayer layer, Matrix4x4 viewProjection)
@@ -119,6 +125,13 @@ public sealed unsafe class WorldRenderer : IDisposable
             // UI models under a canvas are drawn by the UI, at their place among its elements; its listing knows them.
             if (layer == RenderLayer.UI && runtime.UI.OnCanvas(renderer)) continue;
             var model = renderer.Transform.WorldMatrix;
+            var mvp = model * viewProjection;
+            // Most of a battle's scenery and units stand off screen at any moment; the GPU would only clip them away.
+            if (Culling && ViewCulling.Outside(mvp, PrimitiveMeshes.HalfExtents(renderer.Primitive)))
+            {
+                Culled++;
+                continue;
+            }
             // A shape scaled to nothing (a pop-in tween's first frame) covers no pixel.
             if (!Matrix4x4.Invert(model, out var inverse)) continue;
             var c = renderer.Color;
@@ -128,7 +141,7 @@ public sealed unsafe class WorldRenderer : IDisposable
             var t = Matrix4x4.Transpose(inverse);
             var instance = new ShapeInstance
             {
-                Mvp = model * viewProjection,
+                Mvp = mvp,
                 Normal0 = new Vector3(t.M11, t.M12, t.M13),
                 Normal1 = new Vector3(t.M21, t.M22, t.M23),
                 Normal2 = new Vector3(t.M31, t.M32, t.M33),

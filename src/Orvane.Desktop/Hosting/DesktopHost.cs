@@ -99,6 +99,9 @@ public sealed class DesktopHost : IDisposable
 
     public TextRenderer Text => _text;
 
+    /// <summary>The world's drawing.</summary>
+    internal WorldRenderer World => _world;
+
     public TextureCache Textures => _textures;
 
     /// <summary>Frames drawn so far.</summary>
