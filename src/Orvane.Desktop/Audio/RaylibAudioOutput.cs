@@ -1,20 +1,28 @@
-using System.Runtime.InteropServices;
+using System.Diagnostics;
 using Orvane.Engine;
 using Raylib_cs;
 
 namespace Orvane.Desktop;
 
 /// <summary>
-/// The sound device through Raylib: each clip is uploaded once as a sound, and each voice is an alias of it (its
-/// own playing place, sharing the samples). A looping voice streams its clip instead, which wraps round without a
-/// gap. A stop fades out over two frames rather than cutting the wave mid-swing, which would click; so does a voice
-/// let go while it sounds (its source destroyed with a scene, the music as the menu gives way to the battle), which
-/// goes once its fade is over.
+/// The sound device through Raylib. Each voice is a stream of its own, which the output tops up every frame from the
+/// clip's own samples, so a clip is held once, as the game made it: a Raylib sound would keep a second copy of every
+/// clip converted to the device's rate, in stereo and in floats, about nine times the size of the game's samples on a
+/// 48 kHz device. A loop wraps round to its start without a gap. A stop fades out over two frames rather than cutting
+/// the wave mid-swing, which would click; so does a voice let go while it sounds (its source destroyed with a scene,
+/// the music as the menu gives way to the battle), which goes once its fade is over.
 /// </summary>
 public sealed unsafe class RaylibAudioOutput : IAudioOutput
 {
-    private readonly Dictionary<AudioClip, Sound> _sounds = new(ReferenceEqualityComparer.Instance);
+    /// <summary>
+    /// Frames in each of a stream's two halves: at the game's 22,050 Hz a half lasts 0.19 s, so a frame that takes
+    /// as long (a scene being built, say) is still heard without a gap. Far longer than any device's period, which is
+    /// the least Raylib gives a half.
+    /// </summary>
+    private const int HalfFrames = 4096;
+
     private readonly List<Voice> _voices = new();
+    private readonly float[] _half = new float[HalfFrames];
     private bool _closed;
 
     private RaylibAudioOutput() { }
@@ -23,7 +31,9 @@ public sealed unsafe class RaylibAudioOutput : IAudioOutput
     public static RaylibAudioOutput? TryOpen()
     {
         Raylib.InitAudioDevice();
-        return Raylib.IsAudioDeviceReady() ? new RaylibAudioOutput() : null;
+        if (!Raylib.IsAudioDeviceReady()) return null;
+        Raylib.SetAudioStreamBufferSizeDefault(HalfFrames);
+        return new RaylibAudioOutput();
     }
 
     public bool IsSilent => false;
@@ -38,10 +48,8 @@ public sealed unsafe class RaylibAudioOutput : IAudioOutput
         return voice;
     }
 
-    public void Prepare(AudioClip clip)
-    {
-        if (!_closed) Upload(clip);
-    }
+    /// <summary>Nothing to get ready: a voice reads its clip's samples as it plays, and its first play costs no more than the next.</summary>
+    public void Prepare(AudioClip clip) { }
 
     public void SetMasterVolume(float volume)
     {
@@ -54,36 +62,13 @@ public sealed unsafe class RaylibAudioOutput : IAudioOutput
         for (int i = _voices.Count - 1; i >= 0; i--) _voices[i].Step();
     }
 
-    /// <summary>Lets every sound go and closes the device; call before the window closes.</summary>
+    /// <summary>Lets every voice go and closes the device; call before the window closes.</summary>
     public void Dispose()
     {
         if (_closed) return;
         foreach (var voice in _voices.ToArray()) voice.Free();
-        foreach (var sound in _sounds.Values) Raylib.UnloadSound(sound);
-        _sounds.Clear();
         _closed = true;
         Raylib.CloseAudioDevice();
-    }
-
-    private Sound Upload(AudioClip clip)
-    {
-        if (_sounds.TryGetValue(clip, out var sound)) return sound;
-        // Raylib converts the wave into the device's format and keeps its own copy, so the samples need only be
-        // pinned for the call.
-        fixed (float* samples = clip.Samples)
-        {
-            var wave = new Wave
-            {
-                SampleCount = (uint)clip.Samples.Length,
-                SampleRate = (uint)clip.SampleRate,
-                SampleSize = 32,
-                Channels = 1,
-                Data = samples,
-            };
-            sound = Raylib.LoadSoundFromWave(wave);
-        }
-        _sounds[clip] = sound;
-        return sound;
     }
 
     private sealed class Voice : IAudioVoice
@@ -93,10 +78,12 @@ public sealed unsafe class RaylibAudioOutput : IAudioOutput
 
         private readonly RaylibAudioOutput _output;
         private readonly AudioClip _clip;
-        private Sound _alias;
-        private bool _hasAlias;
-        private Music _stream;
-        private byte* _streamFile; // the stream reads its WAV file from here for as long as it lives
+        private AudioStream _stream;
+        private bool _hasStream;
+        private bool _streaming; // the stream runs: from a play until the device has had the clip to its end, or a fade ends
+        private int _next; // the clip's next sample to go into the stream
+        private bool _silenceQueued; // a single play: all its samples are in the stream, and a half of silence after them
+        private long _playedAt;
         private bool _playing;
         private bool _loop;
         private float _volume;
@@ -109,7 +96,8 @@ public sealed unsafe class RaylibAudioOutput : IAudioOutput
             _clip = clip;
         }
 
-        public bool IsPlaying => _playing && (_loop || Raylib.IsSoundPlaying(_alias));
+        // The clip's own length from the play: the device's stream runs on a little past it, into silence.
+        public bool IsPlaying => _playing && (_loop || Stopwatch.GetElapsedTime(_playedAt).TotalSeconds < _clip.Length);
 
         public void Play(float volume, bool loop)
         {
@@ -119,26 +107,25 @@ public sealed unsafe class RaylibAudioOutput : IAudioOutput
             _loop = loop;
             _playing = _clip.Samples.Length > 0;
             if (!_playing) return;
-            if (loop)
+            if (!_hasStream)
             {
-                if (!OpenStream())
+                _stream = Raylib.LoadAudioStream((uint)_clip.SampleRate, 32, 1);
+                _hasStream = Raylib.IsAudioStreamValid(_stream);
+                if (!_hasStream)
                 {
                     _playing = false;
                     return;
                 }
-                Raylib.SetMusicVolume(_stream, volume);
-                Raylib.PlayMusicStream(_stream);
             }
-            else
-            {
-                if (!_hasAlias)
-                {
-                    _alias = Raylib.LoadSoundAlias(_output.Upload(_clip));
-                    _hasAlias = true;
-                }
-                Raylib.SetSoundVolume(_alias, volume);
-                Raylib.PlaySound(_alias); // from the beginning, also when it was playing
-            }
+            _next = 0;
+            _silenceQueued = false;
+            // Both halves filled before it starts: from the first sample, with a half of time in hand.
+            Fill();
+            Fill();
+            Raylib.SetAudioStreamVolume(_stream, volume);
+            Raylib.PlayAudioStream(_stream);
+            _streaming = true;
+            _playedAt = Stopwatch.GetTimestamp();
         }
 
         public void Stop()
@@ -167,8 +154,21 @@ public sealed unsafe class RaylibAudioOutput : IAudioOutput
                     return;
                 }
             }
-            // The stream is topped up every frame; it wraps round to the start by itself.
-            if (_streamFile is not null && (_playing || _fadeFrames > 0)) Raylib.UpdateMusicStream(_stream);
+            if (!_streaming) return;
+            // Each half the device has finished with is filled again with what comes next: at most both halves a
+            // frame, however fast a device (a stand-in without a clock) swallows them.
+            for (int halves = 0; halves < 2 && Raylib.IsAudioStreamProcessed(_stream); halves++)
+            {
+                // Halves play in the order they were filled: once the silence after a single play's last samples has
+                // been queued, the next half done with holds those samples, and the whole clip has been heard.
+                if (_silenceQueued)
+                {
+                    Silence();
+                    if (_released) Free();
+                    return;
+                }
+                Fill();
+            }
         }
 
         /// <summary>Lets the voice go: at once when it is quiet, after its fade when it still sounds.</summary>
@@ -189,50 +189,56 @@ public sealed unsafe class RaylibAudioOutput : IAudioOutput
         {
             _playing = false;
             _fadeFrames = 0;
-            if (!_output._closed)
+            if (!_output._closed && _hasStream)
             {
                 Silence();
-                if (_hasAlias) Raylib.UnloadSoundAlias(_alias);
-                if (_streamFile is not null) Raylib.UnloadMusicStream(_stream);
+                Raylib.UnloadAudioStream(_stream);
             }
-            _hasAlias = false;
-            if (_streamFile is not null) NativeMemory.Free(_streamFile);
-            _streamFile = null;
+            _hasStream = false;
             _output._voices.Remove(this);
+        }
+
+        /// <summary>
+        /// Gives the stream its next half: the clip's next samples, from its start again when looping, and silence
+        /// after the end of a single play.
+        /// </summary>
+        private void Fill()
+        {
+            var samples = _clip.Samples;
+            if (_next + HalfFrames <= samples.Length)
+            {
+                // A whole half of the clip in a row: straight from its samples.
+                fixed (float* data = &samples[_next]) Raylib.UpdateAudioStream(_stream, data, HalfFrames);
+                _next += HalfFrames;
+                if (_loop && _next == samples.Length) _next = 0;
+                return;
+            }
+            var half = _output._half;
+            int filled = 0;
+            while (filled < half.Length && _next < samples.Length)
+            {
+                int count = Math.Min(half.Length - filled, samples.Length - _next);
+                Array.Copy(samples, _next, half, filled, count);
+                filled += count;
+                _next += count;
+                if (_loop && _next == samples.Length) _next = 0;
+            }
+            if (filled == 0) _silenceQueued = true;
+            Array.Clear(half, filled, half.Length - filled);
+            fixed (float* data = half) Raylib.UpdateAudioStream(_stream, data, half.Length);
         }
 
         private void ApplyVolume()
         {
-            if (_hasAlias) Raylib.SetSoundVolume(_alias, _volume);
-            if (_streamFile is not null) Raylib.SetMusicVolume(_stream, _volume);
+            if (_hasStream) Raylib.SetAudioStreamVolume(_stream, _volume);
         }
 
-        // Stops whatever is sounding at once (a fade has run out, or a new play takes over) and rewinds the stream.
+        // Stops whatever is sounding at once (a fade has run out, a new play takes over, the clip has been heard).
         private void Silence()
         {
             _fadeFrames = 0;
-            if (_hasAlias) Raylib.StopSound(_alias);
-            if (_streamFile is not null) Raylib.StopMusicStream(_stream);
-        }
-
-        private bool OpenStream()
-        {
-            if (_streamFile is not null) return true;
-            var file = new MemoryStream();
-            WavFile.Write(_clip, file);
-            int length = (int)file.Length;
-            _streamFile = (byte*)NativeMemory.Alloc((nuint)length);
-            file.GetBuffer().AsSpan(0, length).CopyTo(new Span<byte>(_streamFile, length));
-            fixed (byte* type = ".wav\0"u8)
-                _stream = Raylib.LoadMusicStreamFromMemory((sbyte*)type, _streamFile, length);
-            if (!Raylib.IsMusicValid(_stream))
-            {
-                NativeMemory.Free(_streamFile);
-                _streamFile = null;
-                return false;
-            }
-            _stream.Looping = true;
-            return true;
+            _streaming = false;
+            if (_hasStream) Raylib.StopAudioStream(_stream);
         }
     }
 }
