@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using System.Runtime;
 using System.Runtime.InteropServices;
 using Orvane.Engine;
 using Orvane;
@@ -108,7 +107,8 @@ public static class Program
         }
 
         using var host = new DesktopHost(new HostSettings { FrameStats = options.FrameStats, StartColor = UIPalette.NightTop, Timeline = timeline }, Engine(options, dataDir, new RealClock()));
-        CompactWhenMade(made, host.Runtime);
+        // No sooner than a second after the window opened, so that no collection falls on the start's own frames.
+        MemoryCompactor.Start(host.Runtime, made, TimeSpan.FromSeconds(1));
         ConsoleCancelEventHandler stop = (_, e) => { e.Cancel = true; host.RequestStop(); };
         Console.CancelKeyPress += stop;
         try
@@ -177,19 +177,6 @@ public static class Program
         start.Environment["DOTNET_TieredPGO"] = "0";
         return start;
     }
-
-    /// <summary>
-    /// The start's making, the music above all, leaves megabytes of large buffers behind, which the collector would
-    /// keep as free space for the whole run. Once everything is made, and no sooner than a second after the window
-    /// opened so that it never falls on the start's own frames, one compacting collection at the start of a frame
-    /// gives them back (a few milliseconds, once).
-    /// </summary>
-    private static void CompactWhenMade(Task made, Runtime runtime) =>
-        Task.WhenAll(made, Task.Delay(TimeSpan.FromSeconds(1))).ContinueWith(_ => runtime.MainThread.Post(static () =>
-        {
-            GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
-            GC.Collect();
-        }), TaskScheduler.Default);
 
     private static int RunHeadless(LaunchOptions options, string dataDir, Action<Runtime> start, StartTimeline? timeline)
     {
