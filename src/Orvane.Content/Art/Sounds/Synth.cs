@@ -40,7 +40,9 @@ public static class Synth
             re[k] = amplitude * Math.Pow(fall, k) * Math.Cos(k * w);
             im[k] = amplitude * Math.Pow(fall, k) * Math.Sin(k * w);
         }
-        for (int i = first; i < buffer.Length; i += 4)
+        int i = first;
+        // The attack, four samples at a time, each shaped by the rise.
+        for (; i < buffer.Length && i - first <= attackLength; i += 4)
         {
             int n = i - first;
             for (int k = 0; k < 4 && i + k < buffer.Length; k++)
@@ -51,8 +53,27 @@ public static class Synth
                 im[k] = re[k] * stepIm + im[k] * stepRe;
                 re[k] = next;
             }
-            if (n > attackLength && Math.Abs(re[0]) + Math.Abs(im[0]) < Inaudible) break;
         }
+        // The long tail, where nearly all of a ringing tone's samples lie, with the four phasors held in registers:
+        // the same sums as above, until the tone can no longer be heard.
+        double re0 = re[0], re1 = re[1], re2 = re[2], re3 = re[3], im0 = im[0], im1 = im[1], im2 = im[2], im3 = im[3];
+        for (; i + 3 < buffer.Length; i += 4)
+        {
+            if (Math.Abs(re0) + Math.Abs(im0) < Inaudible) return;
+            buffer[i] += (float)im0;
+            buffer[i + 1] += (float)im1;
+            buffer[i + 2] += (float)im2;
+            buffer[i + 3] += (float)im3;
+            (re0, im0) = (re0 * stepRe - im0 * stepIm, re0 * stepIm + im0 * stepRe);
+            (re1, im1) = (re1 * stepRe - im1 * stepIm, re1 * stepIm + im1 * stepRe);
+            (re2, im2) = (re2 * stepRe - im2 * stepIm, re2 * stepIm + im2 * stepRe);
+            (re3, im3) = (re3 * stepRe - im3 * stepIm, re3 * stepIm + im3 * stepRe);
+        }
+        if (Math.Abs(re0) + Math.Abs(im0) < Inaudible) return;
+        // The buffer ends inside a last group of four.
+        if (i < buffer.Length) buffer[i] += (float)im0;
+        if (i + 1 < buffer.Length) buffer[i + 1] += (float)im1;
+        if (i + 2 < buffer.Length) buffer[i + 2] += (float)im2;
     }
 
     /// <summary>
