@@ -61,7 +61,7 @@ public sealed class CullingTests(ITestOutputHelper output) : IDisposable
                 int culledNow = host.World.Culled;
                 var whole = Draw(host, culling: false, Path.Combine(ShotDir, $"{location}-{frame}-whole.png"));
                 int shapes = runtime.Render.Renderers.Count(r => r.Layer == RenderLayer.World);
-                output.WriteLine($"{location} frame {frame}: {culledNow} of {shapes} world shapes and {runtime.Render.Sprites.Count} sprites skipped");
+                output.WriteLine($"{location} frame {frame}: {culledNow} of {shapes + runtime.Render.Sprites.Count} world shapes and sprites skipped");
                 skipped += culledNow;
                 // The same pixels make the same file, byte for byte.
                 Assert.True(File.ReadAllBytes(culled).AsSpan().SequenceEqual(File.ReadAllBytes(whole)), $"{location} at frame {frame}: {culled} and {whole} differ");
