@@ -11,14 +11,9 @@ public static class OrvaneGame
         BattleTemplates.SetLayers(runtime.Triggers);
         WeaponModels.Register(runtime.Resources);
         PrebattleView.Register(runtime.Resources);
-        IconPainter.Register(runtime.Resources);
-        ReelIconPainter.Register(runtime.Resources);
-        RewardIconPainter.Register(runtime.Resources);
+        Painters.Register(runtime.Resources);
         GameSounds.Register(runtime.Resources);
         RewardSplashTemplate.Register(runtime.Resources);
-        MenuIconPainter.Register(runtime.Resources);
-        WeaponIconPainter.Register(runtime.Resources);
-        LocationPainter.Register(runtime.Resources);
         PaintAhead.HandOver(runtime.Resources);
         SoundSettings.Apply();
         runtime.Scenes.Load(ScenePaths.Start);

@@ -8,12 +8,7 @@ public class PaintAheadTests
     private static ResourceStore WithPainters()
     {
         var store = new ResourceStore();
-        IconPainter.Register(store);
-        ReelIconPainter.Register(store);
-        RewardIconPainter.Register(store);
-        MenuIconPainter.Register(store);
-        WeaponIconPainter.Register(store);
-        LocationPainter.Register(store);
+        Painters.Register(store);
         return store;
     }
 

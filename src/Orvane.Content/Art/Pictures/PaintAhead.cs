@@ -52,12 +52,7 @@ public static class PaintAhead
         {
             // A store of the worker's own, with every painter's pictures; one painting at a time, by whichever thread asks.
             var store = new ResourceStore();
-            IconPainter.Register(store);
-            ReelIconPainter.Register(store);
-            RewardIconPainter.Register(store);
-            MenuIconPainter.Register(store);
-            WeaponIconPainter.Register(store);
-            LocationPainter.Register(store);
+            Painters.Register(store);
             var first = new List<string>
             {
                 BackdropPainter.Register(store, UIPalette.NightTop, UIPalette.NightBottom, UIPalette.Glow, StartScene.GlowY),
